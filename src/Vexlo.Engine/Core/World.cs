@@ -1,0 +1,233 @@
+using Vexlo.Engine.Drawing;
+using Vexlo.Engine.Input;
+using Vexlo.Engine.Physics;
+using Vexlo.Engine.Scenes;
+using Vexlo.Engine.Templates;
+using Vexlo.Engine.Tweens;
+
+namespace Vexlo.Engine;
+
+/// <summary>
+/// One running game: its clock and time values, scenes, components, routines, delayed calls,
+/// triggers, pointer routing and tweens. A host calls <see cref="Step"/> once per frame on the
+/// main thread; see <see cref="Component"/> for the order of work inside a frame.
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic] private static World? t_current;
+
+    private readonly IClock _clock;
+    private readonly double _clockOrigin;
+    private double _lastClock;
+
+    public World(IClock clock)
+    {
+        _clock = clock ?? throw new ArgumentNullException(nameof(clock));
+        _clockOrigin = _lastClock = clock.seconds;
+        time = new Time();
+        lifecycle = new Lifecycle(this);
+        routines = new RoutineScheduler(this);
+        delayedCalls = new DelayedCalls(this);
+        scenes = new SceneManager(this);
+        physics = new PhysicsWorld(this);
+        input = new PointerRouter(this);
+        tweens = new TweenManager();
+        sortingLayers = new SortingLayers();
+        screen = new Screen();
+        dispatcher = new MainThreadDispatcher();
+        MakeCurrent();
+    }
+
+    /// <summary>The world of this thread: the last one created or stepped on it.</summary>
+    public static World Current => t_current ?? throw new InvalidOperationException(
+        "No world is current on this thread: create a World (or a host) before creating scene objects.");
+
+    public static World? CurrentOrNull => t_current;
+
+    public Time time { get; }
+
+    public SceneManager scenes { get; }
+
+    public PhysicsWorld physics { get; }
+
+    public PointerRouter input { get; }
+
+    public TweenManager tweens { get; }
+
+    public SortingLayers sortingLayers { get; }
+
+    public Screen screen { get; }
+
+    public MainThreadDispatcher dispatcher { get; }
+
+    internal Lifecycle lifecycle { get; }
+
+    internal RoutineScheduler routines { get; }
+
+    internal DelayedCalls delayedCalls { get; }
+
+    /// <summary>The camera tagged "MainCamera" that is enabled, else the first enabled camera; none when there is none.</summary>
+    public Camera? mainCamera => Camera.FindMain(this);
+
+    public int componentCount => lifecycle.liveComponentCount;
+
+    public void MakeCurrent() => t_current = this;
+
+    /// <summary>Runs one frame: reads the clock, then the fixed steps, pointer, delayed calls, routines, tweens, Update, LateUpdate and destructions.</summary>
+    public void Step()
+    {
+        MakeCurrent();
+        var now = _clock.seconds;
+        time.BeginFrame(now - _clockOrigin, now - _lastClock);
+        _lastClock = now;
+
+        dispatcher.RunPending();
+        scenes.ProcessLoads();
+        lifecycle.RunPendingStarts();
+        RunFixedSteps();
+        input.Dispatch();
+        delayedCalls.RunDue();
+        routines.Tick();
+        tweens.Update(time.frameDeltaTime, time.unscaledDeltaTime);
+        lifecycle.RunPendingStarts();
+        lifecycle.RunUpdate();
+        lifecycle.RunLateUpdate();
+        lifecycle.ProcessDestroyQueue();
+    }
+
+    private void RunFixedSteps()
+    {
+        var steps = 0;
+        while (time.fixedTimeAsDouble + Time.FixedStep <= time.frameTimeAsDouble + 1e-9)
+        {
+            if (steps == time.maximumFixedStepsPerFrame)
+            {
+                // Drop the backlog rather than spiral: fixed time jumps to frame time.
+                while (time.fixedTimeAsDouble + Time.FixedStep <= time.frameTimeAsDouble + 1e-9) time.AdvanceFixed();
+                break;
+            }
+            time.AdvanceFixed();
+            time.inFixedTimeStep = true;
+            try
+            {
+                lifecycle.RunPendingStarts();
+                lifecycle.RunFixedUpdate();
+                physics.Step();
+            }
+            finally
+            {
+                time.inFixedTimeStep = false;
+            }
+            steps++;
+        }
+    }
+
+    /// <summary>Destroys <paramref name="obj"/> and everything below it at the end of the current frame.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj is null) return;
+        lifecycle.QueueDestroy(obj);
+    }
+
+    /// <summary>Removes <paramref name="component"/> from its object at the end of the current frame.</summary>
+    public void Destroy(Component? component)
+    {
+        if (component is null) return;
+        lifecycle.QueueDestroy(component);
+    }
+
+    /// <summary>
+    /// Copies <paramref name="template"/> and everything below it under <paramref name="parent"/> (none:
+    /// the current scene's root). Authored fields are copied; references into the template's tree
+    /// point into the copy; the copy's name ends in "(Clone)". The copy wakes after it is fully wired.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject template, Transform? parent = null) =>
+        TemplateCopier.Copy(this, template, parent);
+
+    /// <summary>Copies the object of <paramref name="template"/> and returns the matching component of the copy.</summary>
+    public T Instantiate<T>(T template, Transform? parent = null) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var copy = TemplateCopier.Copy(this, template.sceneObject, parent, out var map);
+        _ = copy;
+        return (T)map[template];
+    }
+
+    public void DontDestroyOnLoad(SceneObject obj) => scenes.DontDestroyOnLoad(obj);
+
+    /// <summary>The first component of type <typeparamref name="T"/> in the loaded scenes, depth first.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in scenes.loadedScenes)
+        foreach (var root in scene.rootObjects)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var result = new List<T>();
+        foreach (var scene in scenes.loadedScenes)
+        foreach (var root in scene.rootObjects)
+            root.CollectInChildren(result, includeInactive);
+        return result;
+    }
+
+    /// <summary>The first active object named <paramref name="name"/> in the loaded scenes.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var scene in scenes.loadedScenes)
+        foreach (var root in scene.rootObjects)
+        {
+            var found = FindIn(root, o => o.name == name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var scene in scenes.loadedScenes)
+        foreach (var root in scene.rootObjects)
+        {
+            var found = FindIn(root, o => o.tag == tag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindIn(SceneObject o, Func<SceneObject, bool> match)
+    {
+        if (!o.activeInHierarchy) return null;
+        if (match(o)) return o;
+        foreach (var child in o.transform.children)
+        {
+            var found = FindIn(child.sceneObject, match);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>The application lost (true) or regained (false) the foreground.</summary>
+    public void NotifyApplicationPause(bool paused)
+    {
+        MakeCurrent();
+        lifecycle.NotifyPause(paused);
+    }
+
+    public void NotifyApplicationFocus(bool focused)
+    {
+        MakeCurrent();
+        lifecycle.NotifyFocus(focused);
+    }
+
+    /// <summary>The application is about to quit.</summary>
+    public void NotifyApplicationQuit()
+    {
+        MakeCurrent();
+        lifecycle.NotifyQuit();
+    }
+}

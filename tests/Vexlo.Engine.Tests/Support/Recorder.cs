@@ -1,0 +1,33 @@
+namespace Vexlo.Engine.Tests.Support;
+
+/// <summary>A shared log that test components write their hooks to, in call order.</summary>
+public sealed class Recorder
+{
+    /// <summary>The recorder new <see cref="LoggingComponent"/>s pick up, so even their Awake is logged.</summary>
+    [ThreadStatic] public static Recorder? ambient;
+
+    public List<string> entries { get; } = new();
+
+    public void Add(string entry) => entries.Add(entry);
+
+    public void Clear() => entries.Clear();
+
+    public override string ToString() => string.Join(", ", entries);
+}
+
+/// <summary>Logs every lifecycle hook as "name:Hook".</summary>
+public class LoggingComponent : Component
+{
+    public Recorder? log = Recorder.ambient;
+
+    public string label => sceneObject.name;
+
+    protected internal override void Awake() => log?.Add($"{label}:Awake");
+    protected internal override void OnEnable() => log?.Add($"{label}:OnEnable");
+    protected internal override void Start() => log?.Add($"{label}:Start");
+    protected internal override void FixedUpdate() => log?.Add($"{label}:FixedUpdate");
+    protected internal override void Update() => log?.Add($"{label}:Update");
+    protected internal override void LateUpdate() => log?.Add($"{label}:LateUpdate");
+    protected internal override void OnDisable() => log?.Add($"{label}:OnDisable");
+    protected internal override void OnDestroy() => log?.Add($"{label}:OnDestroy");
+}
