@@ -98,12 +98,12 @@ public sealed class World
     private void RunFixedSteps()
     {
         var steps = 0;
-        while (time.fixedTimeAsDouble + Time.FixedStep <= time.frameTimeAsDouble + 1e-9)
+        while (time.fixedTimeAsDouble + Time.FixedStepSeconds <= time.frameTimeAsDouble + 1e-9)
         {
             if (steps == time.maximumFixedStepsPerFrame)
             {
                 // Drop the backlog rather than spiral: fixed time jumps to frame time.
-                while (time.fixedTimeAsDouble + Time.FixedStep <= time.frameTimeAsDouble + 1e-9) time.AdvanceFixed();
+                while (time.fixedTimeAsDouble + Time.FixedStepSeconds <= time.frameTimeAsDouble + 1e-9) time.AdvanceFixed();
                 break;
             }
             time.AdvanceFixed();

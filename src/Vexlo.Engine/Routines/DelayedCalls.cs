@@ -76,7 +76,7 @@ internal sealed class DelayedCalls
 
     public void RunDue()
     {
-        var now = _world.time.frameTimeAsDouble + 1e-9;
+        var now = _world.time.frameTimeAsDouble + Time.Tolerance;
         var frame = _world.time.frameCount;
         _running = true;
         try

@@ -6,7 +6,7 @@ namespace Vexlo.Engine;
 /// A handle to a running routine. Stopping a finished handle does nothing; the handle never comes
 /// back to life, so keeping a stale one is harmless.
 /// </summary>
-public sealed class Routine
+public sealed class Routine : IRunTimeHandle
 {
     private readonly Stack<IEnumerator> _stack = new();
     private object? _wait;
@@ -98,8 +98,8 @@ public sealed class Routine
     private bool IsWaitOver(Time time) => _wait switch
     {
         null => true,
-        WaitForSeconds => time.frameTimeAsDouble >= _waitUntil - 1e-9,
-        WaitForSecondsRealtime => time.realtimeSinceStartupAsDouble >= _waitUntil - 1e-9,
+        WaitForSeconds => time.frameTimeAsDouble >= _waitUntil - Time.Tolerance,
+        WaitForSecondsRealtime => time.realtimeSinceStartupAsDouble >= _waitUntil - Time.Tolerance,
         WaitUntil u => u.condition(),
         WaitWhile w => !w.condition(),
         Routine r => !r.isRunning,

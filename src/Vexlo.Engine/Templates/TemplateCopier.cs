@@ -36,12 +36,11 @@ internal static class TemplateCopier
         var copy = new SceneObject(world, template.name + "(Clone)", parent);
         copy.SetActiveSelfSilently(false);
         copy.activeInHierarchy = false;
-        BuildTree(template, copy, map);
+        var pairs = new List<(Component original, Component clone)>();
+        BuildTree(template, copy, map, pairs);
 
         var context = new CopyContext(map, template.name);
-        foreach (var (original, clone) in map)
-            if (original is Component c && c is not Transform)
-                CopyComponentFields(c, (Component)clone, context);
+        foreach (var (original, clone) in pairs) CopyComponentFields(original, clone, context);
 
         var parentActive = parent?.sceneObject.activeInHierarchy ?? true;
         copy.SetActiveSelfSilently(template.activeSelf);
@@ -49,7 +48,8 @@ internal static class TemplateCopier
         return copy;
     }
 
-    private static void BuildTree(SceneObject source, SceneObject target, Dictionary<object, object> map)
+    private static void BuildTree(SceneObject source, SceneObject target, Dictionary<object, object> map,
+        List<(Component, Component)> pairs)
     {
         map[source] = target;
         map[source.transform] = target.transform;
@@ -72,6 +72,7 @@ internal static class TemplateCopier
             clone.enabled = component.enabled;
             target.Attach(clone);
             map[component] = clone;
+            pairs.Add((component, clone));
         }
         foreach (var child in source.transform.children)
         {
@@ -79,7 +80,7 @@ internal static class TemplateCopier
             var childCopy = new SceneObject(target.world, child.sceneObject.name, target.transform);
             childCopy.SetActiveSelfSilently(child.sceneObject.activeSelf);
             childCopy.activeInHierarchy = false;
-            BuildTree(child.sceneObject, childCopy, map);
+            BuildTree(child.sceneObject, childCopy, map, pairs);
         }
     }
 

@@ -10,6 +10,12 @@ public sealed class Time
     /// <summary>The fixed physics step, in seconds.</summary>
     public const float FixedStep = 0.02f;
 
+    /// <summary>
+    /// How close to a due time counts as reached. Waits are given in float seconds (0.1f is a little
+    /// above 0.1), so without it a 0.1 s wait on 1/60 s frames would end a frame late.
+    /// </summary>
+    public const double Tolerance = 1e-5;
+
     private float _timeScale = 1f;
 
     /// <summary>Seconds of game time the current frame advanced by (the fixed step inside FixedUpdate).</summary>
@@ -81,5 +87,8 @@ public sealed class Time
         frameTimeAsDouble += scaled;
     }
 
-    internal void AdvanceFixed() => fixedTimeAsDouble += FixedStep;
+    internal void AdvanceFixed() => fixedTimeAsDouble += FixedStepSeconds;
+
+    /// <summary>The fixed step as a double, so fixed time does not drift from frame time.</summary>
+    internal const double FixedStepSeconds = 0.02;
 }
