@@ -88,32 +88,51 @@ public abstract class Component
 
     // ---- hooks -------------------------------------------------------------------------------
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnApplicationPause(bool paused) { }
-    protected internal virtual void OnApplicationFocus(bool focused) { }
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationFocus(bool focused) { }
+    protected virtual void OnApplicationQuit() { }
 
     /// <summary>Another trigger collider started to overlap one on this object.</summary>
-    protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
+    protected virtual void OnTriggerEnter2D(Collider2D other) { }
 
     /// <summary>Another trigger collider stopped overlapping one on this object (also when one of the two was disabled or destroyed).</summary>
-    protected internal virtual void OnTriggerExit2D(Collider2D other) { }
+    protected virtual void OnTriggerExit2D(Collider2D other) { }
 
     /// <summary>The pointer went down on a collider of this object (the top-most under the pointer).</summary>
-    protected internal virtual void OnPointerDown(PointerEvent e) { }
+    protected virtual void OnPointerDown(PointerEvent e) { }
 
     /// <summary>Every frame while the pointer that went down on this object is held, wherever it is.</summary>
-    protected internal virtual void OnPointerDrag(PointerEvent e) { }
+    protected virtual void OnPointerDrag(PointerEvent e) { }
 
     /// <summary>The pointer that went down on this object was released, wherever it is.</summary>
-    protected internal virtual void OnPointerUp(PointerEvent e) { }
+    protected virtual void OnPointerUp(PointerEvent e) { }
+
+
+    // The engine calls the hooks through these, so game classes override them as plain protected members.
+    internal void CallAwake() => Awake();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallStart() => Start();
+    internal void CallFixedUpdate() => FixedUpdate();
+    internal void CallUpdate() => Update();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDestroy() => OnDestroy();
+    internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
+    internal void CallOnApplicationFocus(bool focused) => OnApplicationFocus(focused);
+    internal void CallOnApplicationQuit() => OnApplicationQuit();
+    internal void CallOnTriggerEnter2D(Collider2D other) => OnTriggerEnter2D(other);
+    internal void CallOnTriggerExit2D(Collider2D other) => OnTriggerExit2D(other);
+    internal void CallOnPointerDown(PointerEvent e) => OnPointerDown(e);
+    internal void CallOnPointerDrag(PointerEvent e) => OnPointerDrag(e);
+    internal void CallOnPointerUp(PointerEvent e) => OnPointerUp(e);
 
     // ---- routines and delayed calls ----------------------------------------------------------
 

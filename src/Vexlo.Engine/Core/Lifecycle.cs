@@ -43,7 +43,7 @@ internal sealed class Lifecycle
         if (!c.awoken)
         {
             c.awoken = true;
-            c.Awake();
+            c.CallAwake();
         }
         if (!c.enabled || c.live || c.destroyQueued || !c.sceneObject.activeInHierarchy) return;
         c.live = true;
@@ -52,7 +52,7 @@ internal sealed class Lifecycle
             c.startQueued = true;
             _pendingStarts.Add(c);
         }
-        c.OnEnable();
+        c.CallOnEnable();
     }
 
     /// <summary>OnDisable for a live component; its routines and delayed calls end first.</summary>
@@ -62,7 +62,7 @@ internal sealed class Lifecycle
         c.live = false;
         _world.routines.StopAll(c);
         _world.delayedCalls.CancelAll(c, null);
-        c.OnDisable();
+        c.CallOnDisable();
     }
 
     /// <summary>Changes the active-in-hierarchy state of <paramref name="root"/> and the objects below it.</summary>
@@ -106,14 +106,23 @@ internal sealed class Lifecycle
         {
             _startBatch.AddRange(_pendingStarts);
             _pendingStarts.Clear();
-            foreach (var c in _startBatch)
+            try
             {
-                c.startQueued = false;
-                if (c.started || !c.live || c.destroyQueued) continue;
-                c.started = true;
-                c.Start();
+                foreach (var c in _startBatch)
+                {
+                    c.startQueued = false;
+                    if (c.started || !c.live || c.destroyQueued) continue;
+                    c.started = true;
+                    c.CallStart();
+                }
             }
-            _startBatch.Clear();
+            finally
+            {
+                // Components after one whose Start threw wait for the next pass.
+                foreach (var c in _startBatch)
+                    if (c.startQueued) _pendingStarts.Add(c);
+                _startBatch.Clear();
+            }
         }
     }
 
@@ -134,9 +143,9 @@ internal sealed class Lifecycle
             if (!c.live || !c.started || c.destroyQueued) continue;
             switch (phase)
             {
-                case Phase.Fixed: c.FixedUpdate(); break;
-                case Phase.Update: c.Update(); break;
-                default: c.LateUpdate(); break;
+                case Phase.Fixed: c.CallFixedUpdate(); break;
+                case Phase.Update: c.CallUpdate(); break;
+                default: c.CallLateUpdate(); break;
             }
         }
     }
@@ -145,21 +154,21 @@ internal sealed class Lifecycle
     {
         var count = _applicationListeners.Count;
         for (var i = 0; i < count; i++)
-            if (_applicationListeners[i].isActiveAndEnabled) _applicationListeners[i].OnApplicationPause(paused);
+            if (_applicationListeners[i].isActiveAndEnabled) _applicationListeners[i].CallOnApplicationPause(paused);
     }
 
     public void NotifyFocus(bool focused)
     {
         var count = _applicationListeners.Count;
         for (var i = 0; i < count; i++)
-            if (_applicationListeners[i].isActiveAndEnabled) _applicationListeners[i].OnApplicationFocus(focused);
+            if (_applicationListeners[i].isActiveAndEnabled) _applicationListeners[i].CallOnApplicationFocus(focused);
     }
 
     public void NotifyQuit()
     {
         var count = _applicationListeners.Count;
         for (var i = 0; i < count; i++)
-            if (_applicationListeners[i].isActiveAndEnabled) _applicationListeners[i].OnApplicationQuit();
+            if (_applicationListeners[i].isActiveAndEnabled) _applicationListeners[i].CallOnApplicationQuit();
     }
 
     // ---- destruction ---------------------------------------------------------------------------
@@ -194,13 +203,21 @@ internal sealed class Lifecycle
         {
             _destroyComponentBatch.AddRange(_destroyComponents);
             _destroyComponents.Clear();
-            foreach (var c in _destroyComponentBatch) DestroyComponentNow(c);
-            _destroyComponentBatch.Clear();
-
             _destroyBatch.AddRange(_destroyObjects);
             _destroyObjects.Clear();
-            foreach (var o in _destroyBatch) DestroyObjectNow(o);
-            _destroyBatch.Clear();
+            try
+            {
+                foreach (var c in _destroyComponentBatch) DestroyComponentNow(c);
+                foreach (var o in _destroyBatch) DestroyObjectNow(o);
+            }
+            finally
+            {
+                // What a throwing OnDisable/OnDestroy left undone is finished next frame.
+                foreach (var c in _destroyComponentBatch) if (!c.isDestroyed) _destroyComponents.Add(c);
+                foreach (var o in _destroyBatch) if (!o.isDestroyed) _destroyObjects.Add(o);
+                _destroyComponentBatch.Clear();
+                _destroyBatch.Clear();
+            }
         }
         if (_anyRemoved) Compact();
     }
@@ -246,7 +263,7 @@ internal sealed class Lifecycle
         c.live = false;
         _world.routines.StopAll(c);
         _world.delayedCalls.CancelAll(c, null);
-        if (c.awoken) c.OnDestroy();
+        if (c.awoken) c.CallOnDestroy();
         c.isDestroyed = true;
         liveComponentCount--;
         _anyRemoved = true;

@@ -25,16 +25,16 @@ internal static class LifecycleHookScan
     private static LifecycleHooks Scan(Type type)
     {
         var hooks = LifecycleHooks.None;
-        if (Overrides(type, nameof(Component.FixedUpdate))) hooks |= LifecycleHooks.FixedUpdate;
-        if (Overrides(type, nameof(Component.Update))) hooks |= LifecycleHooks.Update;
-        if (Overrides(type, nameof(Component.LateUpdate))) hooks |= LifecycleHooks.LateUpdate;
-        if (Overrides(type, nameof(Component.OnApplicationPause)) || Overrides(type, nameof(Component.OnApplicationFocus))
-            || Overrides(type, nameof(Component.OnApplicationQuit)))
+        if (Overrides(type, "FixedUpdate")) hooks |= LifecycleHooks.FixedUpdate;
+        if (Overrides(type, "Update")) hooks |= LifecycleHooks.Update;
+        if (Overrides(type, "LateUpdate")) hooks |= LifecycleHooks.LateUpdate;
+        if (Overrides(type, "OnApplicationPause") || Overrides(type, "OnApplicationFocus")
+            || Overrides(type, "OnApplicationQuit"))
             hooks |= LifecycleHooks.Application;
-        if (Overrides(type, nameof(Component.OnTriggerEnter2D)) || Overrides(type, nameof(Component.OnTriggerExit2D)))
+        if (Overrides(type, "OnTriggerEnter2D") || Overrides(type, "OnTriggerExit2D"))
             hooks |= LifecycleHooks.Trigger;
-        if (Overrides(type, nameof(Component.OnPointerDown)) || Overrides(type, nameof(Component.OnPointerDrag))
-            || Overrides(type, nameof(Component.OnPointerUp)))
+        if (Overrides(type, "OnPointerDown") || Overrides(type, "OnPointerDrag")
+            || Overrides(type, "OnPointerUp"))
             hooks |= LifecycleHooks.Pointer;
         return hooks;
     }

@@ -15,7 +15,8 @@ public sealed class PointerRouter
     private enum Kind { Down, Move, Up }
 
     private readonly World _world;
-    private readonly List<(Kind kind, Vector2 screen)> _pending = new();
+    private List<(Kind kind, Vector2 screen)> _pending = new();
+    private List<(Kind kind, Vector2 screen)> _handling = new();
     private readonly List<IPointerLayer> _layers = new();
     private readonly List<Component> _receivers = new();
     private IPointerLayer? _captureLayer;
@@ -77,9 +78,13 @@ public sealed class PointerRouter
     {
         var wasHeld = isPointerHeld;
         _pressedThisFrame = false;
-        for (var i = 0; i < _pending.Count; i++)
+        // Swap first: events reported by a handler wait for the next frame, and a handler that
+        // throws does not get the same events again.
+        (_pending, _handling) = (_handling, _pending);
+        _pending.Clear();
+        for (var i = 0; i < _handling.Count; i++)
         {
-            var (kind, screen) = _pending[i];
+            var (kind, screen) = _handling[i];
             pointerScreenPosition = screen;
             switch (kind)
             {
@@ -88,7 +93,7 @@ public sealed class PointerRouter
                 case Kind.Up: Release(); break;
             }
         }
-        _pending.Clear();
+        _handling.Clear();
         // One drag per frame while held, from the frame after the press on.
         if (isPointerHeld && wasHeld && !_pressedThisFrame) Drag();
     }
@@ -111,7 +116,7 @@ public sealed class PointerRouter
         foreach (var c in pressedCollider.sceneObject.componentList)
             if ((c.hooks & LifecycleHooks.Pointer) != 0) _receivers.Add(c);
         for (var i = 0; i < _receivers.Count; i++)
-            if (_receivers[i].isActiveAndEnabled) _receivers[i].OnPointerDown(e);
+            if (_receivers[i].isActiveAndEnabled) _receivers[i].CallOnPointerDown(e);
     }
 
     private void Drag()
@@ -123,7 +128,7 @@ public sealed class PointerRouter
             return;
         }
         for (var i = 0; i < _receivers.Count; i++)
-            if (_receivers[i].isActiveAndEnabled) _receivers[i].OnPointerDrag(e);
+            if (_receivers[i].isActiveAndEnabled) _receivers[i].CallOnPointerDrag(e);
     }
 
     private void Release()
@@ -139,7 +144,7 @@ public sealed class PointerRouter
             return;
         }
         for (var i = 0; i < _receivers.Count; i++)
-            if (_receivers[i].isActiveAndEnabled) _receivers[i].OnPointerUp(e);
+            if (_receivers[i].isActiveAndEnabled) _receivers[i].CallOnPointerUp(e);
         _receivers.Clear();
         pressedCollider = null;
     }

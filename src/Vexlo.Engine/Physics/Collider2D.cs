@@ -53,9 +53,9 @@ public abstract class Collider2D : Component
         return Overlaps(this, other);
     }
 
-    protected internal override void OnEnable() => world.physics.Add(this);
+    protected override void OnEnable() => world.physics.Add(this);
 
-    protected internal override void OnDisable() => world.physics.Remove(this);
+    protected override void OnDisable() => world.physics.Remove(this);
 
     /// <summary>Recomputes <see cref="worldVertices"/> (or the circle) and <see cref="worldBounds"/> from the transform.</summary>
     internal abstract void UpdateWorldShape();

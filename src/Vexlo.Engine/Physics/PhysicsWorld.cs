@@ -138,7 +138,7 @@ public sealed class PhysicsWorld
         for (var k = 0; k < n && k < components.Count; k++)
         {
             var c = components[k];
-            if ((c.hooks & LifecycleHooks.Trigger) != 0 && c.isActiveAndEnabled) c.OnTriggerEnter2D(other);
+            if ((c.hooks & LifecycleHooks.Trigger) != 0 && c.isActiveAndEnabled) c.CallOnTriggerEnter2D(other);
         }
     }
 
@@ -149,7 +149,7 @@ public sealed class PhysicsWorld
         for (var k = 0; k < n && k < components.Count; k++)
         {
             var c = components[k];
-            if ((c.hooks & LifecycleHooks.Trigger) != 0 && c.isActiveAndEnabled) c.OnTriggerExit2D(other);
+            if ((c.hooks & LifecycleHooks.Trigger) != 0 && c.isActiveAndEnabled) c.CallOnTriggerExit2D(other);
         }
     }
 }

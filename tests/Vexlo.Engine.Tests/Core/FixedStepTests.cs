@@ -9,7 +9,7 @@ public sealed class FixedStepTests
         public int steps;
         public readonly List<float> deltas = new();
 
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
             steps++;
             deltas.Add(time.deltaTime);

@@ -178,11 +178,40 @@ public sealed class LifecycleOrderTests : IDisposable
         Assert.Null(_host.world.Find("hidden"));
     }
 
+    [Fact]
+    public void An_exception_from_game_code_reaches_the_host_and_the_next_frame_runs_normally()
+    {
+        var thrower = new SceneObject("thrower").AddComponent<ThrowOnce>();
+        Make("bystander");
+        _host.Frame(0.001);
+        _log.Clear();
+
+        thrower.armed = true;
+        var e = Assert.Throws<InvalidOperationException>(() => _host.Frame(0.001));
+        Assert.Equal("boom", e.Message);
+
+        _host.Frame(0.001);
+        Assert.Contains("bystander:Update", _log.entries);
+        Assert.Equal(3, _host.world.time.frameCount);
+    }
+
+    private sealed class ThrowOnce : Component
+    {
+        public bool armed;
+
+        protected override void Update()
+        {
+            if (!armed) return;
+            armed = false;
+            throw new InvalidOperationException("boom");
+        }
+    }
+
     private sealed class SpawnOnUpdate : Component
     {
         public int spawned;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (spawned > 0) return;
             spawned++;
@@ -195,7 +224,7 @@ public sealed class LifecycleOrderTests : IDisposable
         public SceneObject? target;
         public int onFrame = 1;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (time.frameCount == onFrame) world.Destroy(target);
         }
@@ -205,8 +234,8 @@ public sealed class LifecycleOrderTests : IDisposable
     {
         public List<string> calls { get; } = new();
 
-        protected internal override void OnApplicationPause(bool paused) => calls.Add($"pause:{paused}");
-        protected internal override void OnApplicationFocus(bool focused) => calls.Add($"focus:{focused}");
-        protected internal override void OnApplicationQuit() => calls.Add("quit");
+        protected override void OnApplicationPause(bool paused) => calls.Add($"pause:{paused}");
+        protected override void OnApplicationFocus(bool focused) => calls.Add($"focus:{focused}");
+        protected override void OnApplicationQuit() => calls.Add("quit");
     }
 }

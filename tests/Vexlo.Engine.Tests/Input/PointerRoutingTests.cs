@@ -21,9 +21,9 @@ public sealed class PointerRoutingTests
     {
         public readonly List<string> log = new();
 
-        protected internal override void OnPointerDown(PointerEvent e) => log.Add($"down {Fmt(e)}");
-        protected internal override void OnPointerDrag(PointerEvent e) => log.Add($"drag {Fmt(e)}");
-        protected internal override void OnPointerUp(PointerEvent e) => log.Add($"up {Fmt(e)}");
+        protected override void OnPointerDown(PointerEvent e) => log.Add($"down {Fmt(e)}");
+        protected override void OnPointerDrag(PointerEvent e) => log.Add($"drag {Fmt(e)}");
+        protected override void OnPointerUp(PointerEvent e) => log.Add($"up {Fmt(e)}");
 
         private static string Fmt(PointerEvent e) => $"{e.worldPosition.X:0.#},{e.worldPosition.Y:0.#}";
     }

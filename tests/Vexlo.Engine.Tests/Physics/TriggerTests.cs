@@ -12,8 +12,8 @@ public sealed class TriggerTests
     {
         public readonly List<string> log = new();
 
-        protected internal override void OnTriggerEnter2D(Collider2D other) => log.Add($"enter:{other.name}@{time.fixedTime:0.00}");
-        protected internal override void OnTriggerExit2D(Collider2D other) => log.Add($"exit:{other.name}@{time.fixedTime:0.00}");
+        protected override void OnTriggerEnter2D(Collider2D other) => log.Add($"enter:{other.name}@{time.fixedTime:0.00}");
+        protected override void OnTriggerExit2D(Collider2D other) => log.Add($"exit:{other.name}@{time.fixedTime:0.00}");
     }
 
     private static (SceneObject obj, Contacts contacts) Box(string name, Vector2 at, Vector2? size = null)

@@ -36,7 +36,7 @@ public sealed class InstantiateTests
         public int authoredSecret { get => _authoredSecret; set => _authoredSecret = value; }
         public int runTimeCounter { get => _runTimeCounter; set => _runTimeCounter = value; }
 
-        protected internal override void Awake() => awakeSawTargets = targets.Count;
+        protected override void Awake() => awakeSawTargets = targets.Count;
     }
 
     public sealed class NeedsArgument(int value) : Component
