@@ -1,3 +1,4 @@
+using Vexlo.Engine.Audio;
 using Vexlo.Engine.Drawing;
 using Vexlo.Engine.Input;
 using Vexlo.Engine.Physics;
@@ -35,6 +36,7 @@ public sealed class World
         sortingLayers = new SortingLayers();
         screen = new Screen();
         dispatcher = new MainThreadDispatcher();
+        audio = new SilentAudio(() => time.unscaledTimeAsDouble);
         MakeCurrent();
     }
 
@@ -59,6 +61,9 @@ public sealed class World
     public Screen screen { get; }
 
     public MainThreadDispatcher dispatcher { get; }
+
+    /// <summary>Where sounds go: silence until a host with a sound device sets its own.</summary>
+    public IAudioBackend audio { get; set => field = value ?? throw new ArgumentNullException(nameof(value)); }
 
     internal Lifecycle lifecycle { get; }
 

@@ -21,6 +21,13 @@ public sealed class SortingLayers
 
     public bool Contains(string name) => _names.Contains(name);
 
+    /// <summary>Returns <paramref name="name"/> once known to the world of <paramref name="owner"/> (not checked before the component is on an object).</summary>
+    internal static string Checked(Component owner, string name)
+    {
+        if (owner.hasSceneObject) owner.world.sortingLayers.IndexOf(name);
+        return name;
+    }
+
     /// <summary>The layer's place, back (0) to front.</summary>
     public int IndexOf(string name)
     {

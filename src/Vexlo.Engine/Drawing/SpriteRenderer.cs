@@ -38,11 +38,7 @@ public sealed class SpriteRenderer : Component, ISortable, IAlphaTarget
     public string sortingLayerName
     {
         get => _sortingLayerName;
-        set
-        {
-            if (hasSceneObject) world.sortingLayers.IndexOf(value);
-            _sortingLayerName = value;
-        }
+        set => _sortingLayerName = SortingLayers.Checked(this, value);
     }
 
     public int sortingOrder { get => _sortingOrder; set => _sortingOrder = value; }

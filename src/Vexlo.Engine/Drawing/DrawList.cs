@@ -1,0 +1,172 @@
+using System.Numerics;
+
+namespace Vexlo.Engine.Drawing;
+
+/// <summary>
+/// What the world looks like this frame, as hosts draw it: every visible renderer of the active
+/// objects in the loaded scenes, sorted back to front by sorting layer and order (a sorting group
+/// draws its whole hierarchy at its own place), then by hierarchy order; plus the masks. Rebuilt
+/// each frame into reused lists, so a steady scene allocates nothing.
+/// </summary>
+public sealed class DrawList
+{
+    private sealed class BackToFront : IComparer<DrawCommand>
+    {
+        public int Compare(DrawCommand x, DrawCommand y)
+        {
+            var c = x.key.CompareTo(y.key);
+            if (c != 0) return c;
+            c = x.innerKey.CompareTo(y.innerKey);
+            return c != 0 ? c : x.sequence.CompareTo(y.sequence);
+        }
+    }
+
+    private static readonly BackToFront Order = new();
+
+    private readonly List<DrawCommand> _commands = new();
+    private readonly List<MaskCommand> _masks = new();
+    private SortingLayers _layers = null!;
+    private int _sequence;
+
+    public IReadOnlyList<DrawCommand> commands => _commands;
+
+    public IReadOnlyList<MaskCommand> masks => _masks;
+
+    public void Build(World world)
+    {
+        _commands.Clear();
+        _masks.Clear();
+        _layers = world.sortingLayers;
+        _sequence = 0;
+        foreach (var scene in world.scenes.loadedScenes)
+        {
+            var roots = scene.rootObjects;
+            for (var i = 0; i < roots.Count; i++) Visit(roots[i], groupKey: null);
+        }
+        _commands.Sort(Order);
+    }
+
+    private void Visit(SceneObject o, SortKey? groupKey)
+    {
+        if (!o.activeInHierarchy) return;
+        var components = o.componentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is SortingGroup { isActiveAndEnabled: true } g)
+            {
+                groupKey = KeyOf(g);
+                break;
+            }
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.isActiveAndEnabled) continue;
+            switch (c)
+            {
+                case SpriteRenderer r: AddSprite(r, groupKey); break;
+                case LineRenderer l: AddLine(l, groupKey); break;
+                case WorldText t: AddText(t, groupKey); break;
+                case ParticleBurst p: AddParticles(p, groupKey); break;
+                case SpriteMask m: AddMask(m); break;
+            }
+        }
+        var children = o.transform.children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i].sceneObject, groupKey);
+    }
+
+    private SortKey KeyOf(ISortable s) => new(_layers.IndexOf(s.sortingLayerName), s.sortingOrder);
+
+    private DrawCommand Start(DrawKind kind, Component source, ISortable sortable, SortKey? groupKey)
+    {
+        var own = KeyOf(sortable);
+        var t = source.transform;
+        var p = t.position;
+        var s = t.lossyScale;
+        return new DrawCommand
+        {
+            kind = kind,
+            key = groupKey ?? own,
+            innerKey = own,
+            sequence = _sequence++,
+            position = new Vector2(p.X, p.Y),
+            rotationDegrees = t.eulerAngles.Z,
+            scale = new Vector2(s.X, s.Y),
+            pivot = new Vector2(0.5f, 0.5f),
+            color = Color.white,
+            source = source,
+        };
+    }
+
+    private void AddSprite(SpriteRenderer r, SortKey? groupKey)
+    {
+        if (r.sprite is null || r.color.a <= 0f) return;
+        var cmd = Start(DrawKind.Sprite, r, r, groupKey);
+        cmd.sprite = r.sprite;
+        cmd.size = r.size;
+        cmd.pivot = r.sprite.pivot;
+        cmd.color = r.color;
+        cmd.flipX = r.flipX;
+        cmd.flipY = r.flipY;
+        cmd.mask = r.maskInteraction;
+        _commands.Add(cmd);
+    }
+
+    private void AddLine(LineRenderer l, SortKey? groupKey)
+    {
+        if (l.positionCount < 2 || l.width <= 0f || l.color.a <= 0f) return;
+        var cmd = Start(DrawKind.Line, l, l, groupKey);
+        cmd.color = l.color;
+        _commands.Add(cmd);
+    }
+
+    private void AddText(WorldText t, SortKey? groupKey)
+    {
+        if (t.text.Length == 0 || t.color.a <= 0f) return;
+        var cmd = Start(DrawKind.Text, t, t, groupKey);
+        cmd.color = t.color;
+        cmd.size = new Vector2(t.boxWidth, t.fontSize);
+        _commands.Add(cmd);
+    }
+
+    private void AddParticles(ParticleBurst burst, SortKey? groupKey)
+    {
+        if (burst.sprite is null) return;
+        var particles = burst.particles;
+        if (particles.Length == 0) return;
+        var template = Start(DrawKind.Particle, burst, burst, groupKey);
+        template.sprite = burst.sprite;
+        template.pivot = burst.sprite.pivot;
+        var aspect = burst.sprite.size.Y / burst.sprite.size.X;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            var f = burst.LifeFraction(particles[i]);
+            var side = burst.startSize + (burst.endSize - burst.startSize) * f;
+            var cmd = template;
+            cmd.sequence = _sequence++;
+            cmd.position = particles[i].position;
+            cmd.rotationDegrees = particles[i].rotation;
+            cmd.scale = Vector2.One;
+            cmd.size = new Vector2(side, side * aspect);
+            cmd.color = Color.Lerp(burst.startColor, burst.endColor, f);
+            _commands.Add(cmd);
+        }
+    }
+
+    private void AddMask(SpriteMask m)
+    {
+        if (m.sprite is null) return;
+        var t = m.transform;
+        var p = t.position;
+        var s = t.lossyScale;
+        _masks.Add(new MaskCommand
+        {
+            sprite = m.sprite,
+            position = new Vector2(p.X, p.Y),
+            rotationDegrees = t.eulerAngles.Z,
+            scale = new Vector2(s.X, s.Y),
+            size = m.size,
+            alphaCutoff = m.alphaCutoff,
+        });
+    }
+}
