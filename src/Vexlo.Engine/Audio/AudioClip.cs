@@ -34,7 +34,7 @@ public sealed class AudioClip : ISharedAsset
     public float length { get; }
 
     /// <summary>What the audio backend made of this clip (its own sound object), kept for the clip's lifetime.</summary>
-    internal object? backendData { get; set; }
+    public object? backendData { get; set; }
 
     /// <summary>Reads a RIFF/WAVE file; refuses anything but uncompressed PCM with a message naming the clip.</summary>
     public static AudioClip FromWav(string name, byte[] wav)

@@ -54,8 +54,8 @@ public sealed class LineRenderer : Component, ISortable, IAlphaTarget
 
     public int sortingOrder { get => _sortingOrder; set => _sortingOrder = value; }
 
-    /// <summary>The points in world units.</summary>
-    internal Vector2 WorldPoint(int index)
+    /// <summary>Point <paramref name="index"/> in world units.</summary>
+    public Vector2 GetWorldPosition(int index)
     {
         var p = _useWorldSpace ? _points[index] : transform.TransformPoint(_points[index]);
         return new Vector2(p.X, p.Y);

@@ -1,0 +1,9 @@
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Vexlo.Engine.MonoGame.Hosting;
+
+/// <summary>Something drawn over the world each frame by a layer above the engine (the user interface).</summary>
+public interface IFrameOverlay
+{
+    void Draw(GraphicsDevice device);
+}

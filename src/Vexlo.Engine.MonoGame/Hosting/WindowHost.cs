@@ -1,0 +1,185 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Vexlo.Engine.Drawing;
+using Vexlo.Engine.MonoGame.Audio;
+using Vexlo.Engine.MonoGame.Capture;
+using Vexlo.Engine.MonoGame.Input;
+using Vexlo.Engine.MonoGame.Rendering;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Vexlo.Engine.MonoGame.Hosting;
+
+/// <summary>
+/// Runs a <see cref="World"/> in a real desktop window: one engine frame per display frame (the
+/// engine keeps its own 0.02 s fixed step), the world drawn through its main camera, pillar-boxed
+/// to the portrait shape, the pointer and keys fed in, focus changes reported as pause and resume,
+/// closing reported as quit. F11 toggles full screen; F12 saves a screenshot.
+/// </summary>
+public sealed class WindowHost : Game
+{
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly WindowOptions _options;
+    private readonly Func<GraphicsDevice, (ISpriteTextures sprites, ITextTextures texts)> _textureSources;
+    private DesktopInput? _input;
+    private WorldRenderer? _renderer;
+    private IFrameOverlay? _frameHook;
+    private readonly Queue<(string path, Action<string>? done)> _screenshots = new();
+    private bool _focused = true;
+
+    /// <param name="world">The world to run; its clock decides time unless <see cref="WindowOptions.fixedFrameClock"/> is set.</param>
+    /// <param name="options">Window size, title, focus handling.</param>
+    /// <param name="textureSources">Makes the sprite and text texture sources once the graphics device exists.</param>
+    private WindowHost(World world, WindowOptions options, Func<GraphicsDevice, (ISpriteTextures, ITextTextures)> textureSources)
+    {
+        this.world = world;
+        _options = options;
+        _textureSources = textureSources;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+            SynchronizeWithVerticalRetrace = true,
+            PreferMultiSampling = false,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = options.title;
+        if (options.assumeFocused) InactiveSleepTime = TimeSpan.Zero;
+    }
+
+    /// <summary>
+    /// Creates the window host. Chooses OpenAL's silent driver first where the machine has no sound
+    /// device, and falls back to it if MonoGame still finds none, so a missing sound card never stops the game.
+    /// </summary>
+    public static WindowHost Create(World world, WindowOptions options,
+        Func<GraphicsDevice, (ISpriteTextures, ITextTextures)> textureSources)
+    {
+        AudioDriver.ChooseBeforeStart();
+        try
+        {
+            return new WindowHost(world, options, textureSources);
+        }
+        catch (Microsoft.Xna.Framework.Audio.NoAudioHardwareException)
+        {
+            Environment.SetEnvironmentVariable("ALSOFT_DRIVERS", "null");
+            return new WindowHost(world, options, textureSources);
+        }
+    }
+
+    public World world { get; }
+
+    /// <summary>Raised when the player presses Escape (the game decides what it closes).</summary>
+    public event Action? escapePressed;
+
+    /// <summary>Sprites and line segments drawn in the last frame.</summary>
+    public int drawnLastFrame => _renderer?.drawnLastFrame ?? 0;
+
+    /// <summary>Saves the next drawn frame to <paramref name="path"/> as an opaque PNG; <paramref name="done"/> gets the path once written.</summary>
+    public void RequestScreenshot(string path, Action<string>? done = null) => _screenshots.Enqueue((path, done));
+
+    /// <summary>Lets a host above the engine (the game's user interface) draw on top of the world each frame.</summary>
+    public void SetOverlay(IFrameOverlay? overlay) => _frameHook = overlay;
+
+    protected override void Initialize()
+    {
+        var (w, h) = StartSize();
+        _graphics.PreferredBackBufferWidth = w;
+        _graphics.PreferredBackBufferHeight = h;
+        _graphics.ApplyChanges();
+        world.screen.Resize(w, h);
+        world.audio = new MonoGameAudio(() => world.time.unscaledTimeAsDouble);
+
+        _input = new DesktopInput(world.input);
+        _input.escapePressed += () => escapePressed?.Invoke();
+        _input.fullScreenToggled += () => _graphics.ToggleFullScreen();
+        _input.screenshotRequested += SaveScreenshotToFolder;
+
+        Activated += (_, _) => SetFocus(true);
+        Deactivated += (_, _) => SetFocus(false);
+        Exiting += (_, _) => world.NotifyApplicationQuit();
+        if (_options.icon is not null) WindowIcon.Apply(Window.Handle, _options.icon);
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        var (sprites, texts) = _textureSources(GraphicsDevice);
+        _renderer = new WorldRenderer(GraphicsDevice, sprites, texts);
+    }
+
+    protected override void UnloadContent() => _renderer?.Dispose();
+
+    protected override void Update(GameTime gameTime)
+    {
+        _input!.Poll(IsActive || _options.assumeFocused);
+        var pp = GraphicsDevice.PresentationParameters;
+        world.screen.Resize(Math.Max(1, pp.BackBufferWidth), Math.Max(1, pp.BackBufferHeight));
+        var camera = world.mainCamera;
+        if (camera is not null)
+        {
+            var fit = ViewportFit.Compute(world.screen.width, world.screen.height, _options.widestAspect);
+            camera.pixelRect = (fit.x, fit.y, fit.width, fit.height);
+        }
+        _options.fixedFrameClock?.Advance(1.0 / 60.0);
+        world.Step();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_screenshots.Count > 0)
+        {
+            var (path, done) = _screenshots.Dequeue();
+            Capture(path);
+            done?.Invoke(path);
+        }
+        RenderFrame();
+        base.Draw(gameTime);
+    }
+
+    private void RenderFrame()
+    {
+        GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.Stencil, WorldRenderer.Premultiply(_options.barColor), 1f, 0);
+        var camera = world.mainCamera;
+        if (camera is not null) _renderer!.Draw(world, camera);
+        _frameHook?.Draw(GraphicsDevice);
+    }
+
+    private void Capture(string path)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        using var target = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false,
+            SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
+        GraphicsDevice.SetRenderTarget(target);
+        RenderFrame();
+        GraphicsDevice.SetRenderTarget(null);
+        var pixels = new byte[target.Width * target.Height * 4];
+        target.GetData(pixels);
+        PngWriter.WriteOpaque(path, target.Width, target.Height, pixels);
+    }
+
+    private void SaveScreenshotToFolder()
+    {
+        if (_options.screenshotFolder is null) return;
+        var stamp = TimeProvider.System.GetLocalNow().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        RequestScreenshot(Path.Combine(_options.screenshotFolder, $"screenshot-{stamp}.png"));
+    }
+
+    private void SetFocus(bool focused)
+    {
+        if (_options.assumeFocused || focused == _focused) return;
+        _focused = focused;
+        world.NotifyApplicationFocus(focused);
+        world.NotifyApplicationPause(!focused);
+    }
+
+    private (int width, int height) StartSize()
+    {
+        if (_options.width > 0 && _options.height > 0) return (_options.width, _options.height);
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var height = Math.Min(960, (int)(display.Height * 0.85f));
+        height = Math.Max(height, 320);
+        return ((int)MathF.Round(height * ViewportFit.PortraitAspect), height);
+    }
+}

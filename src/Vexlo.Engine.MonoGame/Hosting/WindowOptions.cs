@@ -1,0 +1,35 @@
+using Vexlo.Engine.MonoGame.Imaging;
+
+namespace Vexlo.Engine.MonoGame.Hosting;
+
+/// <summary>How the desktop window starts.</summary>
+public sealed class WindowOptions
+{
+    public string title { get; init; } = "Grumbo";
+
+    /// <summary>Client size in pixels; 0 picks a portrait size that fits the desktop's work area.</summary>
+    public int width { get; init; }
+
+    public int height { get; init; }
+
+    /// <summary>
+    /// Treat the window as always focused. Under Xvfb without a window manager the window may never
+    /// be told it has focus; tests set this so the game does not sit paused.
+    /// </summary>
+    public bool assumeFocused { get; init; }
+
+    /// <summary>The widest shape the world is shown at; wider windows are pillar-boxed.</summary>
+    public float widestAspect { get; init; } = ViewportFit.PortraitAspect;
+
+    /// <summary>When set, every frame advances this clock by exactly 1/60 s (repeatable window tests) instead of reading real time.</summary>
+    public VirtualClock? fixedFrameClock { get; init; }
+
+    /// <summary>Where F12 screenshots go; none disables the key.</summary>
+    public string? screenshotFolder { get; init; }
+
+    /// <summary>The window icon, RGBA premultiplied (square, e.g. 64 x 64).</summary>
+    public PixelBuffer? icon { get; init; }
+
+    /// <summary>Colour of the bars around a pillar-boxed world.</summary>
+    public Color barColor { get; init; } = Color.FromHex("#2E2A3A");
+}

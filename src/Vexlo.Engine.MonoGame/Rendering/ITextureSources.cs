@@ -1,0 +1,17 @@
+using Microsoft.Xna.Framework.Graphics;
+using Vexlo.Engine.Drawing;
+
+namespace Vexlo.Engine.MonoGame.Rendering;
+
+/// <summary>Textures of sprites at the pixel size they are drawn at; none while the art is still being rasterised.</summary>
+public interface ISpriteTextures
+{
+    Texture2D? Get(Sprite sprite, int pixelWidth, int pixelHeight);
+}
+
+/// <summary>Textures of world texts at a font size in pixels; none while the text is still being laid out.</summary>
+public interface ITextTextures
+{
+    /// <summary>The text's texture and the point of it (in its pixels) that sits on the object's position.</summary>
+    (Texture2D texture, System.Numerics.Vector2 origin)? Get(WorldText text, int fontPixels, int boxPixels);
+}

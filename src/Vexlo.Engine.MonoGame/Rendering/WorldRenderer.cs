@@ -1,0 +1,246 @@
+using System.Numerics;
+using Microsoft.Xna.Framework.Graphics;
+using Vexlo.Engine.Drawing;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Vexlo.Engine.MonoGame.Rendering;
+
+/// <summary>
+/// Draws a world's <see cref="DrawList"/> through one camera with SpriteBatch, premultiplied alpha
+/// throughout. Sprite masks are stamped into the stencil buffer first; renderers that are visible
+/// inside or outside masks then test it. Consecutive commands with the same mask test share one batch.
+/// </summary>
+public sealed class WorldRenderer : IDisposable
+{
+    private const int MaxTextureSide = 4096;
+
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly ISpriteTextures _sprites;
+    private readonly ITextTextures _texts;
+    private readonly Texture2D _pixel;
+    private readonly Texture2D _dot;
+    private readonly AlphaTestEffect _maskEffect;
+    private readonly DrawList _list = new();
+    private static readonly BlendState NoColour = new() { ColorWriteChannels = ColorWriteChannels.None };
+
+    private static readonly DepthStencilState StampMask = new()
+    {
+        DepthBufferEnable = false,
+        StencilEnable = true,
+        StencilFunction = CompareFunction.Always,
+        StencilPass = StencilOperation.Replace,
+        ReferenceStencil = 1,
+    };
+
+    private static readonly DepthStencilState InsideMask = new()
+    {
+        DepthBufferEnable = false,
+        StencilEnable = true,
+        StencilFunction = CompareFunction.Equal,
+        StencilPass = StencilOperation.Keep,
+        ReferenceStencil = 1,
+    };
+
+    private static readonly DepthStencilState OutsideMask = new()
+    {
+        DepthBufferEnable = false,
+        StencilEnable = true,
+        StencilFunction = CompareFunction.NotEqual,
+        StencilPass = StencilOperation.Keep,
+        ReferenceStencil = 1,
+    };
+
+    public WorldRenderer(GraphicsDevice device, ISpriteTextures sprites, ITextTextures texts)
+    {
+        _device = device;
+        _sprites = sprites;
+        _texts = texts;
+        _batch = new SpriteBatch(device);
+        _pixel = new Texture2D(device, 1, 1);
+        _pixel.SetData([XnaColor.White]);
+        _dot = MakeDot(device, 64);
+        _maskEffect = new AlphaTestEffect(device) { VertexColorEnabled = true, AlphaFunction = CompareFunction.Greater };
+    }
+
+    /// <summary>Commands drawn in the last frame (sprites, line segments, texts, particles).</summary>
+    public int drawnLastFrame { get; private set; }
+
+    public void Draw(World world, Camera camera)
+    {
+        _list.Build(world);
+        var map = new ScreenMapping(camera);
+        var r = camera.pixelRect;
+        var bg = camera.backgroundColor;
+        _device.ScissorRectangle = new XnaRectangle((int)r.x, (int)r.y, (int)r.width, (int)r.height);
+        _device.Viewport = new Viewport(0, 0, _device.PresentationParameters.BackBufferWidth, _device.PresentationParameters.BackBufferHeight);
+        FillRect(r, bg);
+
+        var usesMasks = _list.masks.Count > 0;
+        if (usesMasks) StampMasks(map);
+
+        drawnLastFrame = 0;
+        var current = (MaskInteraction)(-1);
+        var commands = _list.commands;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var cmd = commands[i];
+            var mode = usesMasks ? cmd.mask : MaskInteraction.None;
+            if (mode != current)
+            {
+                if ((int)current >= 0) _batch.End();
+                Begin(mode);
+                current = mode;
+            }
+            DrawCommand(cmd, map);
+        }
+        if ((int)current >= 0) _batch.End();
+    }
+
+    private void Begin(MaskInteraction mode) =>
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
+            mode switch
+            {
+                MaskInteraction.VisibleInsideMask => InsideMask,
+                MaskInteraction.VisibleOutsideMask => OutsideMask,
+                _ => DepthStencilState.None,
+            },
+            RasterizerState.CullNone);
+
+    private void FillRect((float x, float y, float width, float height) r, Color colour)
+    {
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque);
+        _batch.Draw(_pixel, new XnaRectangle((int)r.x, (int)r.y, (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height)), Premultiply(colour with { a = 1f }));
+        _batch.End();
+    }
+
+    private void StampMasks(ScreenMapping map)
+    {
+        _device.Clear(Microsoft.Xna.Framework.Graphics.ClearOptions.Stencil, XnaColor.Transparent, 0f, 0);
+        var pp = _device.PresentationParameters;
+        _maskEffect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0, pp.BackBufferWidth, pp.BackBufferHeight, 0, 0, 1);
+        foreach (var m in _list.masks)
+        {
+            var w = MathF.Abs(m.size.X * m.scale.X) * map.pixelsPerUnit;
+            var h = MathF.Abs(m.size.Y * m.scale.Y) * map.pixelsPerUnit;
+            var texture = _sprites.Get(m.sprite, PixelSide(w), PixelSide(h));
+            if (texture is null) continue;
+            _maskEffect.ReferenceAlpha = (int)(m.alphaCutoff * 255);
+            _batch.Begin(SpriteSortMode.Immediate, NoColour, SamplerState.LinearClamp, StampMask, RasterizerState.CullNone, _maskEffect);
+            DrawQuad(texture, map.ToScreen(m.position), m.rotationDegrees, new Vector2(w, h), m.sprite.pivot, m.scale, false, false, XnaColor.White);
+            _batch.End();
+        }
+    }
+
+    private void DrawCommand(in DrawCommand cmd, ScreenMapping map)
+    {
+        switch (cmd.kind)
+        {
+            case DrawKind.Sprite:
+            case DrawKind.Particle:
+            {
+                var w = MathF.Abs(cmd.size.X * cmd.scale.X) * map.pixelsPerUnit;
+                var h = MathF.Abs(cmd.size.Y * cmd.scale.Y) * map.pixelsPerUnit;
+                if (w < 0.5f || h < 0.5f) return;
+                var texture = _sprites.Get(cmd.sprite!, PixelSide(w), PixelSide(h));
+                if (texture is null) return;
+                DrawQuad(texture, map.ToScreen(cmd.position), cmd.rotationDegrees, new Vector2(w, h), cmd.pivot, cmd.scale,
+                    cmd.flipX, cmd.flipY, Premultiply(cmd.color));
+                drawnLastFrame++;
+                return;
+            }
+            case DrawKind.Line:
+                DrawLine((LineRenderer)cmd.source!, map, Premultiply(cmd.color));
+                return;
+            case DrawKind.Text:
+                DrawText((WorldText)cmd.source!, cmd, map);
+                return;
+        }
+    }
+
+    private void DrawQuad(Texture2D texture, Vector2 screen, float rotationDegrees, Vector2 pixelSize, Vector2 pivot, Vector2 scale,
+        bool flipX, bool flipY, XnaColor colour)
+    {
+        var effects = SpriteEffects.None;
+        if (flipX ^ (scale.X < 0f)) effects |= SpriteEffects.FlipHorizontally;
+        if (flipY ^ (scale.Y < 0f)) effects |= SpriteEffects.FlipVertically;
+        var origin = new XnaVector2(pivot.X * texture.Width, (1f - pivot.Y) * texture.Height);
+        _batch.Draw(texture, new XnaVector2(screen.X, screen.Y), null, colour, ScreenMapping.ToScreenRotation(rotationDegrees),
+            origin, new XnaVector2(pixelSize.X / texture.Width, pixelSize.Y / texture.Height), effects, 0f);
+    }
+
+    private void DrawLine(LineRenderer line, ScreenMapping map, XnaColor colour)
+    {
+        var widthPx = Math.Max(1f, line.width * map.pixelsPerUnit);
+        var count = line.positionCount;
+        var segments = line.loop ? count : count - 1;
+        for (var i = 0; i < segments; i++)
+        {
+            var a = map.ToScreen(line.GetWorldPosition(i));
+            var b = map.ToScreen(line.GetWorldPosition((i + 1) % count));
+            var d = b - a;
+            var length = d.Length();
+            if (length > 0f)
+            {
+                _batch.Draw(_pixel, new XnaVector2(a.X, a.Y), null, colour, MathF.Atan2(d.Y, d.X), new XnaVector2(0f, 0.5f),
+                    new XnaVector2(length, widthPx), SpriteEffects.None, 0f);
+            }
+            DrawJoint(a, widthPx, colour);
+            drawnLastFrame++;
+        }
+        if (!line.loop) DrawJoint(map.ToScreen(line.GetWorldPosition(count - 1)), widthPx, colour);
+    }
+
+    // Round joints hide the gaps between straight segments at corners.
+    private void DrawJoint(Vector2 at, float widthPx, XnaColor colour) =>
+        _batch.Draw(_dot, new XnaVector2(at.X, at.Y), null, colour, 0f, new XnaVector2(_dot.Width / 2f, _dot.Height / 2f),
+            widthPx / _dot.Width, SpriteEffects.None, 0f);
+
+    private void DrawText(WorldText text, in DrawCommand cmd, ScreenMapping map)
+    {
+        var fontPx = Math.Max(1, (int)MathF.Round(text.fontSize * map.pixelsPerUnit * MathF.Abs(cmd.scale.Y)));
+        var boxPx = Math.Max(1, (int)MathF.Round(text.boxWidth * map.pixelsPerUnit * MathF.Abs(cmd.scale.X)));
+        var got = _texts.Get(text, fontPx, boxPx);
+        if (got is not { } t) return;
+        var screen = map.ToScreen(cmd.position);
+        var alpha = Math.Clamp(cmd.color.a, 0f, 1f);
+        _batch.Draw(t.texture, new XnaVector2(screen.X, screen.Y), null, new XnaColor(alpha, alpha, alpha, alpha),
+            ScreenMapping.ToScreenRotation(cmd.rotationDegrees), new XnaVector2(t.origin.X, t.origin.Y), 1f, SpriteEffects.None, 0f);
+        drawnLastFrame++;
+    }
+
+    private static int PixelSide(float exact) => Math.Clamp((int)MathF.Ceiling(exact), 1, MaxTextureSide);
+
+    /// <summary>SpriteBatch with AlphaBlend expects premultiplied colours.</summary>
+    internal static XnaColor Premultiply(Color c)
+    {
+        var a = Math.Clamp(c.a, 0f, 1f);
+        return new XnaColor(c.r * a, c.g * a, c.b * a, a);
+    }
+
+    private static Texture2D MakeDot(GraphicsDevice device, int side)
+    {
+        var data = new XnaColor[side * side];
+        var r = side / 2f;
+        for (var y = 0; y < side; y++)
+        for (var x = 0; x < side; x++)
+        {
+            var d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
+            var a = Math.Clamp(r - d, 0f, 1f); // one pixel of soft edge
+            data[y * side + x] = new XnaColor(a, a, a, a);
+        }
+        var texture = new Texture2D(device, side, side);
+        texture.SetData(data);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _pixel.Dispose();
+        _dot.Dispose();
+        _maskEffect.Dispose();
+    }
+}
