@@ -1,0 +1,104 @@
+using System.Numerics;
+using Vexlo.Engine.Drawing;
+using Vexlo.Engine.Hosting;
+
+namespace Vexlo.Engine.Tests.Drawing;
+
+public sealed class DrawListTests
+{
+    private readonly HeadlessHost _host = new();
+    private readonly Sprite _sprite = new("art/test.svg", 100, 50);
+
+    public DrawListTests() => _host.world.sortingLayers.Define("Item", "Top");
+
+    private SpriteRenderer Sprite(string name, string layer = SortingLayers.Default, int order = 0, Transform? parent = null)
+    {
+        var r = new SceneObject(name, parent).AddComponent<SpriteRenderer>();
+        r.sprite = _sprite;
+        r.sortingLayerName = layer;
+        r.sortingOrder = order;
+        return r;
+    }
+
+    private List<string> Order()
+    {
+        var list = new DrawList();
+        list.Build(_host.world);
+        return list.commands.Select(c => c.source!.name).ToList();
+    }
+
+    [Fact]
+    public void Commands_go_back_to_front_by_layer_then_order_then_hierarchy()
+    {
+        Sprite("top", "Top", -5);
+        Sprite("item2", "Item", 2);
+        Sprite("item1", "Item", 1);
+        var a = Sprite("default-a");
+        Sprite("default-a-child", parent: a.transform);
+        Sprite("default-b");
+
+        Assert.Equal(["default-a", "default-a-child", "default-b", "item1", "item2", "top"], Order());
+    }
+
+    [Fact]
+    public void A_sorting_group_draws_its_hierarchy_together_at_its_own_place()
+    {
+        Sprite("before", "Item", 0);
+        var group = new SceneObject("group");
+        var g = group.AddComponent<SortingGroup>();
+        g.sortingLayerName = "Item";
+        g.sortingOrder = 1;
+        Sprite("inside-top", "Top", 9, group.transform);    // would be last without the group
+        Sprite("inside-low", SortingLayers.Default, 0, group.transform);
+        Sprite("after", "Item", 2);
+
+        Assert.Equal(["before", "inside-low", "inside-top", "after"], Order());
+    }
+
+    [Fact]
+    public void Hidden_things_are_left_out_and_world_placement_is_resolved()
+    {
+        var shown = Sprite("shown");
+        shown.transform.position = new Vector3(2, 3, 0);
+        shown.transform.localScale = new Vector3(-2, 1, 1);
+        shown.transform.localEulerAngles = new Vector3(0, 0, 45);
+        Sprite("clear").color = Color.white.WithAlpha(0);
+        Sprite("disabled").enabled = false;
+        Sprite("inactive").sceneObject.SetActive(false);
+        new SceneObject("no sprite").AddComponent<SpriteRenderer>();
+
+        var list = new DrawList();
+        list.Build(_host.world);
+
+        var cmd = Assert.Single(list.commands);
+        Assert.Equal(new Vector2(2, 3), cmd.position);
+        Assert.Equal(new Vector2(-2, 1), cmd.scale);
+        Assert.Equal(45f, cmd.rotationDegrees, 3);
+        Assert.Equal(new Vector2(1, 0.5f), cmd.size);
+    }
+
+    [Fact]
+    public void A_particle_burst_becomes_one_command_per_live_particle_and_dies_out()
+    {
+        var burst = new SceneObject("burst").AddComponent<ParticleBurst>();
+        burst.sprite = _sprite;
+        burst.count = 12;
+        burst.lifetime = 0.5f;
+        burst.Play();
+        var list = new DrawList();
+        list.Build(_host.world);
+        Assert.Equal(12, list.commands.Count(c => c.kind == DrawKind.Particle));
+
+        _host.RunFor(0.6);
+        list.Build(_host.world);
+        Assert.DoesNotContain(list.commands, c => c.kind == DrawKind.Particle);
+    }
+
+    [Fact]
+    public void An_unknown_sorting_layer_is_refused_with_the_known_ones()
+    {
+        var r = Sprite("r");
+        var e = Assert.Throws<ArgumentException>(() => r.sortingLayerName = "Nope");
+        Assert.Contains("Default, Item, Top", e.Message);
+    }
+}
