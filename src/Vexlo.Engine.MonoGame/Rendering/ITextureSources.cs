@@ -6,12 +6,18 @@ namespace Vexlo.Engine.MonoGame.Rendering;
 /// <summary>Textures of sprites at the pixel size they are drawn at; none while the art is still being rasterised.</summary>
 public interface ISpriteTextures
 {
+    /// <summary>Called once per drawn frame before any <see cref="Get"/>: uploads what finished, lets go of what went unused.</summary>
+    void BeginFrame();
+
     Texture2D? Get(Sprite sprite, int pixelWidth, int pixelHeight);
 }
 
 /// <summary>Textures of world texts at a font size in pixels; none while the text is still being laid out.</summary>
 public interface ITextTextures
 {
+    /// <summary>Called once per drawn frame before any <see cref="Get"/>.</summary>
+    void BeginFrame();
+
     /// <summary>The text's texture and the point of it (in its pixels) that sits on the object's position.</summary>
     (Texture2D texture, System.Numerics.Vector2 origin)? Get(WorldText text, int fontPixels, int boxPixels);
 }

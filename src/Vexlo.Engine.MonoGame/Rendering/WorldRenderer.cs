@@ -70,6 +70,8 @@ public sealed class WorldRenderer : IDisposable
 
     public void Draw(World world, Camera camera)
     {
+        _sprites.BeginFrame();
+        _texts.BeginFrame();
         _list.Build(world);
         var map = new ScreenMapping(camera);
         var r = camera.pixelRect;
