@@ -140,10 +140,17 @@ public sealed class WindowHost : Game
 
     private void RenderFrame()
     {
-        GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.Stencil, WorldRenderer.Premultiply(_options.barColor), 1f, 0);
         var camera = world.mainCamera;
+        if (camera is null || !CoversWindow(camera)) GraphicsDevice.Clear(WorldRenderer.Premultiply(_options.barColor));
         if (camera is not null) _renderer!.Draw(world, camera);
         _frameHook?.Draw(GraphicsDevice);
+    }
+
+    private bool CoversWindow(Camera camera)
+    {
+        var r = camera.pixelRect;
+        var pp = GraphicsDevice.PresentationParameters;
+        return r.x <= 0f && r.y <= 0f && r.width >= pp.BackBufferWidth && r.height >= pp.BackBufferHeight;
     }
 
     private void Capture(string path)

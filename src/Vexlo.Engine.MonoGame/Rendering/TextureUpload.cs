@@ -4,7 +4,7 @@ using Vexlo.Engine.MonoGame.Imaging;
 namespace Vexlo.Engine.MonoGame.Rendering;
 
 /// <summary>Turns pixel buffers into textures: on the main thread only.</summary>
-internal static class TextureUpload
+public static class TextureUpload
 {
     public static Texture2D ToTexture(GraphicsDevice device, PixelBuffer buffer)
     {

@@ -76,9 +76,13 @@ public sealed class WorldRenderer : IDisposable
         var map = new ScreenMapping(camera);
         var r = camera.pixelRect;
         var bg = camera.backgroundColor;
-        _device.ScissorRectangle = new XnaRectangle((int)r.x, (int)r.y, (int)r.width, (int)r.height);
-        _device.Viewport = new Viewport(0, 0, _device.PresentationParameters.BackBufferWidth, _device.PresentationParameters.BackBufferHeight);
-        FillRect(r, bg);
+        var pp = _device.PresentationParameters;
+        _device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        // A camera that covers the window is a plain clear; a pillar-boxed one fills its own area.
+        if (r.x <= 0f && r.y <= 0f && r.width >= pp.BackBufferWidth && r.height >= pp.BackBufferHeight)
+            _device.Clear(Premultiply(bg with { a = 1f }));
+        else
+            FillRect(r, bg);
 
         var usesMasks = _list.masks.Count > 0;
         if (usesMasks) StampMasks(map);

@@ -26,7 +26,7 @@ public static class SampleScene
         ("ru", "Брось мяч в корзину!"),
     ];
 
-    public static readonly Vector3 BallStart = new(-2.5f, -1f, 0f);
+    public static readonly Vector3 BallStart = new(-2.6f, -0.6f, 0f);
     public static readonly Vector3 BasketAt = new(2f, -5.2f, 0f);
 
     /// <summary>Builds the scene in <paramref name="world"/>; returns the ball.</summary>
@@ -47,7 +47,7 @@ public static class SampleScene
         var guide = new SceneObject(world, "guide").AddComponent<LineRenderer>();
         guide.useWorldSpace = true;
         guide.width = 0.12f;
-        guide.color = Color.FromHex("#5B5A91").WithAlpha(0.6f);
+        guide.color = Color.FromHex("#8E8CC4");
         for (var i = 0; i <= 12; i++)
         {
             var t = i / 12f;
@@ -62,10 +62,10 @@ public static class SampleScene
         for (var i = 0; i < Greetings.Length; i++)
         {
             var label = new SceneObject(world, $"greeting-{Greetings[i].language}").AddComponent<WorldText>();
-            label.transform.position = new Vector3(0f, 8.3f - i * 1.05f, 0f);
+            label.transform.position = new Vector3(0f, 8.4f - i * 0.95f, 0f);
             label.text = i == 0 ? $"<color=#5B5A91>{Greetings[i].text}</color>" : Greetings[i].text;
             label.language = Greetings[i].language;
-            label.fontSize = 0.62f;
+            label.fontSize = 0.58f;
             label.boxWidth = 10.5f;
             label.color = Color.FromHex("#2E2A3A");
             label.sortingLayerName = ItemLayer;
@@ -89,7 +89,7 @@ public static class SampleScene
     private static void AddPorthole(World world)
     {
         var window = new SceneObject(world, "porthole");
-        window.transform.position = new Vector3(-2.6f, 2.6f, 0f);
+        window.transform.position = new Vector3(2.4f, 0.4f, 0f);
         window.AddComponent<SpriteMask>().sprite = new Sprite("art/sample/window.svg", 300, 300);
         var frame = new SceneObject(world, "porthole-rim", window.transform).AddComponent<LineRenderer>();
         frame.loop = true;

@@ -1,0 +1,43 @@
+using System.Diagnostics;
+using Vexlo.Engine.MonoGame.Bench;
+
+// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Vexlo.Engine.MonoGame.Bench
+// Each loop runs in a child process of its own (one MonoGame window per process), same 540 x 960 size.
+var content = Path.GetFullPath(args.Length > 1 ? args[1] : Path.Combine(FindRoot(), "content"));
+switch (args.FirstOrDefault())
+{
+    case "bare":
+        Console.WriteLine(BareLoopGame.Measure(content).ToLine());
+        return 0;
+    case "engine":
+        Console.WriteLine(EngineLoop.Measure(content).ToLine());
+        return 0;
+}
+
+var bare = RunChild("bare", content);
+var engine = RunChild("engine", content);
+Console.WriteLine(bare);
+Console.WriteLine(engine);
+Console.WriteLine($"ratio (engine / bare), CPU time per frame: {engine.cpuMillisecondsPerFrame / bare.cpuMillisecondsPerFrame:0.00}x " +
+                  "(target: at most 1.5x and a steady 60 fps)");
+return 0;
+
+static FrameStats RunChild(string mode, string content)
+{
+    var start = new ProcessStartInfo(Environment.ProcessPath!, [typeof(FrameStats).Assembly.Location, mode, content])
+    {
+        RedirectStandardOutput = true,
+    };
+    if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) != "dotnet") start.ArgumentList.RemoveAt(0);
+    using var child = Process.Start(start)!;
+    var lines = child.StandardOutput.ReadToEnd();
+    child.WaitForExit();
+    return FrameStats.FromLine(lines.Split('\n').Last(l => l.StartsWith(FrameStats.LinePrefix, StringComparison.Ordinal)));
+}
+
+static string FindRoot()
+{
+    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        if (File.Exists(Path.Combine(dir.FullName, "Grumbo.sln"))) return dir.FullName;
+    throw new InvalidOperationException("Run from inside the repository or pass the content folder.");
+}
