@@ -17,5 +17,6 @@ public sealed class SteadyStateAllocationTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
+        Assert.Equal(500, host.world.tweens.playingCount); // the tweens were really running
     }
 }
