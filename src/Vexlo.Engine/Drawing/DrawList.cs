@@ -69,10 +69,20 @@ public sealed class DrawList
                 case WorldText t: AddText(t, groupKey); break;
                 case ParticleBurst p: AddParticles(p, groupKey); break;
                 case SpriteMask m: AddMask(m); break;
+                case IMultiPartRenderer parts:
+                    var own = KeyOf(parts);
+                    parts.CollectParts(new DrawPartSink(this, c, groupKey ?? own, own));
+                    break;
             }
         }
         var children = o.transform.children;
         for (var i = 0; i < children.Count; i++) Visit(children[i].sceneObject, groupKey);
+    }
+
+    internal void AddPart(DrawCommand part)
+    {
+        part.sequence = _sequence++;
+        _commands.Add(part);
     }
 
     private SortKey KeyOf(ISortable s) => new(_layers.IndexOf(s.sortingLayerName), s.sortingOrder);

@@ -94,6 +94,35 @@ public sealed class DrawListTests
         Assert.DoesNotContain(list.commands, c => c.kind == DrawKind.Particle);
     }
 
+    private sealed class ThreeParts : Component, IMultiPartRenderer
+    {
+        public Sprite? sprite;
+        public string sortingLayerName { get; set; } = SortingLayers.Default;
+        public int sortingOrder { get; set; }
+
+        public void CollectParts(DrawPartSink sink)
+        {
+            for (var i = 0; i < 3; i++)
+                sink.Add(sprite!, new Vector2(i, 0), 0f, Vector2.One, Vector2.One, new Vector2(0.5f), Color.white);
+        }
+    }
+
+    [Fact]
+    public void A_multi_part_renderer_draws_its_parts_in_its_order_at_its_own_sorting_place()
+    {
+        Sprite("front", "Item", 1);
+        var rig = new SceneObject("rig").AddComponent<ThreeParts>();
+        rig.sprite = _sprite;
+        rig.sortingLayerName = "Item";
+        Sprite("back", "Item", -1);
+
+        var list = new DrawList();
+        list.Build(_host.world);
+
+        Assert.Equal(["back", "rig", "rig", "rig", "front"], list.commands.Select(c => c.source!.name));
+        Assert.Equal([0f, 1f, 2f], list.commands.Where(c => c.source == rig).Select(c => c.position.X));
+    }
+
     [Fact]
     public void An_unknown_sorting_layer_is_refused_with_the_known_ones()
     {
