@@ -182,23 +182,17 @@ public sealed class World
     }
 
     /// <summary>The first active object named <paramref name="name"/> in the loaded scenes.</summary>
-    public SceneObject? Find(string name)
-    {
-        foreach (var scene in scenes.loadedScenes)
-        foreach (var root in scene.rootObjects)
-        {
-            var found = FindIn(root, o => o.name == name);
-            if (found is not null) return found;
-        }
-        return null;
-    }
+    public SceneObject? Find(string name) => FindFirst(o => o.name == name);
 
-    public SceneObject? FindWithTag(string tag)
+    /// <summary>The first active object tagged <paramref name="tag"/> in the loaded scenes.</summary>
+    public SceneObject? FindWithTag(string tag) => FindFirst(o => o.tag == tag);
+
+    private SceneObject? FindFirst(Func<SceneObject, bool> match)
     {
         foreach (var scene in scenes.loadedScenes)
         foreach (var root in scene.rootObjects)
         {
-            var found = FindIn(root, o => o.tag == tag);
+            var found = FindIn(root, match);
             if (found is not null) return found;
         }
         return null;

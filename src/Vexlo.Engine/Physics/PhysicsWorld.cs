@@ -131,25 +131,20 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static void SendEnter(Collider2D self, Collider2D other)
-    {
-        var components = self.sceneObject.componentList;
-        var n = components.Count;
-        for (var k = 0; k < n && k < components.Count; k++)
-        {
-            var c = components[k];
-            if ((c.hooks & LifecycleHooks.Trigger) != 0 && c.isActiveAndEnabled) c.CallOnTriggerEnter2D(other);
-        }
-    }
+    private static void SendEnter(Collider2D self, Collider2D other) => Send(self, other, enter: true);
 
-    private static void SendExit(Collider2D self, Collider2D other)
+    private static void SendExit(Collider2D self, Collider2D other) => Send(self, other, enter: false);
+
+    private static void Send(Collider2D self, Collider2D other, bool enter)
     {
         var components = self.sceneObject.componentList;
         var n = components.Count;
         for (var k = 0; k < n && k < components.Count; k++)
         {
             var c = components[k];
-            if ((c.hooks & LifecycleHooks.Trigger) != 0 && c.isActiveAndEnabled) c.CallOnTriggerExit2D(other);
+            if ((c.hooks & LifecycleHooks.Trigger) == 0 || !c.isActiveAndEnabled) continue;
+            if (enter) c.CallOnTriggerEnter2D(other);
+            else c.CallOnTriggerExit2D(other);
         }
     }
 }
