@@ -76,6 +76,9 @@ public sealed class World
 
     public int componentCount => lifecycle.liveComponentCount;
 
+    /// <summary>Cameras enabled on active objects, in the order they were enabled.</summary>
+    internal List<Camera> enabledCameras { get; } = new();
+
     public void MakeCurrent() => t_current = this;
 
     /// <summary>Runs one frame: reads the clock, then the fixed steps, pointer, delayed calls, routines, tweens, Update, LateUpdate and destructions.</summary>

@@ -56,12 +56,15 @@ public sealed class Camera : Component
         return new Vector2(r.x + r.width / 2f + (worldPoint.X - p.X) / k, r.y + r.height / 2f - (worldPoint.Y - p.Y) / k);
     }
 
+    protected override void OnEnable() => world.enabledCameras.Add(this);
+
+    protected override void OnDisable() => world.enabledCameras.Remove(this);
+
     internal static Camera? FindMain(World world)
     {
         Camera? first = null;
-        foreach (var camera in world.FindObjectsOfType<Camera>())
+        foreach (var camera in world.enabledCameras)
         {
-            if (!camera.isActiveAndEnabled) continue;
             if (camera.CompareTag(MainCameraTag)) return camera;
             first ??= camera;
         }
