@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using PrefsKillProbe;
 using Vexlo.Engine.Storage;
@@ -65,7 +66,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     [Fact]
     public async Task Every_value_set_before_a_kill_is_there_after_it()
     {
-        var probe = new System.Diagnostics.ProcessStartInfo(
+        var probe = new ProcessStartInfo(
             Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
             [typeof(KillProbeValues).Assembly.Location, _folder.path])
         {
@@ -73,11 +74,15 @@ public sealed class SqliteSettingsStoreTests : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        using var process = System.Diagnostics.Process.Start(probe)!;
+        using var process = Process.Start(probe)!;
         try
         {
             var line = await process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromMinutes(2));
-            Assert.True(line == KillProbeValues.DoneLine, $"probe said '{line}'; stderr: {await process.StandardError.ReadToEndAsync()}");
+            if (line != KillProbeValues.DoneLine)
+            {
+                await process.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(1));
+                Assert.Fail($"the probe said '{line}' and ended: {await process.StandardError.ReadToEndAsync()}");
+            }
             process.Kill(); // SIGKILL: no clean close, no checkpoint
             await process.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(1));
         }
