@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexlo.Engine.Content;
 using Vexlo.Engine.Drawing;
 using Vexlo.Engine.MonoGame.Hosting;
 
@@ -48,7 +49,7 @@ internal static class EngineLoop
             label.boxWidth = 2f;
         }
         var meter = new FrameMeter("engine, 300 sprites + 40 texts", 120, 600);
-        using var host = DesktopHost.Create(world, content, new WindowOptions { width = 540, height = 960, assumeFocused = true });
+        using var host = DesktopHost.Create(world, new AssetCatalogue(content, world.dispatcher), new WindowOptions { width = 540, height = 960, assumeFocused = true });
         var probe = new SceneObject(world, "meter").AddComponent<Meter>();
         probe.meter = meter;
         probe.host = host;

@@ -5,8 +5,7 @@ internal static class ContentFolder
 {
     public static string Find(string[] args)
     {
-        var i = Array.IndexOf(args, "--content");
-        var folder = i >= 0 && i + 1 < args.Length ? args[i + 1] : Path.Combine(AppContext.BaseDirectory, "content");
+        var folder = CommandLine.ValueOf(args, "--content") ?? Path.Combine(AppContext.BaseDirectory, "content");
         if (!Directory.Exists(folder))
             throw new DirectoryNotFoundException($"No content folder at {Path.GetFullPath(folder)}: build the program, or pass --content DIR.");
         return folder;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
+using Vexlo.Engine.Content;
 using Vexlo.Engine.MonoGame.Hosting;
 using Vexlo.Engine.MonoGame.Sample;
 using Vexlo.Engine.MonoGame.Tests.Support;
@@ -30,7 +31,7 @@ public sealed class SampleWindowTests
         var world = new World(clock);
         var ball = SampleScene.Build(world);
         var shot = Path.Combine(Directory.CreateTempSubdirectory("grumbo-window-").FullName, "sample.png");
-        using var host = DesktopHost.Create(world, RepoPaths.content,
+        using var host = DesktopHost.Create(world, new AssetCatalogue(RepoPaths.content, world.dispatcher),
             new WindowOptions { width = 540, height = 960, assumeFocused = true, fixedFrameClock = clock });
         var script = new SceneObject(world, "script").AddComponent<Script>();
         script.host = host;
