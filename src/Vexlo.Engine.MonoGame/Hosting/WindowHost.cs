@@ -78,6 +78,16 @@ public sealed class WindowHost : Game
     /// <summary>Saves the next drawn frame to <paramref name="path"/> as an opaque PNG; <paramref name="done"/> gets the path once written.</summary>
     public void RequestScreenshot(string path, Action<string>? done = null) => _screenshots.Enqueue((path, done));
 
+    /// <summary>Resizes the window's drawing area (automation and tests; players drag the window's edges).</summary>
+    public void ResizeWindow(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        _graphics.PreferredBackBufferWidth = width;
+        _graphics.PreferredBackBufferHeight = height;
+        _graphics.ApplyChanges();
+    }
+
     /// <summary>Lets a host above the engine (the game's user interface) draw on top of the world each frame.</summary>
     public void SetOverlay(IFrameOverlay? overlay) => _frameHook = overlay;
 
@@ -95,6 +105,7 @@ public sealed class WindowHost : Game
         _input.fullScreenToggled += () => _graphics.ToggleFullScreen();
         _input.screenshotRequested += SaveScreenshotToFolder;
 
+        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         Activated += (_, _) => SetFocus(true);
         Deactivated += (_, _) => SetFocus(false);
         Exiting += (_, _) => world.NotifyApplicationQuit();
@@ -171,6 +182,17 @@ public sealed class WindowHost : Game
         if (_options.screenshotFolder is null) return;
         var stamp = TimeProvider.System.GetLocalNow().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         RequestScreenshot(Path.Combine(_options.screenshotFolder, $"screenshot-{stamp}.png"));
+    }
+
+    // The back buffer follows the window, so a resized window is drawn at its own pixel size.
+    private void FollowWindowSize()
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (bounds.Width == _graphics.PreferredBackBufferWidth && bounds.Height == _graphics.PreferredBackBufferHeight) return;
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.ApplyChanges();
     }
 
     private void SetFocus(bool focused)

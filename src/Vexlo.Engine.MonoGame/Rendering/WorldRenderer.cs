@@ -24,9 +24,11 @@ public sealed class WorldRenderer : IDisposable
     private readonly Texture2D _dot;
     private readonly AlphaTestEffect _maskEffect;
     private readonly DrawList _list = new();
-    private static readonly BlendState NoColour = new() { ColorWriteChannels = ColorWriteChannels.None };
+    // Graphics states belong to one device: a second window (tests) needs its own.
+    private readonly BlendState _noColour = new() { ColorWriteChannels = ColorWriteChannels.None };
+    private readonly RasterizerState _clipToCamera = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
-    private static readonly DepthStencilState StampMask = new()
+    private readonly DepthStencilState _stampMask = new()
     {
         DepthBufferEnable = false,
         StencilEnable = true,
@@ -35,7 +37,7 @@ public sealed class WorldRenderer : IDisposable
         ReferenceStencil = 1,
     };
 
-    private static readonly DepthStencilState InsideMask = new()
+    private readonly DepthStencilState _insideMask = new()
     {
         DepthBufferEnable = false,
         StencilEnable = true,
@@ -44,7 +46,7 @@ public sealed class WorldRenderer : IDisposable
         ReferenceStencil = 1,
     };
 
-    private static readonly DepthStencilState OutsideMask = new()
+    private readonly DepthStencilState _outsideMask = new()
     {
         DepthBufferEnable = false,
         StencilEnable = true,
@@ -78,6 +80,7 @@ public sealed class WorldRenderer : IDisposable
         var bg = camera.backgroundColor;
         var pp = _device.PresentationParameters;
         _device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        _device.ScissorRectangle = new XnaRectangle((int)r.x, (int)r.y, (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
         // A camera that covers the window is a plain clear; a pillar-boxed one fills its own area.
         if (r.x <= 0f && r.y <= 0f && r.width >= pp.BackBufferWidth && r.height >= pp.BackBufferHeight)
             _device.Clear(Premultiply(bg with { a = 1f }));
@@ -85,7 +88,7 @@ public sealed class WorldRenderer : IDisposable
             FillRect(r, bg);
 
         var usesMasks = _list.masks.Count > 0;
-        if (usesMasks) StampMasks(map);
+        if (usesMasks) _stampMasks(map);
 
         drawnLastFrame = 0;
         var current = (MaskInteraction)(-1);
@@ -109,11 +112,11 @@ public sealed class WorldRenderer : IDisposable
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
             mode switch
             {
-                MaskInteraction.VisibleInsideMask => InsideMask,
-                MaskInteraction.VisibleOutsideMask => OutsideMask,
+                MaskInteraction.VisibleInsideMask => _insideMask,
+                MaskInteraction.VisibleOutsideMask => _outsideMask,
                 _ => DepthStencilState.None,
             },
-            RasterizerState.CullNone);
+            _clipToCamera);
 
     private void FillRect((float x, float y, float width, float height) r, Color colour)
     {
@@ -122,7 +125,7 @@ public sealed class WorldRenderer : IDisposable
         _batch.End();
     }
 
-    private void StampMasks(ScreenMapping map)
+    private void _stampMasks(ScreenMapping map)
     {
         _device.Clear(Microsoft.Xna.Framework.Graphics.ClearOptions.Stencil, XnaColor.Transparent, 0f, 0);
         var pp = _device.PresentationParameters;
@@ -134,7 +137,7 @@ public sealed class WorldRenderer : IDisposable
             var texture = _sprites.Get(m.sprite, PixelSide(w), PixelSide(h));
             if (texture is null) continue;
             _maskEffect.ReferenceAlpha = (int)(m.alphaCutoff * 255);
-            _batch.Begin(SpriteSortMode.Immediate, NoColour, SamplerState.LinearClamp, StampMask, RasterizerState.CullNone, _maskEffect);
+            _batch.Begin(SpriteSortMode.Immediate, _noColour, SamplerState.LinearClamp, _stampMask, _clipToCamera, _maskEffect);
             DrawQuad(texture, map.ToScreen(m.position), m.rotationDegrees, new Vector2(w, h), m.sprite.pivot, m.scale, false, false, XnaColor.White);
             _batch.End();
         }
@@ -248,5 +251,10 @@ public sealed class WorldRenderer : IDisposable
         _pixel.Dispose();
         _dot.Dispose();
         _maskEffect.Dispose();
+        _noColour.Dispose();
+        _clipToCamera.Dispose();
+        _stampMask.Dispose();
+        _insideMask.Dispose();
+        _outsideMask.Dispose();
     }
 }

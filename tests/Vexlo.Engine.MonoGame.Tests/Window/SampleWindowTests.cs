@@ -7,6 +7,8 @@ using Vexlo.Engine.MonoGame.Tests.Support;
 
 namespace Vexlo.Engine.MonoGame.Tests.Window;
 
+// MonoGame cannot start a second game in a process after disposing one, so these tests leave their
+// windows to the end of the test process instead of disposing them.
 [Collection(WindowCollection.Name)]
 public sealed class SampleWindowTests
 {
@@ -31,7 +33,7 @@ public sealed class SampleWindowTests
         var world = new World(clock);
         var ball = SampleScene.Build(world);
         var shot = Path.Combine(Directory.CreateTempSubdirectory("grumbo-window-").FullName, "sample.png");
-        using var host = DesktopHost.Create(world, new AssetCatalogue(RepoPaths.content, world.dispatcher),
+        var host = DesktopHost.Create(world, new AssetCatalogue(RepoPaths.content, world.dispatcher),
             new WindowOptions { width = 540, height = 960, assumeFocused = true, fixedFrameClock = clock });
         var script = new SceneObject(world, "script").AddComponent<Script>();
         script.host = host;
@@ -67,6 +69,32 @@ public sealed class SampleWindowTests
         Assert.True(ballPixel.Red > 200 && ballPixel.Green < 170, $"ball pixel {ballPixel}");
         var sky = image.GetPixel(10, 40);
         Assert.True(sky.Blue > sky.Red, $"sky pixel {sky}");
+    }
+
+    [WindowFact]
+    public void A_landscape_window_shows_the_world_pillar_boxed_in_the_middle()
+    {
+        var clock = new VirtualClock();
+        var world = new World(clock);
+        SampleScene.Build(world);
+        var shot = Path.Combine(Directory.CreateTempSubdirectory("grumbo-window-").FullName, "wide.png");
+        var bars = Color.FromHex("#2E2A3A");
+        var host = DesktopHost.Create(world, new AssetCatalogue(RepoPaths.content, world.dispatcher),
+            new WindowOptions { width = 540, height = 960, assumeFocused = true, fixedFrameClock = clock, barColor = bars });
+        var script = new SceneObject(world, "script").AddComponent<Script>();
+        script.host = host;
+        script.steps.Add((5, () => host.ResizeWindow(1280, 720)));
+        script.steps.Add((30, () => host.RequestScreenshot(shot)));
+        host.Run();
+
+        using var image = SKBitmap.Decode(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        var worldWidth = (int)MathF.Round(720 * 9f / 16f);
+        var left = (1280 - worldWidth) / 2;
+        foreach (var x in new[] { 5, left - 3, left + worldWidth + 3, 1275 })
+            Assert.Equal(new SKColor(0x2E, 0x2A, 0x3A), image.GetPixel(x, 360));
+        var inside = image.GetPixel(left + 5, 20);
+        Assert.True(inside.Blue > inside.Red, $"the sky should start at the world's edge, got {inside}");
     }
 
     private static void AssertNotBlank(SKBitmap image)
