@@ -172,10 +172,21 @@ public sealed class WorldRenderer : IDisposable
     private void DrawQuad(Texture2D texture, Vector2 screen, float rotationDegrees, Vector2 pixelSize, Vector2 pivot, Vector2 scale,
         bool flipX, bool flipY, XnaColor colour)
     {
+        // A flip mirrors the picture about its pivot: the origin moves to the mirrored point.
         var effects = SpriteEffects.None;
-        if (flipX ^ (scale.X < 0f)) effects |= SpriteEffects.FlipHorizontally;
-        if (flipY ^ (scale.Y < 0f)) effects |= SpriteEffects.FlipVertically;
-        var origin = new XnaVector2(pivot.X * texture.Width, (1f - pivot.Y) * texture.Height);
+        var originX = pivot.X;
+        var originY = 1f - pivot.Y;
+        if (flipX ^ (scale.X < 0f))
+        {
+            effects |= SpriteEffects.FlipHorizontally;
+            originX = 1f - originX;
+        }
+        if (flipY ^ (scale.Y < 0f))
+        {
+            effects |= SpriteEffects.FlipVertically;
+            originY = 1f - originY;
+        }
+        var origin = new XnaVector2(originX * texture.Width, originY * texture.Height);
         _batch.Draw(texture, new XnaVector2(screen.X, screen.Y), null, colour, ScreenMapping.ToScreenRotation(rotationDegrees),
             origin, new XnaVector2(pixelSize.X / texture.Width, pixelSize.Y / texture.Height), effects, 0f);
     }

@@ -10,18 +10,14 @@ namespace Vexlo.Engine.Drawing;
 /// </summary>
 public sealed class DrawList
 {
-    private sealed class BackToFront : IComparer<DrawCommand>
+    // A cached delegate: sorting with an IComparer would wrap it in a new delegate every frame.
+    private static readonly Comparison<DrawCommand> BackToFront = (x, y) =>
     {
-        public int Compare(DrawCommand x, DrawCommand y)
-        {
-            var c = x.key.CompareTo(y.key);
-            if (c != 0) return c;
-            c = x.innerKey.CompareTo(y.innerKey);
-            return c != 0 ? c : x.sequence.CompareTo(y.sequence);
-        }
-    }
-
-    private static readonly BackToFront Order = new();
+        var c = x.key.CompareTo(y.key);
+        if (c != 0) return c;
+        c = x.innerKey.CompareTo(y.innerKey);
+        return c != 0 ? c : x.sequence.CompareTo(y.sequence);
+    };
 
     private readonly List<DrawCommand> _commands = new();
     private readonly List<MaskCommand> _masks = new();
@@ -38,12 +34,13 @@ public sealed class DrawList
         _masks.Clear();
         _layers = world.sortingLayers;
         _sequence = 0;
-        foreach (var scene in world.scenes.loadedScenes)
+        var scenes = world.scenes.loadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
         {
-            var roots = scene.rootObjects;
+            var roots = scenes[s].rootObjects;
             for (var i = 0; i < roots.Count; i++) Visit(roots[i], groupKey: null);
         }
-        _commands.Sort(Order);
+        _commands.Sort(BackToFront);
     }
 
     private void Visit(SceneObject o, SortKey? groupKey)

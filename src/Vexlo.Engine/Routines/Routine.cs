@@ -50,12 +50,13 @@ public sealed class Routine : IRunTimeHandle
         while (isRunning && _stack.Count > 0)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            var more = top.MoveNext();
+            if (!isRunning) return; // the routine stopped itself (or its owner went away) while running
+            if (!more)
             {
                 _stack.Pop();
                 continue;
             }
-            if (!isRunning) return; // the routine stopped itself (or its owner went away) while running
             var yielded = top.Current;
             if (yielded is IEnumerator nested)
             {

@@ -15,26 +15,21 @@ public sealed class SceneManager
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     private readonly Queue<SceneLoadOperation> _loads = new();
     private readonly Scene _survivors = new(SurvivorsSceneName);
+    private readonly Scene[] _loaded;
     private Scene? _building;
 
     internal SceneManager(World world)
     {
         _world = world;
         activeScene = new Scene("");
+        _loaded = [activeScene, _survivors];
     }
 
     /// <summary>The scene new root objects go to and look-ups search first.</summary>
     public Scene activeScene { get; private set; }
 
-    /// <summary>The active scene, then the scene of the objects that survive loads.</summary>
-    public IEnumerable<Scene> loadedScenes
-    {
-        get
-        {
-            yield return activeScene;
-            yield return _survivors;
-        }
-    }
+    /// <summary>The active scene, then the scene of the objects that survive loads (one array, kept up to date: walking it allocates nothing).</summary>
+    public IReadOnlyList<Scene> loadedScenes => _loaded;
 
     /// <summary>Raised after a loaded scene became active.</summary>
     public event Action<Scene>? sceneLoaded;
@@ -103,6 +98,7 @@ public sealed class SceneManager
 
         var scene = new Scene(op.sceneName);
         activeScene = scene;
+        _loaded[0] = scene;
         _building = scene;
         try
         {

@@ -124,6 +124,21 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void Rebuilding_the_list_of_a_steady_scene_allocates_nothing()
+    {
+        for (var i = 0; i < 50; i++) Sprite($"s{i}", i % 2 == 0 ? "Item" : "Top", 50 - i);
+        var list = new DrawList();
+        list.Build(_host.world);
+        list.Build(_host.world);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) list.Build(_host.world);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(50, list.commands.Count);
+    }
+
+    [Fact]
     public void An_unknown_sorting_layer_is_refused_with_the_known_ones()
     {
         var r = Sprite("r");

@@ -43,6 +43,14 @@ public sealed class RoutineTests
 
         public void Ping() => log.Add($"ping@{time.time:0.00}");
 
+        /// <summary>Its last step puts its own object away, which stops the routine from inside.</summary>
+        public IEnumerator HideOwnerLast()
+        {
+            yield return null;
+            log.Add("hiding");
+            sceneObject.SetActive(false);
+        }
+
         public IEnumerator YieldsNumber()
         {
             yield return 5;
@@ -144,6 +152,16 @@ public sealed class RoutineTests
 
         Assert.Empty(r.log);
         Assert.False(r.IsInvoking());
+    }
+
+    [Fact]
+    public void A_routine_whose_last_step_stops_it_ends_quietly()
+    {
+        var r = MakeRunner();
+        var routine = r.StartRoutine(r.HideOwnerLast());
+        _host.Frames(3);
+        Assert.Equal(["hiding"], r.log);
+        Assert.False(routine.isRunning);
     }
 
     [Fact]
