@@ -1,0 +1,11 @@
+namespace Core.Utilities;
+
+/// <summary>Tags level objects test on the objects they touch.</summary>
+public static class Tags
+{
+    /// <summary>A target point; items react to entering and leaving it.</summary>
+    public const string Point = "Point";
+
+    /// <summary>A selectable option; options merge on contact.</summary>
+    public const string OptionItem = "OptionItem";
+}

@@ -1,0 +1,4 @@
+namespace Vexlo.Event;
+
+/// <summary>What every event is, so the registry can hold events of any payload.</summary>
+public interface IVexEvent;

@@ -1,0 +1,16 @@
+using Vexlo.Engine.Content;
+using Vexlo.Engine.Drawing;
+
+namespace Vexlo.Event;
+
+/// <summary>A scene change is on its way: the screen's loading panel opens.</summary>
+public sealed class ShowLoadingPanelEvent : AVexEvent;
+
+/// <summary>A level thumbnail finished loading; each level item checks whether the operation is its own.</summary>
+public sealed class LevelThumbSpriteLoadedEvent : AVexEvent<AssetLoadOperation<Sprite>>;
+
+/// <summary>The unlock-all grant ended: an open level list redraws its pages.</summary>
+public sealed class ResetAllLevelsTemplateEvent : AVexEvent;
+
+/// <summary>The free-hint progress changed: screens refresh the hint-reward red dot.</summary>
+public sealed class UpdateRedDotEvent : AVexEvent;

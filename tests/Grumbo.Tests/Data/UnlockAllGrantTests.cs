@@ -1,0 +1,175 @@
+using Vexlo.Event;
+using Vexlo.Grumbo.Data;
+using Vexlo.Grumbo.Tests.Support;
+
+namespace Vexlo.Grumbo.Tests.Data;
+
+[Collection(SharedEvents.Name)]
+public sealed class UnlockAllGrantTests : IDisposable
+{
+    private static readonly DateTime GrantStart = new(2025, 3, 1, 10, 0, 0);
+
+    private readonly ProfileFixture _fixture = new(GrantStart);
+    private int _redraws;
+
+    public UnlockAllGrantTests() => Signals.Get<ResetAllLevelsTemplateEvent>().AddListener(OnRedraw);
+
+    public void Dispose() => Signals.Get<ResetAllLevelsTemplateEvent>().RemoveListener(OnRedraw);
+
+    private void OnRedraw() => _redraws++;
+
+    /// <summary>Levels 1 and 2 unlocked for good, then the grant started over a catalogue of 5 levels.</summary>
+    private UserProfile StartGrant()
+    {
+        var profile = _fixture.Start();
+        profile.SetUnlockLevelWithId(2);
+        profile.SetUnlockAllTemplateLevels(5);
+        return profile;
+    }
+
+    private UserProfile RestartAt(DateTime localNow)
+    {
+        _fixture.SetLocalNow(localNow);
+        return _fixture.Start();
+    }
+
+    [Fact]
+    public void The_third_video_makes_the_grant_due()
+    {
+        var profile = _fixture.Start();
+
+        Assert.Equal([false, false, true], [profile.AddViewedAdsToUnlockAllLevels(), profile.AddViewedAdsToUnlockAllLevels(), profile.AddViewedAdsToUnlockAllLevels()]);
+        Assert.Equal(3, _fixture.StoredInt("Ads_Viewed_To_Unlock_All_Level_Count"));
+    }
+
+    [Fact]
+    public void The_grant_opens_every_locked_level_and_stores_its_start_in_a_culture_independent_form()
+    {
+        var profile = _fixture.Start();
+        profile.SetUnlockLevelWithId(2);
+        profile.AdsViewedToUnlockAllLevelCount = 3;
+        _fixture.store.log.Clear();
+        using (new CultureScope("ar-SA"))
+            profile.SetUnlockAllTemplateLevels(5);
+
+        Assert.Equal(
+            ["HAS_UNLOCK_TEMPLATE_LEVEL_3=1", "save", "HAS_UNLOCK_TEMPLATE_LEVEL_4=1", "save", "HAS_UNLOCK_TEMPLATE_LEVEL_5=1", "save",
+                "Time_Unlock_All_Level=\"2025-03-01T10:00:00.0000000+02:00\"", "save",
+                "Is_Unlocking_All_Level=1", "save", "Ads_Viewed_To_Unlock_All_Level_Count=0", "save"],
+            _fixture.store.log);
+        Assert.All([1, 2, 3, 4, 5], id => Assert.True(profile.IsLevelPlayable(id)));
+        Assert.False(profile.IsLevelPlayable(6));
+    }
+
+    [Theory]
+    [InlineData(23 * 60 + 59, true)]
+    [InlineData(24 * 60, false)]
+    [InlineData(3 * 24 * 60, false)]
+    public void At_start_up_a_grant_ends_once_24_hours_have_passed(int minutesLater, bool stillRunning)
+    {
+        StartGrant();
+
+        var profile = RestartAt(GrantStart.AddMinutes(minutesLater));
+
+        Assert.Equal(stillRunning, profile.IsUnlockingAllLevels);
+        Assert.Equal(stillRunning, profile.IsLevelPlayable(4));
+        Assert.Equal(stillRunning ? 0 : 1, _redraws);
+        if (!stillRunning) Assert.Equal("", profile.UnlockLevelTime);
+    }
+
+    [Fact]
+    public void A_game_left_running_past_24_hours_keeps_the_grant_until_the_next_check()
+    {
+        var profile = StartGrant();
+        _fixture.SetLocalNow(GrantStart.AddHours(30));
+
+        Assert.True(profile.IsLevelPlayable(4));
+        profile.HandleInitUnlockingAllLevels(); // as on the next win
+
+        Assert.False(profile.IsLevelPlayable(4));
+        Assert.Equal(1, _redraws);
+    }
+
+    [Fact]
+    public void After_the_grant_levels_it_alone_opened_are_locked_again_and_wins_during_it_stay()
+    {
+        var profile = StartGrant();
+        profile.CurrentLevel = 4;
+        profile.SetWinLevelWithId(4);
+        profile.UnlockNextLevelOnWin(levelCount: 5);
+
+        profile = RestartAt(GrantStart.AddHours(25));
+
+        Assert.False(profile.IsLevelPlayable(3));
+        Assert.False(profile.IsLevelPlayable(4));
+        Assert.False(profile.IsLevelPlayable(5)); // winning a level open only through the grant unlocked nothing
+        Assert.True(profile.HasWinLevelWithId(4));
+        Assert.True(profile.IsLevelPlayable(2));
+        Assert.True(profile.HasUnlockLevelTemplateWithId(4)); // kept for the next grant, but not counted
+    }
+
+    public static TheoryData<string, string, DateTime, bool> StoredTimeCases => new()
+    {
+        // stored text, culture at start-up, local time at start-up -> grant still running
+        { "2025-03-01T10:00:00.0000000+02:00", "de-DE", GrantStart.AddMinutes(23 * 60 + 59), true },
+        { "2025-03-01T10:00:00.0000000+02:00", "ja-JP", GrantStart.AddHours(24), false },
+        // an offset other than the local one is honoured: 08:00 UTC is 10:00 here
+        { "2025-03-01T08:00:00.0000000+00:00", "en-US", GrantStart.AddMinutes(23 * 60 + 59), true },
+        // the form earlier versions wrote: the local time in the device culture's general format
+        { "3/1/2025 10:00:00 AM", "en-US", GrantStart.AddMinutes(23 * 60 + 59), true },
+        { "3/1/2025 10:00:00 AM", "en-US", GrantStart.AddHours(24), false },
+        { "01.03.2025 10:00:00", "de-DE", GrantStart.AddMinutes(23 * 60 + 59), true },
+        // a start after now (the clock was set back) keeps the grant running
+        { "2025-03-01T11:00:00.0000000+02:00", "en-US", GrantStart, true },
+        // neither form: the start is unknown, so the grant ends
+        { "gestern", "de-DE", GrantStart.AddMinutes(1), false },
+        { "10:00 AM on the first", "en-US", GrantStart.AddMinutes(1), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredTimeCases))]
+    public void The_stored_start_is_read_in_the_current_form_the_older_culture_form_or_ends_the_grant(
+        string stored, string culture, DateTime localNow, bool stillRunning)
+    {
+        _fixture.store.SetInt("Is_Unlocking_All_Level", 1);
+        _fixture.store.SetString("Time_Unlock_All_Level", stored);
+
+        UserProfile profile;
+        using (new CultureScope(culture))
+            profile = RestartAt(localNow);
+
+        Assert.Equal(stillRunning, profile.IsUnlockingAllLevels);
+        Assert.Equal(stillRunning ? stored : "", profile.UnlockLevelTime);
+    }
+
+    [Fact]
+    public void A_grant_flag_without_a_start_time_is_left_alone()
+    {
+        _fixture.store.SetInt("Is_Unlocking_All_Level", 1);
+
+        var profile = RestartAt(GrantStart.AddDays(10));
+
+        Assert.True(profile.IsUnlockingAllLevels);
+        Assert.Equal(0, _redraws);
+    }
+
+    [Theory]
+    [InlineData(true, false, 5, true)]
+    [InlineData(false, false, 5, false)] // open only through the grant
+    [InlineData(true, false, 3, false)]  // the last level of the catalogue
+    [InlineData(true, true, 5, true)]    // already unlocked: nothing to write
+    public void A_win_unlocks_the_next_level_only_when_the_won_one_is_unlocked_for_good(
+        bool currentUnlocked, bool nextUnlocked, int levelCount, bool expectedNextUnlocked)
+    {
+        var profile = _fixture.Start();
+        profile.CurrentLevel = 3;
+        if (currentUnlocked) profile.SetUnlockLevelWithId(3);
+        if (nextUnlocked) profile.SetUnlockLevelWithId(4);
+        _fixture.store.log.Clear();
+
+        profile.UnlockNextLevelOnWin(levelCount);
+
+        Assert.Equal(expectedNextUnlocked, profile.HasUnlockLevelWithId(4));
+        Assert.Equal(expectedNextUnlocked && !nextUnlocked, _fixture.store.log.Contains("HAS_UNLOCK_LEVEL_4=1"));
+    }
+}
