@@ -1,9 +1,10 @@
 using System.Numerics;
+using Vexlo.Engine;
 using Vexlo.Engine.Drawing;
 using Vexlo.Engine.Text;
 using Vexlo.Engine.UI;
 
-namespace Vexlo.Engine.MonoGame.Tests.UI;
+namespace WindowScenarios;
 
 /// <summary>
 /// A screen in the theme's look: a HUD with markup counters, room for a character in the middle,
