@@ -28,6 +28,9 @@ fi
 
 dotnet build Grumbo.sln -c "$configuration" -nologo -clp:ErrorsOnly
 
+# Every level, the catalogue and the game configuration must load: the validator names each fault by file and path.
+dotnet run --project tools/Grumbo.Tools -c "$configuration" --no-build -- validate content
+
 log=$(mktemp)
 trap 'rm -f "$log"' EXIT
 status=0

@@ -4,6 +4,7 @@ using Vexlo.Engine.Content;
 using Vexlo.Engine.MonoGame.Art;
 using Vexlo.Engine.MonoGame.Hosting;
 using Vexlo.Engine.MonoGame.Sample;
+using Vexlo.Engine.Skeletal;
 using Vexlo.Engine.Storage;
 
 // Until the game itself lands, the program shows the engine sample: in a window, or headless.
@@ -11,7 +12,7 @@ if (args.Contains("--headless")) return EngineSample.Run(Console.Out);
 
 var world = new World(new RealClock());
 var content = new AssetCatalogue(ContentFolder.Find(args), world.dispatcher);
-SampleScene.Build(world);
+SampleScene.Build(world, SkeletonData.Parse("rigs/buddy.json", content.ReadAllBytes("rigs/buddy.json")));
 using var host = DesktopHost.Create(world, content, new WindowOptions
 {
     assumeFocused = Environment.GetEnvironmentVariable("GRUMBO_ASSUME_FOCUS") == "1",

@@ -3,6 +3,7 @@ using Vexlo.Engine;
 using Vexlo.Engine.Content;
 using Vexlo.Engine.MonoGame.Hosting;
 using Vexlo.Engine.MonoGame.Sample;
+using Vexlo.Engine.Skeletal;
 
 namespace WindowScenarios;
 
@@ -15,7 +16,7 @@ internal static class SampleScenarios
     public static Dictionary<string, object?> Drag(string output, string content)
     {
         var (world, host, script) = Open(content, 540, 960);
-        var ball = SampleScene.Build(world);
+        var ball = SampleScene.Build(world, Buddy(content));
         var input = world.input;
         // Window pixels are known once the window is open: the drag works in them, as a mouse would.
         Vector2 from = default, to = default;
@@ -49,6 +50,9 @@ internal static class SampleScenarios
         host.Run();
         return new() { ["bar"] = "#2E2A3A" };
     }
+
+    private static SkeletonData Buddy(string content) =>
+        SkeletonData.Parse("rigs/buddy.json", File.ReadAllBytes(Path.Combine(content, "rigs", "buddy.json")));
 
     private static (World, WindowHost, ScriptedFrames) Open(string content, int width, int height)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexlo.Engine;
 using Vexlo.Engine.Drawing;
+using Vexlo.Engine.Skeletal;
 using Vexlo.Engine.Text;
 using Vexlo.Engine.UI;
 
@@ -21,7 +22,7 @@ internal sealed class SampleUiScreen
 
         var ui = new UiWidgets();
         var theme = ui.theme;
-        var canvas = ui.Canvas(world, "Canvas");
+        canvas = ui.Canvas(world, "Canvas");
         BuildHud(ui, canvas);
 
         panel = ui.Panel(canvas, "LevelPanel");
@@ -73,6 +74,8 @@ internal sealed class SampleUiScreen
         }
     }
 
+    public Canvas canvas { get; }
+
     public Image panel { get; }
     public Label title { get; }
     public Image progress { get; }
@@ -83,6 +86,21 @@ internal sealed class SampleUiScreen
     public Button replay { get; }
     public Button play { get; }
     public List<Button> levels { get; } = new();
+
+    /// <summary>The character in the room left between the HUD and the panel, waving (its "happy" animation).</summary>
+    public SkeletonGraphic AddRig(Canvas canvas, SkeletonData rig)
+    {
+        var rt = UiWidgets.Element(canvas, "Buddy", new Vector2(300f, 420f));
+        rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0f);
+        rt.pivot = new Vector2(0.5f, 0f);
+        rt.anchoredPosition = new Vector2(0f, 1250f);
+        var graphic = rt.sceneObject.AddComponent<SkeletonGraphic>();
+        graphic.unitsPerRigUnit = 120f;
+        graphic.initialAnimation = "happy";
+        graphic.skeletonData = rig;
+        graphic.Initialize();
+        return graphic;
+    }
 
     private void BuildHud(UiWidgets ui, Canvas canvas)
     {

@@ -3,6 +3,7 @@ using Vexlo.Engine;
 using Vexlo.Engine.Content;
 using Vexlo.Engine.MonoGame.Hosting;
 using Vexlo.Engine.MonoGame.UI;
+using Vexlo.Engine.Skeletal;
 using Vexlo.Engine.UI;
 
 namespace WindowScenarios;
@@ -16,6 +17,7 @@ internal static class UiScenario
         var world = new World(clock);
         var screen = new SampleUiScreen(world);
         var catalogue = new AssetCatalogue(content, world.dispatcher);
+        var rig = screen.AddRig(screen.canvas, SkeletonData.Parse("rigs/buddy.json", catalogue.ReadAllBytes("rigs/buddy.json")));
         var host = DesktopHost.Create(world, catalogue,
             new WindowOptions { width = 540, height = 960, assumeFocused = true, fixedFrameClock = clock });
         var problems = new List<string>();
@@ -58,6 +60,7 @@ internal static class UiScenario
             ["chip"] = RectOf(world.Find("LevelChip")!.GetComponent<RectTransform>()!),
             ["timer"] = RectOf(screen.timer.rectTransform),
             ["title"] = RectOf(screen.title.rectTransform),
+            ["rig"] = RectOf(rig.rectTransform),
         };
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexlo.Engine.Drawing;
 using Vexlo.Engine.Input;
 using Vexlo.Engine.Physics;
+using Vexlo.Engine.Skeletal;
 using Vexlo.Engine.Tweens;
 
 namespace Vexlo.Engine.MonoGame.Sample;
@@ -29,8 +30,8 @@ public static class SampleScene
     public static readonly Vector3 BallStart = new(-2.6f, -0.6f, 0f);
     public static readonly Vector3 BasketAt = new(2f, -5.2f, 0f);
 
-    /// <summary>Builds the scene in <paramref name="world"/>; returns the ball.</summary>
-    public static SceneObject Build(World world)
+    /// <summary>Builds the scene in <paramref name="world"/>, with the character <paramref name="buddy"/> cheering by the basket when given; returns the ball.</summary>
+    public static SceneObject Build(World world, SkeletonData? buddy = null)
     {
         world.sortingLayers.Define(ItemLayer);
         var camera = new SceneObject(world, "Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
@@ -54,6 +55,8 @@ public static class SampleScene
             var p = Vector3.Lerp(BallStart, BasketAt + new Vector3(0, 1.2f, 0), t);
             guide.AddPosition(p + new Vector3(0, MathF.Sin(t * MathF.PI) * 2.5f, 0));
         }
+
+        if (buddy is not null) AddBuddy(world, buddy);
 
         var ball = AddSprite(world, "ball", "art/sample/ball.svg", 140, 140, BallStart, order: 1, ItemLayer);
         ball.AddComponent<CircleCollider2D>().radius = 0.65f;
@@ -83,6 +86,17 @@ public static class SampleScene
         r.sortingLayerName = layer;
         r.sortingOrder = order;
         return o;
+    }
+
+    private static void AddBuddy(World world, SkeletonData data)
+    {
+        var o = new SceneObject(world, "buddy");
+        o.transform.position = new Vector3(-1.6f, -6.9f, 0f);
+        var rig = o.AddComponent<SkeletonAnimation>();
+        rig.sortingLayerName = ItemLayer;
+        rig.initialAnimation = "idle";
+        rig.skeletonData = data;
+        rig.Initialize();
     }
 
     // A striped disc turning behind a round window: the stripes show only inside the mask.
@@ -150,6 +164,9 @@ public static class SampleScene
             if (ball is null || ball.caught) return;
             ball.caught = true;
             ball.StopAll();
+            var buddy = world.FindObjectOfType<SkeletonAnimation>();
+            buddy?.state?.SetAnimation(0, "happy", false);
+            buddy?.state?.AddAnimation(0, "idle", true, 0f);
             var seq = world.tweens.Sequence();
             seq.Append(ball.transform.JumpTo(transform.position + new Vector3(0f, 0.5f, 0f), 1.2f, 1, 0.45f));
             seq.Join(ball.transform.ScaleTo(0.9f, 0.45f));

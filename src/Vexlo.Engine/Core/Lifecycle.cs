@@ -39,7 +39,7 @@ internal sealed class Lifecycle
     /// <summary>Awake (first time) and OnEnable for a component whose object is active in the hierarchy.</summary>
     public void Activate(Component c)
     {
-        if (c.destroyQueued || c.isDestroyed) return;
+        if (c.destroyQueued || c.isDestroyed || !c.sceneObject.activeInHierarchy) return;
         if (!c.awoken)
         {
             c.awoken = true;

@@ -103,5 +103,5 @@ internal static class ImageGeometry
         return new Rect(rect.center.X - w / 2f, rect.center.Y - h / 2f, w, h);
     }
 
-    private static int RasterSide(float pixels) => Math.Clamp((int)MathF.Ceiling(pixels - 1e-3f), 1, 4096);
+    internal static int RasterSide(float pixels) => Math.Clamp((int)MathF.Ceiling(pixels - 1e-3f), 1, 4096);
 }

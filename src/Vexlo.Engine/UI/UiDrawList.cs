@@ -152,6 +152,34 @@ public sealed class UiDrawList
             case Label label:
                 AddText(label, rect, frame);
                 break;
+            case SkeletonGraphic rig:
+                AddRig(rig, frame);
+                break;
+        }
+    }
+
+    // Each part is a quad in its own turned, scaled frame inside the element's frame.
+    private void AddRig(SkeletonGraphic rig, UiDrawCommand frame)
+    {
+        var parts = rig.CollectParts();
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            var angle = part.rotationDegrees * MathF.PI / 180f;
+            var (sin, cos) = MathF.SinCos(angle);
+            var ux = new Vector2(cos, sin) * part.scale.X;
+            var uy = new Vector2(-sin, cos) * part.scale.Y;
+            var cmd = frame;
+            cmd.origin = frame.ToScreen(part.position);
+            cmd.axisX = frame.axisX * ux.X + frame.axisY * ux.Y;
+            cmd.axisY = frame.axisX * uy.X + frame.axisY * uy.Y;
+            cmd.sprite = part.sprite;
+            cmd.color = frame.color * part.color;
+            var w = part.size.X * MathF.Abs(part.scale.X);
+            var h = part.size.Y * MathF.Abs(part.scale.Y);
+            cmd.rasterWidth = ImageGeometry.RasterSide(w * _pixelScale);
+            cmd.rasterHeight = ImageGeometry.RasterSide(h * _pixelScale);
+            AddQuad(cmd, new Rect(-part.size.X / 2f, -part.size.Y / 2f, part.size.X, part.size.Y), new Rect(0f, 0f, 1f, 1f));
         }
     }
 

@@ -32,6 +32,8 @@ public sealed class UiWindowTests
         var dialFill = Color.FromHex("#FFB547");
         AssertNear(dialFill, At(image, result.Floats("timer"), new Vector2(0.8f, 0.6f)));
         AssertNear(UiTheme.standard.hudColor, At(image, result.Floats("timer"), new Vector2(0.2f, 0.25f)));
+        // The character stands in its box: outline ink and skin, not the sky behind.
+        Assert.True(InkPixels(image, result.Floats("rig")) > 300, "the rig is not drawn");
         // The title's ink letters are there.
         Assert.True(InkPixels(image, result.Floats("title")) > 200, "the title shows no text");
     }

@@ -67,6 +67,20 @@ public sealed class LifecycleOrderTests : IDisposable
     }
 
     [Fact]
+    public void Enabling_a_component_on_an_inactive_object_waits_for_the_object_to_wake_it()
+    {
+        var o = new SceneObject("o");
+        o.SetActive(false);
+        var c = o.AddComponent<LoggingComponent>();
+        c.enabled = false;
+        c.enabled = true;
+        Assert.Empty(_log.entries);
+
+        o.SetActive(true);
+        Assert.Equal(["o:Awake", "o:OnEnable"], _log.entries);
+    }
+
+    [Fact]
     public void Deactivating_a_parent_disables_every_live_component_below_it_and_reactivating_does_not_wake_again()
     {
         var root = Make("root");

@@ -1,0 +1,47 @@
+using System.Reflection;
+using System.Runtime.ExceptionServices;
+
+namespace Vexlo.Grumbo.LevelFormat;
+
+/// <summary>One setting a file may give a component or data object: a field, or the property that guards an authored field.</summary>
+internal sealed class AuthoredMember
+{
+    private readonly FieldInfo? _field;
+    private readonly PropertyInfo? _property;
+
+    public AuthoredMember(string name, FieldInfo field)
+    {
+        this.name = name;
+        _field = field;
+        type = field.FieldType;
+    }
+
+    public AuthoredMember(string name, PropertyInfo property)
+    {
+        this.name = name;
+        _property = property;
+        type = property.PropertyType;
+    }
+
+    public string name { get; }
+
+    public Type type { get; }
+
+    /// <summary>Sets the value; a property that refuses it throws its own exception.</summary>
+    public void Set(object target, object? value)
+    {
+        if (_field is not null)
+        {
+            _field.SetValue(target, value);
+            return;
+        }
+        try
+        {
+            _property!.SetValue(target, value);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            ExceptionDispatchInfo.Throw(e.InnerException);
+        }
+    }
+}

@@ -1,0 +1,42 @@
+namespace Vexlo.Grumbo.LevelFormat;
+
+/// <summary>
+/// A level template as parsed from its file and checked: everything but its assets and its objects,
+/// which <see cref="LevelTemplateLoader.Instantiate"/> makes (as many times as asked). Immutable, so
+/// it may be made on a worker and kept in the asset catalogue.
+/// </summary>
+public sealed class LevelTemplateData
+{
+    internal LevelTemplateData(string name, ObjectPlan root, int levelNumber, int objectCount, int componentCount,
+        IReadOnlyList<AssetUse> assets, IReadOnlyList<string> notes)
+    {
+        this.name = name;
+        this.root = root;
+        this.levelNumber = levelNumber;
+        this.objectCount = objectCount;
+        this.componentCount = componentCount;
+        this.assets = assets;
+        this.notes = notes;
+    }
+
+    /// <summary>The file's key (e.g. levels/level_003.json), which messages name.</summary>
+    public string name { get; }
+
+    /// <summary>The root object's name, <c>Level_&lt;n&gt;</c>.</summary>
+    public string rootName => root.name;
+
+    /// <summary>The n of <c>Level_&lt;n&gt;</c>.</summary>
+    public int levelNumber { get; }
+
+    public int objectCount { get; }
+
+    public int componentCount { get; }
+
+    /// <summary>Every asset the template uses, once each, in file order.</summary>
+    public IReadOnlyList<AssetUse> assets { get; }
+
+    /// <summary>Checks that could not be made (a rule whose class is not in the build yet).</summary>
+    public IReadOnlyList<string> notes { get; }
+
+    internal ObjectPlan root { get; }
+}

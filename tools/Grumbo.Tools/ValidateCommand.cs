@@ -1,0 +1,41 @@
+using System.Numerics;
+using Vexlo.Engine.MonoGame.Art;
+using Vexlo.Grumbo.LevelFormat;
+
+namespace Grumbo.Tools;
+
+/// <summary>
+/// <c>validate [content folder]</c>: checks the catalogue, the build configuration and every level
+/// template with its assets (the folder defaults to ./content). Prints one line per error and a
+/// summary; exits 0 when clean, 1 with errors, 2 when it cannot run.
+/// </summary>
+public static class ValidateCommand
+{
+    public static int Run(string[] args, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(output);
+        if (args.Length > 1)
+        {
+            output.WriteLine("usage: validate [content folder]");
+            return 2;
+        }
+        var folder = args.Length == 1 ? args[0] : "content";
+        if (!Directory.Exists(folder))
+        {
+            output.WriteLine($"validate: there is no content folder {Path.GetFullPath(folder)}");
+            return 2;
+        }
+        var report = ContentValidator.Validate(folder, InspectArt);
+        report.Write(output);
+        return report.exitCode;
+    }
+
+    /// <summary>Art must be readable and hold no text (text is drawn from fonts, not art).</summary>
+    private static Vector2 InspectArt(string key, byte[] bytes)
+    {
+        var info = ArtInspector.Inspect(key, bytes);
+        info.EnsureNoText();
+        return new Vector2(info.width, info.height);
+    }
+}
