@@ -1,6 +1,7 @@
 using Vexlo.Engine.Content;
 using Vexlo.Engine.MonoGame.Art;
 using Vexlo.Engine.MonoGame.Rendering;
+using Vexlo.Engine.MonoGame.Text;
 
 namespace Vexlo.Engine.MonoGame.Hosting;
 
@@ -17,6 +18,9 @@ public static class DesktopHost
         log ??= Console.Error.WriteLine;
         var art = new ArtCache(content.ReadAllBytes);
         var fonts = Path.Combine(content.contentRoot, "fonts");
-        return WindowHost.Create(world, options, device => (new ArtTextures(device, art, log), new TextTextures(device, fonts, log)));
+        // Loading the fonts costs tenths of a second: once, off the main thread, for the world and the overlays.
+        var text = Task.Run(() => new TextRenderer(FontSet.Load(fonts)));
+        return WindowHost.Create(world, options, text,
+            device => (new ArtTextures(device, art, log), new TextTextures(device, text, log)));
     }
 }

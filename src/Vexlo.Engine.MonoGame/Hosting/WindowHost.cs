@@ -5,6 +5,7 @@ using Vexlo.Engine.MonoGame.Audio;
 using Vexlo.Engine.MonoGame.Capture;
 using Vexlo.Engine.MonoGame.Input;
 using Vexlo.Engine.MonoGame.Rendering;
+using Vexlo.Engine.UI;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Vexlo.Engine.MonoGame.Hosting;
@@ -22,16 +23,19 @@ public sealed class WindowHost : Game
     private readonly Func<GraphicsDevice, (ISpriteTextures sprites, ITextTextures texts)> _textureSources;
     private DesktopInput? _input;
     private WorldRenderer? _renderer;
-    private IFrameOverlay? _frameHook;
+    private readonly List<IFrameOverlay> _overlays = new();
     private readonly Queue<(string path, Action<string>? done)> _screenshots = new();
     private bool _focused = true;
 
     /// <param name="world">The world to run; its clock decides time unless <see cref="WindowOptions.fixedFrameClock"/> is set.</param>
     /// <param name="options">Window size, title, focus handling.</param>
+    /// <param name="text">The program's text renderer, loading on a worker.</param>
     /// <param name="textureSources">Makes the sprite and text texture sources once the graphics device exists.</param>
-    private WindowHost(World world, WindowOptions options, Func<GraphicsDevice, (ISpriteTextures, ITextTextures)> textureSources)
+    private WindowHost(World world, WindowOptions options, Task<Text.TextRenderer> text,
+        Func<GraphicsDevice, (ISpriteTextures, ITextTextures)> textureSources)
     {
         this.world = world;
+        textRenderer = text;
         _options = options;
         _textureSources = textureSources;
         _graphics = new GraphicsDeviceManager(this)
@@ -52,24 +56,24 @@ public sealed class WindowHost : Game
     /// Creates the window host. Chooses OpenAL's silent driver first where the machine has no sound
     /// device, and falls back to it if MonoGame still finds none, so a missing sound card never stops the game.
     /// </summary>
-    public static WindowHost Create(World world, WindowOptions options,
+    public static WindowHost Create(World world, WindowOptions options, Task<Text.TextRenderer> text,
         Func<GraphicsDevice, (ISpriteTextures, ITextTextures)> textureSources)
     {
         AudioDriver.ChooseBeforeStart();
         try
         {
-            return new WindowHost(world, options, textureSources);
+            return new WindowHost(world, options, text, textureSources);
         }
         catch (Microsoft.Xna.Framework.Audio.NoAudioHardwareException)
         {
             Environment.SetEnvironmentVariable("ALSOFT_DRIVERS", "null");
-            return new WindowHost(world, options, textureSources);
+            return new WindowHost(world, options, text, textureSources);
         }
     }
 
     public World world { get; }
 
-    /// <summary>Raised when the player presses Escape (the game decides what it closes).</summary>
+    /// <summary>Raised when the player presses Escape; the user-interface layer hears it too (it closes the top-most popup where the game allows).</summary>
     public event Action? escapePressed;
 
     /// <summary>Sprites and line segments drawn in the last frame.</summary>
@@ -88,8 +92,17 @@ public sealed class WindowHost : Game
         _graphics.ApplyChanges();
     }
 
-    /// <summary>Lets a host above the engine (the game's user interface) draw on top of the world each frame.</summary>
-    public void SetOverlay(IFrameOverlay? overlay) => _frameHook = overlay;
+    /// <summary>Draws <paramref name="overlay"/> over the world each frame, over the overlays added before it (the user interface, then an ad).</summary>
+    public void AddOverlay(IFrameOverlay overlay)
+    {
+        ArgumentNullException.ThrowIfNull(overlay);
+        if (!_overlays.Contains(overlay)) _overlays.Add(overlay);
+    }
+
+    public void RemoveOverlay(IFrameOverlay overlay) => _overlays.Remove(overlay);
+
+    /// <summary>The program's one text renderer (fonts loaded once, on a worker), for overlays that draw text.</summary>
+    public Task<Text.TextRenderer> textRenderer { get; }
 
     protected override void Initialize()
     {
@@ -102,6 +115,8 @@ public sealed class WindowHost : Game
 
         _input = new DesktopInput(world.input);
         _input.escapePressed += () => escapePressed?.Invoke();
+        // Tab, Enter, Space and Escape also reach the user interface (focus, activation, closing the top popup).
+        _input.uiKeyPressed += (key, shift) => UiLayer.Of(world).KeyPressed(key, shift);
         _input.fullScreenToggled += () => _graphics.ToggleFullScreen();
         _input.screenshotRequested += SaveScreenshotToFolder;
 
@@ -154,7 +169,7 @@ public sealed class WindowHost : Game
         var camera = world.mainCamera;
         if (camera is null || !CoversWindow(camera)) GraphicsDevice.Clear(WorldRenderer.Premultiply(_options.barColor));
         if (camera is not null) _renderer!.Draw(world, camera);
-        _frameHook?.Draw(GraphicsDevice);
+        for (var i = 0; i < _overlays.Count; i++) _overlays[i].Draw(GraphicsDevice);
     }
 
     private bool CoversWindow(Camera camera)

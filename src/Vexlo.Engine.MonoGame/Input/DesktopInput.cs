@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using Vexlo.Engine.Input;
+using Vexlo.Engine.UI;
 
 namespace Vexlo.Engine.MonoGame.Input;
 
@@ -22,6 +23,9 @@ internal sealed class DesktopInput
     public event Action? escapePressed;
     public event Action? fullScreenToggled;
     public event Action? screenshotRequested;
+
+    /// <summary>A key the user interface handles (Tab, Enter, Space, Escape), with whether Shift is held.</summary>
+    public event Action<UiKey, bool>? uiKeyPressed;
 
     /// <summary>Reads the devices; <paramref name="windowActive"/> false ignores the keyboard (typing elsewhere).</summary>
     public void Poll(bool windowActive)
@@ -85,6 +89,12 @@ internal sealed class DesktopInput
         if (Pressed(Keys.Escape, previous)) escapePressed?.Invoke();
         if (Pressed(Keys.F11, previous)) fullScreenToggled?.Invoke();
         if (Pressed(Keys.F12, previous)) screenshotRequested?.Invoke();
+        if (uiKeyPressed is null) return;
+        var shift = _keys.IsKeyDown(Keys.LeftShift) || _keys.IsKeyDown(Keys.RightShift);
+        if (Pressed(Keys.Tab, previous)) uiKeyPressed(UiKey.Tab, shift);
+        if (Pressed(Keys.Enter, previous)) uiKeyPressed(UiKey.Enter, shift);
+        if (Pressed(Keys.Space, previous)) uiKeyPressed(UiKey.Space, shift);
+        if (Pressed(Keys.Escape, previous)) uiKeyPressed(UiKey.Escape, shift);
     }
 
     private bool Pressed(Keys key, KeyboardState previous) => _keys.IsKeyDown(key) && !previous.IsKeyDown(key);

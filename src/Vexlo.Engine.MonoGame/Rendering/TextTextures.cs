@@ -37,13 +37,13 @@ public sealed class TextTextures : ITextTextures, IDisposable
     private int _frame;
 
     /// <param name="device">Where the textures are made (on the main thread).</param>
-    /// <param name="fontsFolder">The bundled fonts (content/fonts), loaded on a worker.</param>
+    /// <param name="renderer">The program's text renderer, possibly still loading its fonts.</param>
     /// <param name="log">Where a text that cannot be drawn is reported.</param>
-    public TextTextures(GraphicsDevice device, string fontsFolder, Action<string> log)
+    public TextTextures(GraphicsDevice device, Task<TextRenderer> renderer, Action<string> log)
     {
         _device = device;
         _log = log;
-        _renderer = Task.Run(() => new TextRenderer(FontSet.Load(fontsFolder)));
+        _renderer = renderer;
     }
 
     /// <summary>Completes once the fonts are loaded (or failed to).</summary>

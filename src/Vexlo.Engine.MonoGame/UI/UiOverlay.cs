@@ -9,7 +9,7 @@ using Vexlo.Engine.UI;
 namespace Vexlo.Engine.MonoGame.UI;
 
 /// <summary>
-/// Draws a world's user interface over the world each frame: give it to <see cref="WindowHost.SetOverlay"/>.
+/// Draws a world's user interface over the world each frame: give it to <see cref="WindowHost.AddOverlay"/>.
 /// The draw list is built from the canvases as they are after the frame's step; UI art is rasterised
 /// off the main thread at the size it is drawn at, label texts are shaped and rendered off it too,
 /// and both become textures on the main thread. Device resources are made on the first draw.
