@@ -1,24 +1,34 @@
 using Grumbo.Desktop;
-using Vexlo.Engine;
-using Vexlo.Engine.Content;
-using Vexlo.Engine.MonoGame.Art;
-using Vexlo.Engine.MonoGame.Hosting;
-using Vexlo.Engine.MonoGame.Sample;
-using Vexlo.Engine.Skeletal;
+using Grumbo.Desktop.Automation;
 using Vexlo.Engine.Storage;
 
-// Until the game itself lands, the program shows the engine sample: in a window, or headless.
-if (args.Contains("--headless")) return EngineSample.Run(Console.Out);
-
-var world = new World(new RealClock());
-var content = new AssetCatalogue(ContentFolder.Find(args), world.dispatcher);
-SampleScene.Build(world, SkeletonData.Parse("rigs/buddy.json", content.ReadAllBytes("rigs/buddy.json")));
-using var host = DesktopHost.Create(world, content, new WindowOptions
+Options options;
+try
 {
-    assumeFocused = Environment.GetEnvironmentVariable("GRUMBO_ASSUME_FOCUS") == "1",
-    screenshotFolder = DataFolder.Create(CommandLine.ValueOf(args, "--data-dir")),
-    icon = ArtRasterizer.Rasterize("art/shared/icon.svg", content.ReadAllBytes("art/shared/icon.svg"), 64, 64),
-});
-host.escapePressed += host.Exit;
-host.Run();
-return 0;
+    options = Options.Parse(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine(Options.Usage);
+    return (int)ScriptExit.Malformed;
+}
+
+// Headless without a script plays the engine sample and says what happened.
+if (options.headless && options.script is null) return EngineSample.Run(Console.Out);
+
+// Folders and the script are checked before the world starts: what is wrong with them is a bad option, not a crash.
+RunFolders folders;
+IEnumerable<ScriptCommand>? script;
+try
+{
+    folders = new RunFolders(ContentFolder.Find(options.content), DataFolder.Create(options.dataDir));
+    script = options.script is null ? null : ScriptSource.Open(options.script, Console.In);
+}
+catch (Exception e) when (e is ScriptFormatException or IOException or UnauthorizedAccessException or InvalidOperationException)
+{
+    Console.Error.WriteLine(e.Message);
+    return (int)ScriptExit.Malformed;
+}
+
+return options.headless ? HeadlessProgram.Run(options, folders, script!) : WindowedProgram.Run(options, folders, script);

@@ -1,0 +1,140 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Grumbo.Desktop.Automation;
+
+/// <summary>What a script line asks for.</summary>
+internal enum ScriptAction
+{
+    Wait,
+    Until,
+    Down,
+    Move,
+    Up,
+    Drag,
+    Tap,
+    Click,
+    State,
+    Prefs,
+    Screenshot,
+    Quit,
+}
+
+/// <summary>What an <c>until</c> line waits for.</summary>
+internal enum UntilTarget
+{
+    Scene,
+    GameplayState,
+    Popup,
+}
+
+/// <summary>
+/// One checked line of a script: a JSON object whose <c>"do"</c> names the action. Only the keys
+/// an action uses are allowed, so a misspelt key is an error rather than a silent default.
+/// </summary>
+internal sealed class ScriptCommand
+{
+    private const double DefaultDragSeconds = 0.3;
+
+    private static readonly Dictionary<string, ScriptAction> Actions = Enum.GetValues<ScriptAction>()
+        .ToDictionary(a => a.ToString().ToLowerInvariant(), StringComparer.Ordinal);
+
+    private ScriptCommand(int line, ScriptAction action)
+    {
+        this.line = line;
+        this.action = action;
+    }
+
+    /// <summary>The line's number in the script, from 1.</summary>
+    public int line { get; }
+
+    public ScriptAction action { get; }
+
+    /// <summary>Game seconds: how long to wait, or how long a drag lasts.</summary>
+    public double seconds { get; private init; }
+
+    public UntilTarget until { get; private init; }
+
+    /// <summary>The scene, gameplay state or popup an <c>until</c> waits for; the button a <c>click</c> presses.</summary>
+    public string name { get; private init; } = "";
+
+    public double timeout { get; private init; }
+
+    /// <summary>True when points are window pixels rather than world units.</summary>
+    public bool onScreen { get; private init; }
+
+    /// <summary>Where a pointer goes down, moves, comes up or taps; where a drag starts.</summary>
+    public Vector2 at { get; private init; }
+
+    /// <summary>Where a drag ends.</summary>
+    public Vector2 to { get; private init; }
+
+    public string path { get; private init; } = "";
+
+    /// <summary>Reads the non-blank lines of a script as they are asked for; a bad line throws <see cref="ScriptFormatException"/>.</summary>
+    public static IEnumerable<ScriptCommand> ParseLines(IEnumerable<string> lines)
+    {
+        var number = 0;
+        foreach (var text in lines)
+        {
+            number++;
+            if (!string.IsNullOrWhiteSpace(text)) yield return Parse(text, number);
+        }
+    }
+
+    public static ScriptCommand Parse(string text, int line)
+    {
+        JsonElement root;
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            root = document.RootElement.Clone();
+        }
+        catch (JsonException e)
+        {
+            throw new ScriptFormatException(line, $"not valid JSON ({e.Message})");
+        }
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new ScriptFormatException(line, "expected one JSON object such as {\"do\": \"state\"}");
+        if (!root.TryGetProperty("do", out var verb) || verb.ValueKind != JsonValueKind.String)
+            throw new ScriptFormatException(line, "needs \"do\" naming the command");
+        if (!Actions.TryGetValue(verb.GetString()!, out var action))
+            throw new ScriptFormatException(line, $"unknown command \"{verb.GetString()}\" (known: {string.Join(", ", Actions.Keys)})");
+
+        var fields = new ScriptFields(root, line, verb.GetString()!);
+        var command = action switch
+        {
+            ScriptAction.Wait => new ScriptCommand(line, action) { seconds = fields.Seconds("seconds", required: true, 0) },
+            ScriptAction.Until => ParseUntil(fields, line),
+            ScriptAction.Down or ScriptAction.Move or ScriptAction.Up or ScriptAction.Tap =>
+                new ScriptCommand(line, action) { at = fields.Point("at"), onScreen = fields.OnScreen() },
+            ScriptAction.Drag => new ScriptCommand(line, action)
+            {
+                at = fields.Point("from"),
+                to = fields.Point("to"),
+                seconds = fields.Seconds("seconds", required: false, DefaultDragSeconds),
+                onScreen = fields.OnScreen(),
+            },
+            ScriptAction.Click => new ScriptCommand(line, action) { name = fields.Text("name") },
+            ScriptAction.Screenshot => new ScriptCommand(line, action) { path = fields.Text("path") },
+            _ => new ScriptCommand(line, action),
+        };
+        fields.RefuseOthers();
+        return command;
+    }
+
+    private static ScriptCommand ParseUntil(ScriptFields fields, int line)
+    {
+        var targets = new[] { ("scene", UntilTarget.Scene), ("gameplayState", UntilTarget.GameplayState), ("popup", UntilTarget.Popup) }
+            .Where(t => fields.Has(t.Item1)).ToList();
+        if (targets.Count != 1)
+            throw new ScriptFormatException(line, "until needs exactly one of \"scene\", \"gameplayState\" or \"popup\"");
+        var (key, target) = targets[0];
+        return new ScriptCommand(line, ScriptAction.Until)
+        {
+            until = target,
+            name = fields.Text(key),
+            timeout = fields.Seconds("timeout", required: true, 0),
+        };
+    }
+}

@@ -1,0 +1,183 @@
+using System.Globalization;
+using System.Numerics;
+using Vexlo.Engine;
+using Vexlo.Engine.Hosting;
+using Vexlo.Engine.Storage;
+using Vexlo.Engine.UI;
+
+namespace Grumbo.Desktop.Automation;
+
+/// <summary>
+/// Plays a script against a running world. <see cref="Play"/> yields once for every frame the host
+/// must run before the script goes on, so the same run works on the headless host (which steps at
+/// once) and in a window (which steps on its own display frames). Reports go to
+/// <paramref name="output"/>, one JSON line each; problems go to <paramref name="errors"/>.
+/// </summary>
+/// <param name="world">The running world: its time, pointer and objects.</param>
+/// <param name="probe">Answers what <c>state</c> and <c>until</c> ask.</param>
+/// <param name="store">The run's settings, for <c>prefs</c>.</param>
+/// <param name="output">Receives the report lines.</param>
+/// <param name="errors">Receives one line per problem.</param>
+/// <param name="screenshot">Saves the next drawn frame to a path and calls back when written; null when nothing is drawn (headless).</param>
+internal sealed class ScriptRunner(
+    World world, IGameProbe probe, ISettingsStore store, TextWriter output, TextWriter errors,
+    Action<string, Action<string>>? screenshot)
+{
+    // Just under a frame, so waiting "0.5 s" at 1/60 s a frame takes 30 frames, not 31.
+    private const double Tolerance = 1e-9;
+
+    public ScriptExit exit { get; private set; } = ScriptExit.Finished;
+
+    private double now => world.time.frameTimeAsDouble;
+
+    /// <summary>Plays <paramref name="script"/> on <paramref name="host"/> as fast as it runs.</summary>
+    public ScriptExit RunHeadless(HeadlessHost host, IEnumerable<ScriptCommand> script)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        foreach (var _ in Play(script)) host.Frame();
+        return exit;
+    }
+
+    /// <summary>Plays <paramref name="script"/>; each item is one frame to run. <see cref="exit"/> holds the outcome at the end.</summary>
+    public IEnumerable<bool> Play(IEnumerable<ScriptCommand> script)
+    {
+        using var commands = script.GetEnumerator();
+        while (Next(commands) is { } command && command.action != ScriptAction.Quit)
+        {
+            foreach (var frame in Run(command)) yield return frame;
+            if (exit != ScriptExit.Finished) yield break;
+        }
+    }
+
+    private ScriptCommand? Next(IEnumerator<ScriptCommand> commands)
+    {
+        try
+        {
+            return commands.MoveNext() ? commands.Current : null;
+        }
+        catch (ScriptFormatException e)
+        {
+            Stop(ScriptExit.Malformed, e.Message);
+            return null;
+        }
+    }
+
+    private IEnumerable<bool> Run(ScriptCommand command)
+    {
+        switch (command.action)
+        {
+            case ScriptAction.Wait:
+                var end = now + command.seconds - Tolerance;
+                while (now < end) yield return true;
+                break;
+            case ScriptAction.Until:
+                foreach (var frame in Until(command)) yield return frame;
+                break;
+            case ScriptAction.Down:
+                Pointer(command, command.at, world.input.PointerDown);
+                yield return true;
+                break;
+            case ScriptAction.Move:
+                Pointer(command, command.at, world.input.PointerMove);
+                yield return true;
+                break;
+            case ScriptAction.Up:
+                Pointer(command, command.at, world.input.PointerUp);
+                yield return true;
+                break;
+            case ScriptAction.Tap:
+                Pointer(command, command.at, world.input.PointerDown);
+                Pointer(command, command.at, world.input.PointerUp);
+                yield return true;
+                break;
+            case ScriptAction.Drag:
+                foreach (var frame in Drag(command)) yield return frame;
+                break;
+            case ScriptAction.Click:
+                Click(command);
+                break;
+            case ScriptAction.State:
+                output.WriteLine(StateReport.Line(probe));
+                break;
+            case ScriptAction.Prefs:
+                output.WriteLine(PrefsReport.Line(store));
+                break;
+            case ScriptAction.Screenshot:
+                foreach (var frame in Screenshot(command)) yield return frame;
+                break;
+        }
+    }
+
+    private IEnumerable<bool> Until(ScriptCommand command)
+    {
+        if (Holds(command)) yield break;
+        var end = now + command.timeout;
+        while (now < end)
+        {
+            yield return true;
+            if (Holds(command)) yield break;
+        }
+        Stop(ScriptExit.TimedOut, $"script line {command.line}: until timed out after " +
+            $"{command.timeout.ToString(CultureInfo.InvariantCulture)} game seconds waiting for {Describe(command)}");
+    }
+
+    private bool Holds(ScriptCommand command) => command.until switch
+    {
+        UntilTarget.Scene => probe.scene == command.name,
+        UntilTarget.GameplayState => probe.gameplayState == command.name,
+        _ => probe.popups.Contains(command.name),
+    };
+
+    private string Describe(ScriptCommand command) => command.until switch
+    {
+        UntilTarget.Scene => $"scene \"{command.name}\" (scene is \"{probe.scene}\")",
+        UntilTarget.GameplayState => $"gameplayState \"{command.name}\" (it is {(probe.gameplayState is { } s ? $"\"{s}\"" : "unknown")})",
+        _ => $"popup \"{command.name}\" (showing: {(probe.popups.Count == 0 ? "none" : string.Join(", ", probe.popups))})",
+    };
+
+    private IEnumerable<bool> Drag(ScriptCommand command)
+    {
+        Pointer(command, command.at, world.input.PointerDown);
+        yield return true;
+        // One move a frame, at the headless host's frame rate, so a drag's path does not depend on the host.
+        var frames = Math.Max(1, (int)Math.Ceiling(command.seconds / HeadlessHost.DefaultFrameTime - Tolerance));
+        for (var i = 1; i <= frames; i++)
+        {
+            Pointer(command, Vector2.Lerp(command.at, command.to, i / (float)frames), world.input.PointerMove);
+            yield return true;
+        }
+        Pointer(command, command.to, world.input.PointerUp);
+        yield return true;
+    }
+
+    private void Pointer(ScriptCommand command, Vector2 point, Action<Vector2> send) =>
+        send(command.onScreen ? point : world.input.ToScreen(new Vector3(point, 0f)));
+
+    private void Click(ScriptCommand command)
+    {
+        var button = world.Find(command.name)?.GetComponent<Button>();
+        if (button is null)
+            Stop(ScriptExit.Failed, $"script line {command.line}: no button named \"{command.name}\" is showing");
+        else if (!button.Click())
+            Stop(ScriptExit.Failed, $"script line {command.line}: button \"{command.name}\" cannot be clicked now");
+    }
+
+    private IEnumerable<bool> Screenshot(ScriptCommand command)
+    {
+        if (screenshot is null)
+        {
+            // The script goes on: the same script can be replayed headless for its state lines.
+            errors.WriteLine($"script line {command.line}: screenshot needs a window; a headless run draws nothing, so {command.path} was not written");
+            yield break;
+        }
+        var written = false;
+        screenshot(Path.GetFullPath(command.path), _ => written = true);
+        while (!written) yield return true;
+    }
+
+    private void Stop(ScriptExit how, string message)
+    {
+        exit = how;
+        errors.WriteLine(message);
+    }
+}

@@ -1,0 +1,65 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Grumbo.Desktop.Automation;
+
+/// <summary>The one JSON line a <c>state</c> command prints; every field is present, null when unknown.</summary>
+internal static class StateReport
+{
+    public static string Line(IGameProbe probe)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            WriteText(json, "scene", probe.scene);
+            WriteText(json, "gameplayState", probe.gameplayState);
+            WriteNumber(json, "currentLevel", probe.currentLevel);
+            WriteText(json, "levelName", probe.levelName);
+            WriteNumber(json, "coins", probe.coins);
+            WriteNumber(json, "hints", probe.hints);
+            WriteNumber(json, "timer", probe.timer);
+
+            json.WriteStartArray("popups");
+            foreach (var popup in probe.popups) json.WriteStringValue(popup);
+            json.WriteEndArray();
+
+            json.WriteStartArray("items");
+            foreach (var item in probe.items)
+            {
+                json.WriteStartObject();
+                json.WriteString("id", item.id);
+                json.WriteString("class", item.itemClass);
+                json.WriteBoolean("completed", item.completed);
+                json.WriteBoolean("active", item.active);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+
+            json.WriteStartArray("points");
+            foreach (var point in probe.points)
+            {
+                json.WriteStartObject();
+                json.WriteString("id", point.id);
+                json.WriteString("state", point.state);
+                json.WriteNumber("currentValue", point.currentValue);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void WriteText(Utf8JsonWriter json, string key, string? value)
+    {
+        if (value is null) json.WriteNull(key);
+        else json.WriteString(key, value);
+    }
+
+    private static void WriteNumber(Utf8JsonWriter json, string key, int? value)
+    {
+        if (value is { } number) json.WriteNumber(key, number);
+        else json.WriteNull(key);
+    }
+}

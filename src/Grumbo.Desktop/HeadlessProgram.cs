@@ -1,0 +1,20 @@
+using Grumbo.Desktop.Automation;
+using Vexlo.Engine.Hosting;
+using Vexlo.Engine.Storage;
+
+namespace Grumbo.Desktop;
+
+/// <summary>A run without a window: the script plays on the headless host as fast as the machine allows.</summary>
+internal static class HeadlessProgram
+{
+    public static int Run(Options options, RunFolders folders, IEnumerable<ScriptCommand> script)
+    {
+        var host = new HeadlessHost();
+        var clock = StartUp.Clock(host.world, options.now);
+        using var store = new SqliteSettingsStore(folders.data, clock.GetLocalNow, Console.Error.WriteLine);
+        // The sample's narration goes to standard error, so standard output holds only the script's JSON lines.
+        StartUp.Run(host.world, options, folders.content, store, clock, windowed: false, narration: Console.Error);
+        var runner = new ScriptRunner(host.world, new WorldProbe(host.world), store, Console.Out, Console.Error, screenshot: null);
+        return (int)runner.RunHeadless(host, script);
+    }
+}

@@ -1,0 +1,78 @@
+using System.Globalization;
+
+namespace Grumbo.Desktop;
+
+/// <summary>What the program was asked to do on its command line.</summary>
+internal sealed class Options
+{
+    public const string Usage =
+        """
+        usage: grumbo [--headless] [--script FILE|-] [--data-dir DIR] [--content DIR]
+                      [--now yyyy-MM-ddTHH:mm:ss] [--seed N] [--level N]
+          --headless   no window: a virtual clock adds 1/60 s a frame and runs as fast as it can
+          --script     JSON lines to play (- reads standard input)
+          --data-dir   where settings and other player data live
+          --content    the content folder (default: the one next to the program)
+          --now        the local date and time the game starts at; it advances with game time
+          --seed       seed of the game's random numbers
+          --level      the level made current before start-up
+        """;
+
+    public bool headless { get; private init; }
+
+    public string? script { get; private init; }
+
+    public string? dataDir { get; private init; }
+
+    public string? content { get; private init; }
+
+    public DateTime? now { get; private init; }
+
+    public int? seed { get; private init; }
+
+    public int? level { get; private init; }
+
+    /// <summary>Reads <paramref name="args"/>; throws <see cref="ArgumentException"/> naming the option that is wrong.</summary>
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        var headless = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (arg == "--headless")
+            {
+                headless = true;
+                continue;
+            }
+            if (arg is not ("--script" or "--data-dir" or "--content" or "--now" or "--seed" or "--level"))
+                throw new ArgumentException($"Unknown option '{arg}'.");
+            if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal)))
+                throw new ArgumentException($"{arg} needs a value.");
+            if (!values.TryAdd(arg, args[++i])) throw new ArgumentException($"{arg} is given twice.");
+        }
+
+        return new Options
+        {
+            headless = headless,
+            script = values.GetValueOrDefault("--script"),
+            dataDir = values.GetValueOrDefault("--data-dir"),
+            content = values.GetValueOrDefault("--content"),
+            now = values.TryGetValue("--now", out var now) ? ParseNow(now) : null,
+            seed = values.TryGetValue("--seed", out var seed) ? ParseInt("--seed", seed, int.MinValue) : null,
+            level = values.TryGetValue("--level", out var level) ? ParseInt("--level", level, 1) : null,
+        };
+    }
+
+    private static DateTime ParseNow(string text) =>
+        DateTime.TryParseExact(text, "yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var value)
+            ? value
+            : throw new ArgumentException($"--now '{text}' is not a local date and time like 2026-12-23T10:00:00.");
+
+    private static int ParseInt(string option, string text, int minimum) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= minimum
+            ? value
+            : throw new ArgumentException(minimum == 1
+                ? $"{option} '{text}' is not a whole number 1 or more."
+                : $"{option} '{text}' is not a whole number.");
+}

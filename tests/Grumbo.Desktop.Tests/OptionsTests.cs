@@ -1,0 +1,39 @@
+namespace Grumbo.Desktop.Tests;
+
+public class OptionsTests
+{
+    [Fact]
+    public void ReadsEveryOption()
+    {
+        var options = Options.Parse(["--headless", "--data-dir", "/tmp/x", "--script", "-", "--now", "2026-12-23T10:00:00",
+            "--seed", "-4", "--level", "12", "--content", "content"]);
+
+        Assert.True(options.headless);
+        Assert.Equal(("/tmp/x", "-", "content"), (options.dataDir, options.script, options.content));
+        Assert.Equal(new DateTime(2026, 12, 23, 10, 0, 0), options.now);
+        Assert.Equal((-4, 12), (options.seed, options.level));
+    }
+
+    [Fact]
+    public void NothingGivenMeansTheWindowWithDefaults()
+    {
+        var options = Options.Parse([]);
+
+        Assert.False(options.headless);
+        Assert.Null(options.script);
+        Assert.Null(options.now);
+        Assert.Null(options.level);
+    }
+
+    [Theory]
+    [InlineData("Unknown option '--fast'.", "--fast")]
+    [InlineData("Unknown option 'run.jsonl'.", "run.jsonl")]
+    [InlineData("--script needs a value.", "--script")]
+    [InlineData("--script needs a value.", "--script", "--headless")]
+    [InlineData("--seed is given twice.", "--seed", "1", "--seed", "2")]
+    [InlineData("--now '2026-12-23 10:00' is not a local date and time like 2026-12-23T10:00:00.", "--now", "2026-12-23 10:00")]
+    [InlineData("--seed 'abc' is not a whole number.", "--seed", "abc")]
+    [InlineData("--level '0' is not a whole number 1 or more.", "--level", "0")]
+    public void RefusesBadOptionsNamingThem(string expected, params string[] args) =>
+        Assert.Equal(expected, Assert.Throws<ArgumentException>(() => Options.Parse(args)).Message);
+}

@@ -1,0 +1,128 @@
+using System.Text.Json;
+using Core.Utilities;
+using Grumbo.Desktop.Automation;
+using Vexlo.Engine;
+using Vexlo.Engine.Storage;
+using Vexlo.Engine.UI;
+using Vexlo.Grumbo.Data;
+
+namespace Grumbo.Desktop.Tests;
+
+public class ReportTests
+{
+    private static readonly string[] StateFields =
+        ["scene", "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer", "popups", "items", "points"];
+
+    [Fact]
+    public void StateLineHasEveryFieldWithNullsForWhatTheWorldDoesNotHave()
+    {
+        var run = new ScriptRun();
+
+        run.Play("""{"do": "state"}""");
+
+        var state = JsonDocument.Parse(run.outputLines.Single()).RootElement;
+        Assert.Equal(StateFields, state.EnumerateObject().Select(p => p.Name));
+        Assert.Equal("", state.GetProperty("scene").GetString());
+        foreach (var missing in new[] { "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer" })
+            Assert.Equal(JsonValueKind.Null, state.GetProperty(missing).ValueKind);
+        foreach (var list in new[] { "popups", "items", "points" })
+            Assert.Equal(0, state.GetProperty(list).GetArrayLength());
+    }
+
+    [Fact]
+    public void StateLineReadsTheLoadedProfileAndTheShowingPopups()
+    {
+        var run = new ScriptRun();
+        run.store.SetInt(StringHelper.PlayerCoin, 120);
+        run.store.SetInt(StringHelper.HintNumber, 3);
+        run.store.SetInt(StringHelper.CurrentLevel, 7);
+        var profile = new SceneObject("profile").AddComponent<UserProfile>();
+        new SceneObject("SettingsPopup").AddComponent<Popup>();
+        var hidden = new SceneObject("ShopPopup");
+        hidden.AddComponent<Popup>();
+        hidden.SetActive(false);
+
+        run.Play("""{"do": "state"}""");
+        profile.Init(run.store, TimeProvider.System);
+        run.Play("""{"do": "state"}""");
+
+        var before = JsonDocument.Parse(run.outputLines[0]).RootElement;
+        Assert.Equal(JsonValueKind.Null, before.GetProperty("coins").ValueKind);
+        var after = JsonDocument.Parse(run.outputLines[1]).RootElement;
+        Assert.Equal((120, 3, 7), (after.GetProperty("coins").GetInt32(), after.GetProperty("hints").GetInt32(), after.GetProperty("currentLevel").GetInt32()));
+        Assert.Equal(["SettingsPopup"], after.GetProperty("popups").EnumerateArray().Select(p => p.GetString()));
+    }
+
+    [Fact]
+    public void StateLineWritesItemsAndPointsWithTheirTypes()
+    {
+        var line = StateReport.Line(new FixedProbe());
+
+        var state = JsonDocument.Parse(line).RootElement;
+        Assert.Equal("Playing", state.GetProperty("gameplayState").GetString());
+        Assert.Equal(42, state.GetProperty("timer").GetInt32());
+        var item = state.GetProperty("items")[0];
+        Assert.Equal(("key", "Draggable", JsonValueKind.True, JsonValueKind.False),
+            (item.GetProperty("id").GetString(), item.GetProperty("class").GetString(),
+             item.GetProperty("completed").ValueKind, item.GetProperty("active").ValueKind));
+        var point = state.GetProperty("points")[0];
+        Assert.Equal(("door", "Waiting", 2.5), (point.GetProperty("id").GetString(), point.GetProperty("state").GetString(), point.GetProperty("currentValue").GetDouble()));
+    }
+
+    [Fact]
+    public void PrefsLineHoldsEveryKeyWithItsStoredType()
+    {
+        var store = new InMemorySettingsStore();
+        store.SetInt("Player_Coin_", 250);
+        store.SetFloat("volume", 0.75f);
+        store.SetString("name", "Ana \"the\" brave");
+        store.SetFloat("far", float.PositiveInfinity);
+
+        var root = JsonDocument.Parse(PrefsReport.Line(store)).RootElement;
+
+        Assert.Equal(["prefs"], root.EnumerateObject().Select(p => p.Name));
+        var prefs = root.GetProperty("prefs");
+        Assert.Equal(4, prefs.EnumerateObject().Count());
+        Assert.Equal(250, prefs.GetProperty("Player_Coin_").GetInt32());
+        Assert.Equal(JsonValueKind.Number, prefs.GetProperty("volume").ValueKind);
+        Assert.Equal(0.75f, prefs.GetProperty("volume").GetSingle());
+        Assert.Equal("Ana \"the\" brave", prefs.GetProperty("name").GetString());
+        Assert.Equal("Infinity", prefs.GetProperty("far").GetString());
+    }
+
+    [Fact]
+    public void PrefsCommandPrintsTheRunsStore()
+    {
+        var run = new ScriptRun();
+        run.store.SetInt("a", 1);
+
+        run.Play("""{"do": "prefs"}""");
+
+        Assert.Equal("""{"prefs":{"a":1}}""", run.outputLines.Single());
+    }
+
+    private sealed class Popup : Component, IUiPopup;
+
+    private sealed class FixedProbe : IGameProbe
+    {
+        public string? scene => "GameplayScene";
+
+        public string? gameplayState => "Playing";
+
+        public int? currentLevel => 4;
+
+        public string? levelName => "Level 4";
+
+        public int? coins => 10;
+
+        public int? hints => 1;
+
+        public int? timer => 42;
+
+        public IReadOnlyList<string> popups => [];
+
+        public IReadOnlyList<ItemReport> items => [new("key", "Draggable", true, false)];
+
+        public IReadOnlyList<PointReport> points => [new("door", "Waiting", 2.5)];
+    }
+}

@@ -1,0 +1,233 @@
+using System.Numerics;
+using System.Text.Json;
+using Grumbo.Desktop.Automation;
+using Vexlo.Engine;
+using Vexlo.Engine.UI;
+
+namespace Grumbo.Desktop.Tests;
+
+public class ScriptRunnerTests
+{
+    [Fact]
+    public void RunsToTheEndWithExitZeroAfterTheGameTimeItWaited()
+    {
+        var run = new ScriptRun();
+
+        var exit = run.Play("""{"do": "wait", "seconds": 0.5}""", """{"do": "state"}""");
+
+        Assert.Equal(ScriptExit.Finished, exit);
+        Assert.Equal(30, (int)Math.Round(run.world.time.frameTimeAsDouble * 60));
+        Assert.Single(run.outputLines);
+        Assert.Equal("", run.errors.ToString());
+    }
+
+    [Fact]
+    public void QuitEndsWithExitZeroAndRunsNothingAfterIt()
+    {
+        var run = new ScriptRun();
+
+        var exit = run.Play("""{"do": "quit"}""", """{"do": "state"}""", """{"do": "jump"}""");
+
+        Assert.Equal(ScriptExit.Finished, exit);
+        Assert.Empty(run.outputLines);
+    }
+
+    [Fact]
+    public void AMalformedLineStopsWithExitTwoNamingTheLine()
+    {
+        var run = new ScriptRun();
+
+        var exit = run.Play("""{"do": "state"}""", """{"do": "wait", "seconds": "soon"}""", """{"do": "state"}""");
+
+        Assert.Equal(ScriptExit.Malformed, exit);
+        Assert.Single(run.outputLines);
+        Assert.Contains("script line 2: \"seconds\" must be a number", run.errors.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(2.0, 0)]
+    [InlineData(0.5, 3)]
+    public void UntilWaitsForTheSceneUpToItsTimeout(double timeout, int exitCode)
+    {
+        var expected = (ScriptExit)exitCode;
+        var run = new ScriptRun();
+        run.world.scenes.Register("Next", _ => { });
+        new SceneObject("loader").AddComponent<LoadAfterOneSecond>();
+
+        var exit = run.Play($$"""{"do": "until", "scene": "Next", "timeout": {{timeout}}}""", """{"do": "state"}""");
+
+        Assert.Equal(expected, exit);
+        if (expected == ScriptExit.Finished)
+        {
+            Assert.InRange(run.world.time.frameTimeAsDouble, 1.0, 1.2);
+            Assert.Equal("Next", JsonDocument.Parse(run.outputLines.Single()).RootElement.GetProperty("scene").GetString());
+        }
+        else
+        {
+            Assert.Empty(run.outputLines);
+            Assert.Contains("script line 1: until timed out after 0.5 game seconds waiting for scene \"Next\" (scene is \"\")",
+                run.errors.ToString(), StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void UntilThatAlreadyHoldsTakesNoFrame()
+    {
+        var run = new ScriptRun();
+        run.world.scenes.Register("Next", _ => { });
+        run.world.scenes.LoadSceneAsync("Next");
+        Assert.True(run.host.RunUntil(() => run.world.scenes.activeScene.name == "Next", 1));
+        var frames = run.world.time.frameCount;
+
+        Assert.Equal(ScriptExit.Finished, run.Play("""{"do": "until", "scene": "Next", "timeout": 0}"""));
+        Assert.Equal(frames, run.world.time.frameCount);
+    }
+
+    [Fact]
+    public void UntilAPopupWaitsForItToShow()
+    {
+        var run = new ScriptRun();
+        var popup = new SceneObject("WinPopup");
+        popup.AddComponent<Popup>();
+        popup.SetActive(false);
+        new SceneObject("opener").AddComponent<ShowAfterOneSecond>().target = popup;
+
+        Assert.Equal(ScriptExit.Finished, run.Play("""{"do": "until", "popup": "WinPopup", "timeout": 3}"""));
+        Assert.InRange(run.world.time.frameTimeAsDouble, 1.0, 1.2);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DragCarriesTheBallOntoTheBasketInWorldUnitsOrScreenPixels(bool onScreen)
+    {
+        var run = new ScriptRun();
+        Vector2 At(float x, float y) => onScreen ? run.world.input.ToScreen(new Vector3(x, y, 0)) : new Vector2(x, y);
+        var from = At(-2, 2);
+        var to = At(2, -3);
+        var space = onScreen ? """, "space": "screen" """ : "";
+
+        var exit = run.Play($$"""{"do": "drag", "from": [{{from.X}}, {{from.Y}}], "to": [{{to.X}}, {{to.Y}}], "seconds": 0.5{{space}}}""",
+            """{"do": "wait", "seconds": 0.2}""");
+
+        Assert.Equal(ScriptExit.Finished, exit);
+        Assert.Equal(new Vector3(2, -3, 0), run.world.Find("ball")!.transform.position);
+        Assert.Contains("the basket felt the ball arrive", run.narration.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(-2f, 2f, 1)]
+    [InlineData(-2.5f, 2.3f, 1)]
+    [InlineData(0f, 0f, 0)]
+    public void TapReachesTheColliderUnderItOnly(float x, float y, int expectedPresses)
+    {
+        var run = new ScriptRun();
+        var counter = run.world.Find("ball")!.AddComponent<PressCounter>();
+
+        Assert.Equal(ScriptExit.Finished, run.Play($$"""{"do": "tap", "at": [{{x}}, {{y}}]}"""));
+        Assert.Equal((expectedPresses, expectedPresses), (counter.downs, counter.ups));
+    }
+
+    [Fact]
+    public void DownMoveAndUpEachRunAFrameSoTheNextLineSeesThem()
+    {
+        var run = new ScriptRun();
+
+        run.Play("""{"do": "down", "at": [-2, 2]}""", """{"do": "move", "at": [0, 0]}""", """{"do": "move", "at": [1, 1]}""", """{"do": "up", "at": [1, 1]}""");
+
+        Assert.Equal(4, run.world.time.frameCount);
+        Assert.Equal(new Vector3(1, 1, 0), run.world.Find("ball")!.transform.position);
+    }
+
+    [Fact]
+    public void ClickPressesTheNamedButton()
+    {
+        var run = new ScriptRun();
+        var clicks = 0;
+        new SceneObject("PlayButton").AddComponent<Button>().onClick += () => clicks++;
+
+        Assert.Equal(ScriptExit.Finished, run.Play("""{"do": "click", "name": "PlayButton"}"""));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void ClickOnAButtonThatIsNotThereFailsNamingIt()
+    {
+        var run = new ScriptRun();
+        new SceneObject("PlayButton").AddComponent<Button>().interactable = false;
+
+        Assert.Equal(ScriptExit.Failed, run.Play("""{"do": "click", "name": "PlayButton"}""", """{"do": "click", "name": "Shop"}"""));
+        Assert.Contains("script line 1: button \"PlayButton\" cannot be clicked now", run.errors.ToString(), StringComparison.Ordinal);
+
+        var second = new ScriptRun();
+        Assert.Equal(ScriptExit.Failed, second.Play("""{"do": "click", "name": "Shop"}"""));
+        Assert.Contains("script line 1: no button named \"Shop\" is showing", second.errors.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void HeadlessScreenshotAnswersWithAnErrorLineAndGoesOn()
+    {
+        var run = new ScriptRun();
+
+        var exit = run.Play("""{"do": "screenshot", "path": "shot.png"}""", """{"do": "state"}""");
+
+        Assert.Equal(ScriptExit.Finished, exit);
+        Assert.Contains("script line 1: screenshot needs a window", run.errors.ToString(), StringComparison.Ordinal);
+        Assert.Single(run.outputLines);
+        Assert.False(File.Exists("shot.png"));
+    }
+
+    [Fact]
+    public void ScreenshotInAWindowWaitsFramesUntilTheFileIsWritten()
+    {
+        var run = new ScriptRun();
+        var requests = new List<(string path, Action<string> done)>();
+        var runner = new ScriptRunner(run.world, new WorldProbe(run.world), run.store, run.output, run.errors,
+            (path, done) => requests.Add((path, done)));
+        using var frames = runner.Play(ScriptCommand.ParseLines(["""{"do": "screenshot", "path": "shots/a.png"}""", """{"do": "state"}"""])).GetEnumerator();
+
+        Assert.True(frames.MoveNext());
+        Assert.True(frames.MoveNext());
+        Assert.Equal(Path.GetFullPath("shots/a.png"), Assert.Single(requests).path);
+        Assert.Empty(run.outputLines);
+
+        requests[0].done(requests[0].path);
+        Assert.False(frames.MoveNext());
+        Assert.Single(run.outputLines);
+        Assert.Equal(ScriptExit.Finished, runner.exit);
+    }
+
+    private sealed class LoadAfterOneSecond : Component
+    {
+        private bool _asked;
+
+        protected override void Update()
+        {
+            if (_asked || time.time < 1f) return;
+            _asked = true;
+            world.scenes.LoadSceneAsync("Next");
+        }
+    }
+
+    private sealed class ShowAfterOneSecond : Component
+    {
+        public SceneObject? target;
+
+        protected override void Update()
+        {
+            if (time.time >= 1f) target?.SetActive(true);
+        }
+    }
+
+    private sealed class Popup : Component, IUiPopup;
+
+    private sealed class PressCounter : Component
+    {
+        public int downs;
+        public int ups;
+
+        protected override void OnPointerDown(Vexlo.Engine.Input.PointerEvent e) => downs++;
+
+        protected override void OnPointerUp(Vexlo.Engine.Input.PointerEvent e) => ups++;
+    }
+}

@@ -1,0 +1,66 @@
+using Core.Utilities;
+using Grumbo.Desktop.Automation;
+using Vexlo.Engine.Hosting;
+using Vexlo.Engine.Storage;
+
+namespace Grumbo.Desktop.Tests;
+
+public class StartUpTests
+{
+    private static readonly string RepositoryContent = FindContent();
+
+    [Fact]
+    public void OptionsSetTheCurrentLevelAndTheClockBeforeTheWorldFills()
+    {
+        var host = new HeadlessHost();
+        var store = new InMemorySettingsStore();
+        var options = Options.Parse(["--headless", "--level", "5", "--now", "2026-12-23T10:00:00"]);
+        var clock = StartUp.Clock(host.world, options.now);
+
+        var run = StartUp.Run(host.world, options, RepositoryContent, store, clock, windowed: false, narration: TextWriter.Null);
+        host.RunFor(2);
+
+        Assert.Equal(5, store.GetInt(StringHelper.CurrentLevel));
+        Assert.Equal(new DateTime(2026, 12, 23, 10, 0, 2), run.clock.GetLocalNow().DateTime);
+        Assert.NotNull(host.world.Find("ball"));
+    }
+
+    [Fact]
+    public void AScriptFileIsCheckedWholeBeforeAnythingRuns()
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("grumbo-script-").FullName, "run.jsonl");
+        File.WriteAllLines(path, ["""{"do": "state"}""", "", """{"do": "tap", "at": [1, 2, 3]}"""]);
+
+        var error = Assert.Throws<ScriptFormatException>(() => ScriptSource.Open(path, TextReader.Null));
+
+        Assert.StartsWith("script line 3: \"at\" must be [x, y]", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void StandardInputIsPlayedLineByLineAsItArrives()
+    {
+        var run = new ScriptRun();
+        using var input = new StringReader("{\"do\": \"state\"}\n{\"do\": \"wait\"}\n{\"do\": \"state\"}\n");
+        var runner = new ScriptRunner(run.world, new WorldProbe(run.world), run.store, run.output, run.errors, screenshot: null);
+
+        var exit = runner.RunHeadless(run.host, ScriptSource.Open("-", input));
+
+        Assert.Equal(ScriptExit.Malformed, exit);
+        Assert.Single(run.outputLines);
+        Assert.Contains("script line 2: wait needs \"seconds\"", run.errors.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AMissingScriptFileIsNamed()
+    {
+        var error = Assert.Throws<FileNotFoundException>(() => ScriptSource.Open("no-such-run.jsonl", TextReader.Null));
+        Assert.Contains("no-such-run.jsonl", error.Message, StringComparison.Ordinal);
+    }
+
+    private static string FindContent()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+            if (File.Exists(Path.Combine(folder.FullName, "Grumbo.sln"))) return Path.Combine(folder.FullName, "content");
+        throw new DirectoryNotFoundException("The tests run from inside the repository; no Grumbo.sln above " + AppContext.BaseDirectory);
+    }
+}
