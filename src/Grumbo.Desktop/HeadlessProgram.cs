@@ -13,7 +13,7 @@ internal static class HeadlessProgram
         var clock = StartUp.Clock(host.world, options.now);
         using var store = new SqliteSettingsStore(folders.data, clock.GetLocalNow, Console.Error.WriteLine);
         // The sample's narration goes to standard error, so standard output holds only the script's JSON lines.
-        StartUp.Run(host.world, options, folders.content, store, clock, windowed: false, narration: Console.Error);
+        StartUp.Run(host.world, options, folders.content, store, clock);
         var runner = new ScriptRunner(host.world, new WorldProbe(host.world), store, Console.Out, Console.Error, screenshot: null);
         return (int)runner.RunHeadless(host, script);
     }

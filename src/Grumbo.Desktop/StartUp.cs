@@ -2,8 +2,8 @@ using Core.Utilities;
 using Grumbo.Desktop.Automation;
 using Vexlo.Engine;
 using Vexlo.Engine.Content;
-using Vexlo.Engine.MonoGame.Sample;
-using Vexlo.Engine.Skeletal;
+using Vexlo.Grumbo.Data;
+using Vexlo.Grumbo.Scenes;
 using Vexlo.Engine.Storage;
 
 namespace Grumbo.Desktop;
@@ -30,23 +30,20 @@ internal sealed class StartUp
         new(now ?? TimeProvider.System.GetLocalNow().DateTime, () => world.time.unscaledTimeAsDouble);
 
     /// <summary>Applies <paramref name="options"/> to <paramref name="world"/> and fills it; <paramref name="store"/> is the run's settings.</summary>
-    public static StartUp Run(World world, Options options, string contentFolder, ISettingsStore store, TimeProvider clock, bool windowed, TextWriter narration)
+    public static StartUp Run(World world, Options options, string contentFolder, ISettingsStore store, TimeProvider clock)
     {
         var content = new AssetCatalogue(contentFolder, world.dispatcher);
         if (options.seed is { } seed) world.tweens.SetRandomSeed(seed);
         if (options.level is { } level) store.SetInt(StringHelper.CurrentLevel, level);
 
         var run = new StartUp(world, content, clock);
-        run.Populate(store, windowed, narration);
+        run.Populate(store);
         return run;
     }
 
-    // What the world shows. The game's flow is not composed yet, so both hosts show an engine sample;
-    // once it is, this becomes the one call that registers the game's scenes (with the store and
-    // clock the profile needs) and loads the first.
-    private void Populate(ISettingsStore store, bool windowed, TextWriter narration)
-    {
-        if (windowed) SampleScene.Build(_world, SkeletonData.Parse("rigs/buddy.json", content.ReadAllBytes("rigs/buddy.json")));
-        else EngineSample.Build(_world, narration);
-    }
+    // The game: its scenes registered with the store and clock the profile needs, the first one loading.
+    private void Populate(ISettingsStore store) =>
+        GameComposition.Start(_world, content, store, clock, GameConfig.FromJson(GameConfigKey, content.ReadAllBytes(GameConfigKey)));
+
+    private const string GameConfigKey = "config/game.json";
 }

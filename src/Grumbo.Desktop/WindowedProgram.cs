@@ -16,7 +16,7 @@ internal static class WindowedProgram
         var world = new World(frameClock ?? (IClock)new RealClock());
         var clock = StartUp.Clock(world, options.now);
         using var store = new SqliteSettingsStore(folders.data, clock.GetLocalNow, Console.Error.WriteLine);
-        var run = StartUp.Run(world, options, folders.content, store, clock, windowed: true, narration: Console.Error);
+        var run = StartUp.Run(world, options, folders.content, store, clock);
         using var host = DesktopHost.Create(world, run.content, new WindowOptions
         {
             assumeFocused = Environment.GetEnvironmentVariable("GRUMBO_ASSUME_FOCUS") == "1",

@@ -10,19 +10,19 @@ public class StartUpTests
     private static readonly string RepositoryContent = FindContent();
 
     [Fact]
-    public void OptionsSetTheCurrentLevelAndTheClockBeforeTheWorldFills()
+    public void OptionsSetTheCurrentLevelAndTheClockBeforeTheGameStarts()
     {
         var host = new HeadlessHost();
         var store = new InMemorySettingsStore();
-        var options = Options.Parse(["--headless", "--level", "5", "--now", "2026-12-23T10:00:00"]);
+        var options = Options.Parse(["--headless", "--level", "2", "--now", "2026-12-23T10:00:00"]);
         var clock = StartUp.Clock(host.world, options.now);
 
-        var run = StartUp.Run(host.world, options, RepositoryContent, store, clock, windowed: false, narration: TextWriter.Null);
+        var run = StartUp.Run(host.world, options, RepositoryContent, store, clock);
         host.RunFor(2);
 
-        Assert.Equal(5, store.GetInt(StringHelper.CurrentLevel));
+        Assert.Equal(2, store.GetInt(StringHelper.CurrentLevel));
         Assert.Equal(new DateTime(2026, 12, 23, 10, 0, 2), run.clock.GetLocalNow().DateTime);
-        Assert.NotNull(host.world.Find("ball"));
+        Assert.NotNull(host.world.Find("Level_2"));
     }
 
     [Fact]

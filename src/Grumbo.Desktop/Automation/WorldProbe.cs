@@ -1,32 +1,45 @@
 using Vexlo.Engine;
 using Vexlo.Engine.UI;
 using Vexlo.Grumbo.Data;
+using Vexlo.Grumbo.GameControl.GameplayControl;
+using Vexlo.Grumbo.Scenes;
 
 namespace Grumbo.Desktop.Automation;
 
 /// <summary>
-/// Reads the state from what the world holds today: the active scene, the player profile when one
-/// is loaded, and the popups showing. Gameplay state, level name, timer, items and points answer
-/// nothing until the game's flow provides them.
+/// Reads the state from what the world holds: the active scene, the gameplay controller and its
+/// level, the player profile once loaded, and the popups showing. Items and points answer nothing
+/// until the level objects exist.
 /// </summary>
 internal sealed class WorldProbe(World world) : IGameProbe
 {
     public string? scene => world.scenes.activeScene.name;
 
-    public string? gameplayState => null;
+    public string? gameplayState => GameplayController.Instance?.GameplayState.ToString();
 
     public int? currentLevel => FromProfile(p => p.CurrentLevel);
 
-    public string? levelName => null;
+    public string? levelName => GameplayController.Instance?.levelController?.name;
 
     public int? coins => FromProfile(p => p.PlayerCoin);
 
     public int? hints => FromProfile(p => p.HintNumber);
 
-    public int? timer => null;
+    /// <summary>The whole seconds the timer shows: rounded up, as the level's countdown displays them.</summary>
+    public int? timer => GameplayController.Instance?.levelController?.timeController is { } t
+        ? (int)MathF.Ceiling(Math.Max(0f, t.timer))
+        : null;
 
-    public IReadOnlyList<string> popups =>
-        world.FindObjectsOfType<IUiPopup>().OfType<Component>().Select(p => p.name).ToList();
+    public IReadOnlyList<string> popups
+    {
+        get
+        {
+            var showing = world.FindObjectsOfType<IUiPopup>().OfType<Component>().Select(p => p.name).ToList();
+            // Until the popups exist, the gameplay screen's stand-in reports the coming-soon popup by name.
+            if (world.FindObjectOfType<MinimalGameplayHud>() is { isComingSoonShowing: true }) showing.Add("ComingSoonPopup");
+            return showing;
+        }
+    }
 
     public IReadOnlyList<ItemReport> items => [];
 

@@ -74,6 +74,7 @@ public sealed class AssetCatalogue
         _entries.Add(key, entry);
         Hold(handle, entry);
         entry.waiting.Add(handle);
+        _dispatcher.BeginBackgroundWork();
         _ = Task.Run(() =>
         {
             object? value = null;
@@ -94,7 +95,7 @@ public sealed class AssetCatalogue
             {
                 failure = e;
             }
-            _dispatcher.Post(() => Finish(entry, value, failure));
+            _dispatcher.PostAndEndBackgroundWork(() => Finish(entry, value, failure));
         });
         return handle;
     }

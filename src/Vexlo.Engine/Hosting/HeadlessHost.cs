@@ -26,9 +26,18 @@ public sealed class HeadlessHost
     /// <summary>Seconds the virtual clock advances per frame.</summary>
     public double frameTime { get; set; }
 
-    /// <summary>Runs one frame after advancing the clock by <paramref name="seconds"/> (default: <see cref="frameTime"/>).</summary>
+    /// <summary>Real seconds a frame waits at most for announced background work (asset loads) before it runs.</summary>
+    public TimeSpan backgroundWorkTimeout { get; set; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// Runs one frame after advancing the clock by <paramref name="seconds"/> (default: <see cref="frameTime"/>).
+    /// Background work announced to the dispatcher (asset loads) finishes first, so its outcome
+    /// arrives in the next frame on every run; a load still running after <see cref="backgroundWorkTimeout"/> is an error.
+    /// </summary>
     public void Frame(double? seconds = null)
     {
+        if (!world.dispatcher.WaitForBackgroundWork(backgroundWorkTimeout))
+            throw new TimeoutException($"Background work (asset loads) did not finish within {backgroundWorkTimeout.TotalSeconds:0} s.");
         _clock.Advance(seconds ?? frameTime);
         world.Step();
     }

@@ -77,12 +77,15 @@ public sealed class CatalogueFileTests
     }
 
     [Fact]
-    public void The_shipped_files_are_an_empty_catalogue_and_a_production_build_with_ads_and_coins()
+    public void The_shipped_catalogue_lists_its_level_files_in_play_order_and_the_build_is_production_with_ads_and_coins()
     {
         var database = AddressableLevelDatabase.FromJson("levels/catalogue.json", RepositoryFiles.ReadContent("levels/catalogue.json"));
         var config = GameConfig.FromJson("config/game.json", RepositoryFiles.ReadContent("config/game.json"));
 
-        Assert.Equal((0, 0), (database.numberLevelHaveNewTag, database.levels.Count));
+        Assert.NotEmpty(database.levels);
+        Assert.Equal(
+            database.levels.Select((_, i) => $"levels/level_{i + 1:000}.json"),
+            database.levels.Select(l => l.levelTemplateReference));
         Assert.Equal((ProductState.Production, true, true), (config.productState, config.adsEnabled, config.coinFeatureEnabled));
     }
 }

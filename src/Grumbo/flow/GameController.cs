@@ -1,0 +1,183 @@
+using System.Numerics;
+using Core.Utilities;
+using Vexlo.Engine;
+using Vexlo.Engine.Storage;
+using Vexlo.Event;
+using Vexlo.Grumbo.Data;
+using Vexlo.Grumbo.Database;
+using Vexlo.Grumbo.GameControl.GameplayControl;
+using Vexlo.Tellar;
+
+namespace Vexlo.Grumbo.GameControl;
+
+/// <summary>
+/// The application root: lives for the whole run on the persistent object of the loading scene,
+/// owns the profile, the catalogue and the build configuration, drives start-up and offers the
+/// profile rules several screens share. Reached as <c>Singleton&lt;GameController&gt;.Instance</c>.
+/// <para>The builder of the root object wires every field while the object is inactive, then
+/// activates it: set-up (<see cref="Init"/>) needs them.</para>
+/// </summary>
+public sealed class GameController : Singleton<GameController>
+{
+    private const float TouchFxSeconds = 0.6f;
+    private const float TouchFxDepth = -100f;
+
+    [RunTimeState] public UserProfile? userProfile;
+    [RunTimeState] public DataContain? dataContain;
+    [RunTimeState] public GameConfig? gameConfig;
+
+    /// <summary>False until the loading screen has opened the next scene.</summary>
+    [RunTimeState] public bool isLoadingFinished;
+
+    [RunTimeState] public SimplePooling? touchFxPooling;
+    [RunTimeState] public AdManagerInitializedEvent? adManagerInitializedEvent;
+    [RunTimeState] public FirebaseInitializedEvent? firebaseInitializedEvent;
+    [RunTimeState] public ReviewClient? reviewClient;
+
+    /// <summary>Where the profile lives and the local clock it reads; set with the other fields.</summary>
+    [RunTimeState] public ISettingsStore? settingsStore;
+    [RunTimeState] public TimeProvider? localClock;
+
+    /// <summary>Where level analytics go; the analytics service will answer, none sends nothing.</summary>
+    [RunTimeState] public ILevelAnalytics? levelAnalytics;
+
+    private bool wasPointerHeld;
+
+    private UserProfile profile => userProfile ?? throw new InvalidOperationException("The application root has no UserProfile: build it with the loading scene.");
+
+    private DataContain catalogue => dataContain ?? throw new InvalidOperationException("The application root has no DataContain: build it with the loading scene.");
+
+    private GameConfig config => gameConfig ?? throw new InvalidOperationException("The application root has no GameConfig: build it with the loading scene.");
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Instance != this) return;
+        // Portrait and 60 frames per second are fixed by the host's window and frame clock.
+        world.DontDestroyOnLoad(sceneObject);
+        Init();
+    }
+
+    protected override void OnEnable()
+    {
+        adManagerInitializedEvent = Signals.Get<AdManagerInitializedEvent>();
+        firebaseInitializedEvent = Signals.Get<FirebaseInitializedEvent>();
+        adManagerInitializedEvent.AddListener(OnAdManagerInitialized);
+        firebaseInitializedEvent.AddListener(OnFirebaseInitialized);
+    }
+
+    protected override void OnDisable()
+    {
+        adManagerInitializedEvent?.RemoveListener(OnAdManagerInitialized);
+        firebaseInitializedEvent?.RemoveListener(OnFirebaseInitialized);
+    }
+
+    protected override void Start()
+    {
+        Signals.Get<InitLoadingControllerEvent>().Dispatch();
+        InitAdManager();
+        reviewClient = sceneObject.GetComponent<ReviewClient>();
+    }
+
+    protected override void Update()
+    {
+        var held = world.input.isPointerHeld;
+        if (held && !wasPointerHeld && touchFxPooling is not null)
+        {
+            var pixels = world.input.pointerScreenPosition;
+            touchFxPooling.GetObjectFromPool(TouchFxSeconds).transform.position = new Vector3(pixels, TouchFxDepth);
+        }
+        wasPointerHeld = held;
+    }
+
+    protected override void OnApplicationQuit() => userProfile?.SaveUserData();
+
+    /// <summary>Reads the profile (ending an expired grant, unlocking level 1 on first open) and numbers the catalogue.</summary>
+    public void Init()
+    {
+        isLoadingFinished = false;
+        profile.Init(
+            settingsStore ?? throw new InvalidOperationException("The application root has no settings store."),
+            localClock ?? throw new InvalidOperationException("The application root has no local clock."));
+        catalogue.InitLevelDatabase();
+    }
+
+    public bool IsAdsEnabled() => config.adsEnabled;
+
+    public bool IsProductionMode() => config.productState == ProductState.Production;
+
+    public bool IsCoinFeatureEnabled() => config.coinFeatureEnabled;
+
+    public int GetCurrentLevelId() => profile.CurrentLevel;
+
+    public int GetCurrentCoinAmount() => profile.PlayerCoin;
+
+    public int GetAppOpenCount() => profile.AppOpenCount;
+
+    public bool IsLastLevel() => profile.CurrentLevel == catalogue.LevelsCount();
+
+    public int LevelsCount() => catalogue.LevelsCount();
+
+    public bool HasUnlockedLevel(int levelID) => profile.HasUnlockLevelWithId(levelID);
+
+    public void SetUnlockLevel(int levelID) => profile.SetUnlockLevelWithId(levelID);
+
+    public bool HasCompletedLevel(int levelID) => profile.HasWinLevelWithId(levelID);
+
+    public bool HasCompletedFirstLevel() => profile.HasWinLevelWithId(1);
+
+    /// <summary>The current level has not been won before.</summary>
+    public bool IsFirstWinCurrentLevel() => !profile.HasWinLevelWithId(profile.CurrentLevel);
+
+    public void SetWinCurrentLevel() => profile.SetWinLevelWithId(profile.CurrentLevel);
+
+    public bool HasUnlockedTemplateLevel(int levelID) => profile.HasUnlockLevelTemplateWithId(levelID);
+
+    public void SetUnlockTemplateLevel(int levelID) => profile.SetUnlockLevelTemplateWithId(levelID);
+
+    public void SetUnlockAllTemplateLevels() => profile.SetUnlockAllTemplateLevels(catalogue.LevelsCount());
+
+    /// <summary>Starts the 24-hour unlock-all grant.</summary>
+    public void HandleUnlockAllLevels()
+    {
+        SetUnlockAllTemplateLevels();
+        // The home screen will refresh its level pages here, and the unlock-all analytics event goes out.
+    }
+
+    public void IncrementLevelAchievedNum() => profile.IncrementLevelAchievedNum();
+
+    public void AddViewedAdsToHintReward() => profile.AddViewedAdsToHintReward();
+
+    public void HandleAppOnForeground() => profile.HandleAppOnForeground();
+
+    /// <summary>The object at the front of the current level's point queue; none outside the gameplay scene.</summary>
+    public SceneObject? PeekObjectFromQueuePoint()
+    {
+        if (world.scenes.activeScene.name != SceneNames.Gameplay) return null;
+        return GameplayController.Instance?.PeekObjectFromQueuePoint();
+    }
+
+    public void RequestInAppReview() => reviewClient?.StartRequestReview();
+
+    private void InitAdManager()
+    {
+        // Until the ad service exists, a stand-in reports it ready: the rest of start-up follows as it will then.
+        Signals.Get<AdManagerInitializedEvent>().Dispatch();
+    }
+
+    private void OnAdManagerInitialized()
+    {
+        InitThirdPartySdks();
+        // The vibration service starts here once sound and vibration exist.
+    }
+
+    private void InitThirdPartySdks()
+    {
+        // Attribution starts here once it exists. Until the analytics service exists, a stand-in
+        // reports its dependency check done, so the loading screen is not kept waiting.
+        Signals.Get<FirebaseInitializedEvent>().Dispatch();
+        Signals.Get<AoaInitializeEvent>().Dispatch();
+    }
+
+    private void OnFirebaseInitialized() => Signals.Get<SdkInitializedEvent>().Dispatch();
+}

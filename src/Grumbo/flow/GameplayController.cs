@@ -1,0 +1,275 @@
+using System.Collections;
+using System.Globalization;
+using Core.Utilities;
+using Vexlo.Engine;
+using Vexlo.Engine.Content;
+using Vexlo.Event;
+using Vexlo.Grumbo.Data;
+using Vexlo.Grumbo.Database;
+using Vexlo.Grumbo.GameControl.Coin;
+using Vexlo.Grumbo.GameControl.LevelControl;
+using Vexlo.Grumbo.LevelFormat;
+
+namespace Vexlo.Grumbo.GameControl.GameplayControl;
+
+/// <summary>
+/// Runs the gameplay scene: loads the current level, owns the state every level object reads
+/// before it reacts, turns win, lose and time-up into states and popups, pauses around ads and the
+/// background, offers the daily bonus and unlocks the next level on a win. One per gameplay scene.
+/// <para>The scene builder wires the fields while the object is inactive; set-up runs on the first frame.</para>
+/// </summary>
+public sealed partial class GameplayController : Component
+{
+    private static GameplayController? instance;
+
+    [RunTimeState] public IGameplayHud? uiController;
+    [RunTimeState] public IHintController? hintController;
+    [RunTimeState] public ITutorialController? tutorialController;
+    [RunTimeState] public CoinController? coinController;
+
+    /// <summary>The music the scene stops at set-up; none plays nothing.</summary>
+    [RunTimeState] public IBackgroundMusic? backgroundMusic;
+
+    /// <summary>Where the level's objects go.</summary>
+    [RunTimeState] public Transform? levelParentTransform;
+
+    /// <summary>Turns the level file's asset keys into loaded content when the level is placed.</summary>
+    [RunTimeState] public IAssetResolver? levelAssets;
+
+    /// <summary>The loaded level's root; none until a level has arrived.</summary>
+    [RunTimeState] public LevelController? levelController;
+
+    [RunTimeState] public FullscreenAdsHiddenEvent? adsHiddenEvent;
+    [RunTimeState] public FullscreenAdsShownEvent? adsShownEvent;
+    [RunTimeState] public GameController? gameController;
+
+    /// <summary>Catalogue entry of the level being played.</summary>
+    [RunTimeState] public AddressableLevelData? levelData;
+
+    /// <summary>Unscaled time at which the current attempt started.</summary>
+    [RunTimeState] public float levelStartedTime;
+
+    private GameplayState gameplayState;
+
+    /// <summary>Why the last level could not be shown (a refused file names its path); none after a level arrived.</summary>
+    public Exception? levelLoadError { get; private set; }
+
+    /// <summary>The controller of the loaded gameplay scene; none outside it.</summary>
+    public static GameplayController? Instance =>
+        instance is not null && !instance.isDestroyed && instance.world == World.CurrentOrNull ? instance : null;
+
+    /// <summary>The state; setting it resumes the loaded level for <see cref="GameplayState.Playing"/> and pauses it otherwise.</summary>
+    public GameplayState GameplayState
+    {
+        get => gameplayState;
+        set
+        {
+            gameplayState = value;
+            if (value == GameplayState.Playing) ResumeLevel();
+            else PauseLevel();
+        }
+    }
+
+    private GameController root => gameController ??= Singleton<GameController>.Instance;
+
+    private UserProfile profile => root.userProfile ?? throw new InvalidOperationException("The application root has no UserProfile.");
+
+    private int currentLevel => profile.CurrentLevel;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnEnable()
+    {
+        adsShownEvent = Signals.Get<FullscreenAdsShownEvent>();
+        adsHiddenEvent = Signals.Get<FullscreenAdsHiddenEvent>();
+        Signals.Get<WinLevelEvent>().AddListener(OnWin);
+        Signals.Get<LoseLevelEvent>().AddListener(OnLose);
+        Signals.Get<TimeUpEvent>().AddListener(OnTimeUp);
+        adsShownEvent.AddListener(CheckToPauseGame);
+        adsHiddenEvent.AddListener(CheckToResumeGame);
+    }
+
+    protected override void OnDisable()
+    {
+        Signals.Get<WinLevelEvent>().RemoveListener(OnWin);
+        Signals.Get<LoseLevelEvent>().RemoveListener(OnLose);
+        Signals.Get<TimeUpEvent>().RemoveListener(OnTimeUp);
+        adsShownEvent?.RemoveListener(CheckToPauseGame);
+        adsHiddenEvent?.RemoveListener(CheckToResumeGame);
+    }
+
+    protected override void Start()
+    {
+        gameController = Singleton<GameController>.Instance;
+        GameplayState = GameplayState.Loading;
+        backgroundMusic?.StopBackgroundMusic();
+        Init();
+        if (profile.IsTheFirstTimePlayGame)
+        {
+            root.levelAnalytics?.LevelAchieved(Vexlo.Tellar.Utils.FirstOpenAppLevelId);
+            profile.IsTheFirstTimePlayGame = false;
+        }
+        else if (root.IsCoinFeatureEnabled())
+        {
+            ProcessDailyCoinBonus();
+        }
+        GameplayState = GameplayState.Playing;
+        ProcessForAnalyticsOnStart();
+        coinController?.Init();
+    }
+
+    protected override void OnDestroy() => AssetLoadManager.Instance?.ReleaseLevelTemplateAsset();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) CheckToPauseGame();
+        else CheckToResumeGame();
+    }
+
+    public void PauseLevel() => levelController?.PauseLevel();
+
+    public void ResumeLevel() => levelController?.ResumeLevel();
+
+    /// <summary>HUD set-up, then the current level is cleared and loaded again.</summary>
+    public void Init()
+    {
+        uiController?.SetUp();
+        ClearAndInitLevel();
+    }
+
+    /// <summary>Destroys the level objects and starts loading the current level; the coming-soon popup when it cannot.</summary>
+    public void ClearAndInitLevel()
+    {
+        ClearLevel();
+        var manager = AssetLoadManager.Instance;
+        if (GetLevelData() && manager is not null && manager.LoadLevelTemplate(levelData!, OnLevelTemplateLoadCompleted))
+        {
+            uiController?.ShowLoadingPanel(true);
+            return;
+        }
+        FailLevelLoad(new InvalidOperationException(levelData is null
+            ? "The level catalogue has no levels."
+            : $"Level {levelData.levelId} has no template to load, or a level is loading already."));
+    }
+
+    /// <summary>Finds the current level in the catalogue, falling back to level 1 when it has no entry.</summary>
+    public bool GetLevelData()
+    {
+        var catalogue = root.dataContain;
+        levelData = catalogue?.GetCurrentUserLevelData(currentLevel);
+        if (levelData is null)
+        {
+            profile.CurrentLevel = 1;
+            levelData = catalogue?.GetCurrentUserLevelData(1);
+        }
+        return levelData is not null;
+    }
+
+    /// <summary>Starts the current level again; also how another level is started after the current level changed.</summary>
+    public void RestartLevel()
+    {
+        Init();
+        GameplayState = GameplayState.Playing;
+        ProcessForAnalyticsOnStart();
+        if (root.IsCoinFeatureEnabled()) ProcessDailyCoinBonus();
+    }
+
+    /// <summary>Reloads the level behind the intro panel, held in <see cref="GameplayState.Intro"/>.</summary>
+    public void ReloadLevelWithIntroPanel()
+    {
+        Init();
+        uiController?.ShowIntroPanel();
+        GameplayState = GameplayState.Intro;
+    }
+
+    public void ProcessForAnalyticsOnStart()
+    {
+        levelStartedTime = time.unscaledTime;
+        root.levelAnalytics?.LevelStart(currentLevel);
+    }
+
+    /// <summary>Seconds of the current attempt, two decimals in the current culture.</summary>
+    public string GetPlayedTimeString() =>
+        (time.unscaledTime - levelStartedTime).ToString("N2", CultureInfo.CurrentCulture);
+
+    /// <summary>Offers the daily reward once per calendar day.</summary>
+    public void ProcessDailyCoinBonus()
+    {
+        if (profile.TryBeginDailyBonus(out var streakDay)) uiController?.OpenDailyRewardPopup(streakDay);
+    }
+
+    public SceneObject? PeekObjectFromQueuePoint() => levelController?.pointController?.PeekObjectFromQueuePoint();
+
+    /// <summary>Goes to the home scene; nothing happens when it cannot be loaded.</summary>
+    public void LoadHomeScene() => StartRoutine(LoadHomeSceneRoutine());
+
+    private IEnumerator LoadHomeSceneRoutine()
+    {
+        if (!world.scenes.IsRegistered(SceneNames.Home)) yield break;
+        var load = world.scenes.LoadSceneAsync(SceneNames.Home);
+        load.allowSceneActivation = false;
+        yield return new WaitForSeconds(0.5f);
+        while (!load.isDone)
+        {
+            load.allowSceneActivation = true;
+            yield return null;
+        }
+    }
+
+    private void FailLevelLoad(Exception error)
+    {
+        levelLoadError = error;
+        uiController?.OpenComingSoonPopup();
+    }
+
+    private void ClearLevel()
+    {
+        if (levelParentTransform is null) return;
+        for (var i = levelParentTransform.childCount - 1; i >= 0; i--) world.Destroy(levelParentTransform.GetChild(i).sceneObject);
+        levelController = null;
+    }
+
+    private void OnLevelTemplateLoadCompleted(AssetLoadOperation<LevelTemplateData> load)
+    {
+        uiController?.ShowLoadingPanel(false);
+        if (load.status != AssetLoadStatus.Succeeded || load.result is null)
+        {
+            FailLevelLoad(load.error ?? new AssetLoadException(load.key, "the load did not succeed"));
+            return;
+        }
+        if (levelAssets is null)
+        {
+            FailLevelLoad(new InvalidOperationException("The gameplay scene has no asset resolver for level content."));
+            return;
+        }
+        SceneObject level;
+        try
+        {
+            level = LevelTemplateLoader.Instantiate(load.result, world, levelParentTransform, levelAssets);
+        }
+        catch (LevelFormatException e)
+        {
+            FailLevelLoad(e);
+            return;
+        }
+        try
+        {
+            levelController = level.GetComponent<LevelController>()
+                ?? throw new InvalidOperationException($"{load.key}: the level root carries no LevelController.");
+            levelController.Init();
+        }
+        catch (InvalidOperationException e)
+        {
+            // A level without its countdown cannot be played.
+            world.Destroy(level);
+            levelController = null;
+            FailLevelLoad(e);
+            return;
+        }
+        levelLoadError = null;
+        if (gameplayState != GameplayState.Playing) levelController.PauseLevel();
+        uiController?.ShowLevelNumber(levelData?.levelId ?? currentLevel);
+        hintController?.Init();
+        tutorialController?.Init();
+    }
+}

@@ -1,0 +1,45 @@
+namespace Vexlo.Grumbo.GameControl.GameplayControl;
+
+/// <summary>
+/// What the gameplay controller and the level ask of the in-level screen and its popups. The
+/// gameplay HUD will answer; until then the scene's minimal HUD does.
+/// </summary>
+public interface IGameplayHud
+{
+    /// <summary>Set-up at each (re)load of the level.</summary>
+    void SetUp();
+
+    void ShowLoadingPanel(bool show);
+
+    /// <summary>The catalogue number, for the "LEVEL {0}" label.</summary>
+    void ShowLevelNumber(int catalogueLevel);
+
+    /// <summary>The level's own number (its task text key) and its time limit in whole seconds.</summary>
+    void ShowLevelInfo(int levelNumber, int seconds);
+
+    /// <summary>The countdown changed to <paramref name="seconds"/> whole seconds left.</summary>
+    void UpdateTimer(int seconds);
+
+    void SetLevelPanels(bool showWeightPanel, bool showCountingPanel, bool showMoveButton);
+
+    void ShowIntroPanel();
+
+    /// <summary>Prepares the win popup and shows the win mark.</summary>
+    void StartPreWinSequence();
+
+    void StartPreLoseSequence();
+
+    void OpenRevivePopup();
+
+    /// <summary>The fallback when no level can be shown.</summary>
+    void OpenComingSoonPopup();
+
+    /// <summary>The daily reward of streak day <paramref name="streakDay"/> (1 to 7).</summary>
+    void OpenDailyRewardPopup(int streakDay);
+
+    /// <summary>The coin balance changed: prices shown may change with it.</summary>
+    void RefreshPrices();
+
+    /// <summary>The settings, hint or coming-soon popup is open, so nothing but it may resume play.</summary>
+    bool isPausingPopupShowing { get; }
+}

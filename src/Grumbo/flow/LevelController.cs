@@ -1,0 +1,88 @@
+using System.Globalization;
+using Vexlo.Engine;
+using Vexlo.Event;
+using Vexlo.Grumbo.GameControl.GameplayControl;
+
+namespace Vexlo.Grumbo.GameControl.LevelControl;
+
+/// <summary>
+/// The root of every level: ties its items, points, timer and rules together, sets the level up
+/// when the gameplay controller places it, and pauses it by stopping its timer. Level kinds derive
+/// from it and call the base <see cref="Init"/> inside theirs.
+/// </summary>
+public class LevelController : Component
+{
+    public IItemController? itemController;
+
+    public IPointController? pointController;
+
+    /// <summary>The level's countdown; every level has one.</summary>
+    public TimeController? timeController;
+
+    public IEventInGameController? eventInGameController;
+
+    public bool showCountingPanel;
+
+    public bool showWeightPanel;
+
+    public bool showMoveButton;
+
+    /// <summary>Vertical offset, in world units, of the win popup's snapshot camera from the main camera.</summary>
+    public float yOffsetWinCaptureCamera;
+
+    public float xOffsetWinCaptureCamera;
+
+    public float YOffsetWinCaptureCamera => yOffsetWinCaptureCamera;
+
+    public float XOffsetWinCaptureCamera => xOffsetWinCaptureCamera;
+
+    private static IGameplayHud? hud => GameplayController.Instance?.uiController;
+
+    /// <summary>Level set-up, right after the gameplay controller placed the level; starts the countdown.</summary>
+    /// <exception cref="InvalidOperationException">The level has no time controller.</exception>
+    public virtual void Init()
+    {
+        var timer = RequireTimeController();
+        itemController?.Init();
+        pointController?.Init();
+        timer.timer = timer.timeLevel;
+        timer.lastTimer = timer.shownTimeLevel;
+        // Hint line texts are filled here once the hint system brings hint lines.
+        hud?.ShowLevelInfo(GetLevelTemplateIdNumber(), timer.shownTimeLevel);
+        StartLevel();
+        hud?.SetLevelPanels(showWeightPanel, showCountingPanel, showMoveButton);
+        Signals.Get<DisplayBannerEvent>().Dispatch();
+    }
+
+    public void StartLevel()
+    {
+        RequireTimeController().isCounting = true;
+        Signals.Get<RestartHintTimer>().Dispatch();
+        GameplayController.Instance?.tutorialController?.StartCounting(this);
+    }
+
+    public void PauseLevel() => RequireTimeController().isCounting = false;
+
+    public void ResumeLevel() => RequireTimeController().isCounting = true;
+
+    /// <summary>The localisation key of the level's own win text.</summary>
+    public string ProcessWinTextLocalize() => GetLevelTemplateIdNumber().ToString(CultureInfo.InvariantCulture) + "-win";
+
+    /// <summary>The localisation key of the level's own lose text.</summary>
+    public string ProcessLoseTextLocalize() => GetLevelTemplateIdNumber().ToString(CultureInfo.InvariantCulture) + "-lose";
+
+    /// <summary>The number in the object's name, Level_7 or its copy Level_7(Clone); the texts are keyed by it.</summary>
+    /// <exception cref="InvalidOperationException">The name has no number after its underscore.</exception>
+    public int GetLevelTemplateIdNumber()
+    {
+        var pieces = name.Split('_');
+        if (pieces.Length > 1 && int.TryParse(pieces[1].Replace("(Clone)", "", StringComparison.Ordinal), NumberStyles.None, CultureInfo.InvariantCulture, out var number))
+            return number;
+        throw new InvalidOperationException($"Level object '{name}' has no level number: level roots are named Level_<n>.");
+    }
+
+    public bool IsPlayingEventClip() => eventInGameController?.isPlayingEventClip == true;
+
+    private TimeController RequireTimeController() => timeController ?? throw new InvalidOperationException(
+        $"Level '{name}' has no TimeController: every level needs one for its countdown.");
+}

@@ -1,0 +1,39 @@
+using Core.Utilities;
+using Vexlo.Engine;
+using Vexlo.Engine.Content;
+using Vexlo.Engine.Storage;
+using Vexlo.Grumbo.Data;
+using Vexlo.Grumbo.Database;
+
+namespace Vexlo.Grumbo.Scenes;
+
+/// <summary>Puts the game into a world: registers its scenes and starts the first one.</summary>
+public static class GameComposition
+{
+    /// <summary>Where the level list lives in the content folder.</summary>
+    public const string CatalogueKey = "levels/catalogue.json";
+
+    /// <summary>
+    /// Reads the level list, registers "LoadingScene" and "GameplayScene" on <paramref name="world"/>
+    /// and starts loading "LoadingScene"; the next frames run start-up and open the gameplay scene.
+    /// </summary>
+    /// <param name="world">The world to run the game in; its frames are stepped by the host.</param>
+    /// <param name="assets">The content folder (levels, art) over the world's dispatcher.</param>
+    /// <param name="store">Where the player profile lives.</param>
+    /// <param name="localClock">Local date and time, for the daily bonus and the unlock-all grant.</param>
+    /// <param name="config">The build configuration.</param>
+    /// <exception cref="Vexlo.Grumbo.LevelFormat.LevelFormatException">The level list does not fit, naming the file and what is wrong.</exception>
+    public static void Start(World world, AssetCatalogue assets, ISettingsStore store, TimeProvider localClock, GameConfig config)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(assets);
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(localClock);
+        ArgumentNullException.ThrowIfNull(config);
+        var levels = AddressableLevelDatabase.FromJson(CatalogueKey, assets.ReadAllBytes(CatalogueKey));
+
+        world.scenes.Register(SceneNames.Loading, new LoadingSceneBuilder(assets, store, localClock, config, levels).Build);
+        world.scenes.Register(SceneNames.Gameplay, new GameplaySceneBuilder(new CatalogueAssetResolver(assets)).Build);
+        world.scenes.LoadSceneAsync(SceneNames.Loading);
+    }
+}

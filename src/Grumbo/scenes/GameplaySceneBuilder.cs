@@ -1,0 +1,58 @@
+using System.Numerics;
+using Vexlo.Engine;
+using Vexlo.Engine.Drawing;
+using Vexlo.Engine.Scenes;
+using Vexlo.Engine.UI;
+using Vexlo.Grumbo.GameControl.Coin;
+using Vexlo.Grumbo.GameControl.GameplayControl;
+using Vexlo.Grumbo.LevelFormat;
+
+namespace Vexlo.Grumbo.Scenes;
+
+/// <summary>The gameplay scene: camera, gameplay and coin controllers, the level's parent and the minimal HUD.</summary>
+public sealed class GameplaySceneBuilder(IAssetResolver levelAssets)
+{
+    public void Build(Scene scene)
+    {
+        var world = World.Current;
+        var camera = new SceneObject(world, "Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.orthographicSize = 10f;
+
+        var levelParent = new SceneObject(world, "Level");
+        var hud = BuildHud(world);
+
+        var holder = new SceneObject(world, "GameplayController");
+        // Wired before it wakes: set-up on its first frame uses every field.
+        holder.SetActive(false);
+        var gameplay = holder.AddComponent<GameplayController>();
+        var coins = holder.AddComponent<CoinController>();
+        coins.txtCoin = hud.coinLabel;
+        coins.panelCoin = hud.coinPanel;
+        gameplay.uiController = hud.screen;
+        gameplay.coinController = coins;
+        gameplay.levelParentTransform = levelParent.transform;
+        gameplay.levelAssets = levelAssets;
+        holder.SetActive(true);
+    }
+
+    private static (MinimalGameplayHud screen, Label coinLabel, SceneObject coinPanel) BuildHud(World world)
+    {
+        var canvasObject = new SceneObject(world, "HUD");
+        canvasObject.AddComponent<Canvas>().matchWidthOrHeight = 1f;
+        var screen = canvasObject.AddComponent<MinimalGameplayHud>();
+        screen.levelLabel = AddLabel(world, canvasObject, "LevelLabel", new Vector2(0.5f, 1f), new Vector2(0f, -80f));
+        screen.timerLabel = AddLabel(world, canvasObject, "TimerLabel", new Vector2(0.5f, 1f), new Vector2(0f, -160f));
+        screen.noticeLabel = AddLabel(world, canvasObject, "NoticeLabel", new Vector2(0.5f, 0.5f), Vector2.Zero);
+        var coinPanel = new SceneObject(world, "CoinPanel", canvasObject.transform);
+        coinPanel.AddComponent<RectTransform>().Stretch();
+        var coinLabel = AddLabel(world, coinPanel, "CoinLabel", new Vector2(1f, 1f), new Vector2(-120f, -80f));
+        return (screen, coinLabel, coinPanel);
+    }
+
+    private static Label AddLabel(World world, SceneObject parent, string name, Vector2 anchor, Vector2 position)
+    {
+        var obj = new SceneObject(world, name, parent.transform);
+        obj.AddComponent<RectTransform>().Place(anchor, position, new Vector2(600f, 80f));
+        return obj.AddComponent<Label>();
+    }
+}

@@ -1,0 +1,99 @@
+using System.Globalization;
+using Vexlo.Engine;
+using Vexlo.Engine.UI;
+using Vexlo.Grumbo.GameControl.GameplayControl;
+using Vexlo.Grumbo.GameControl.LevelControl;
+
+namespace Vexlo.Grumbo.Scenes;
+
+/// <summary>
+/// The gameplay screen until the full HUD exists: the level number, the timer and one line of
+/// notice (loading, coming soon). Popups it cannot show yet are noted in its fields, so a player
+/// or a test run can see what the game asked for.
+/// </summary>
+public sealed class MinimalGameplayHud : Component, IGameplayHud
+{
+    private const string LoadingNotice = "Loading...";
+
+    public Label? levelLabel;
+    public Label? timerLabel;
+    public Label? noticeLabel;
+
+    [RunTimeState] public bool isLoadingPanelShowing;
+    [RunTimeState] public bool isComingSoonShowing;
+
+    /// <summary>The streak day of the daily reward offered last; 0 when none was.</summary>
+    [RunTimeState] public int offeredStreakDay;
+
+    /// <summary>How often the timer display changed since the level was set up.</summary>
+    [RunTimeState] public int timerUpdates;
+
+    public bool isPausingPopupShowing => isComingSoonShowing;
+
+    public string timerText => timerLabel?.text ?? "";
+
+    public void SetUp()
+    {
+        isComingSoonShowing = false;
+        timerUpdates = 0;
+        SetNotice("");
+    }
+
+    public void ShowLoadingPanel(bool show)
+    {
+        isLoadingPanelShowing = show;
+        if (show) SetNotice(LoadingNotice);
+        else if (noticeLabel?.text == LoadingNotice) SetNotice("");
+    }
+
+    public void ShowLevelNumber(int catalogueLevel)
+    {
+        if (levelLabel is not null) levelLabel.text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", catalogueLevel);
+    }
+
+    public void ShowLevelInfo(int levelNumber, int seconds) => SetTimer(seconds);
+
+    public void UpdateTimer(int seconds)
+    {
+        timerUpdates++;
+        SetTimer(seconds);
+    }
+
+    public void SetLevelPanels(bool showWeightPanel, bool showCountingPanel, bool showMoveButton)
+    {
+        // The full HUD has these panels; this one shows none.
+    }
+
+    public void ShowIntroPanel() => SetNotice("Tap to play");
+
+    public void StartPreWinSequence() => SetNotice("Congratulation!");
+
+    public void StartPreLoseSequence() => SetNotice("Try Again!");
+
+    public void OpenRevivePopup() => SetNotice("Time's up!");
+
+    public void OpenComingSoonPopup()
+    {
+        isComingSoonShowing = true;
+        SetNotice("Coming soon");
+        var gameplay = GameplayController.Instance;
+        if (gameplay?.GameplayState == GameplayState.Playing) gameplay.GameplayState = GameplayState.Pause;
+    }
+
+    public void OpenDailyRewardPopup(int streakDay) => offeredStreakDay = streakDay;
+
+    public void RefreshPrices()
+    {
+        // No prices are shown yet.
+    }
+
+    private void SetTimer(int seconds)
+    {
+        if (timerLabel is not null) timerLabel.text = TimerText.Format(seconds);
+    }
+
+    private void SetNotice(string text)
+    {
+        if (noticeLabel is not null) noticeLabel.text = text;
+    }
+}

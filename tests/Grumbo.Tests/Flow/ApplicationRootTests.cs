@@ -1,0 +1,82 @@
+using System.Numerics;
+using Vexlo.Tellar;
+using Vexlo.Grumbo.Tests.Support;
+
+namespace Vexlo.Grumbo.Tests.Flow;
+
+[Collection(SharedEvents.Name)]
+public sealed class ApplicationRootTests : IDisposable
+{
+    private readonly GameRun _run = new();
+
+    public ApplicationRootTests() => _run.StartToGameplay();
+
+    public void Dispose() => _run.Dispose();
+
+    private int activeTouchEffects => _run.root.touchFxPooling!.pooledObjects.Count(o => o.activeSelf);
+
+    [Fact]
+    public void Each_touch_shows_an_effect_at_the_pointer_for_0_6_seconds_and_the_pool_grows_when_all_are_busy()
+    {
+        var pool = _run.root.touchFxPooling!;
+        var made = pool.pooledObjects.Count;
+
+        for (var i = 0; i <= made; i++)
+        {
+            _run.host.PointerDownAtScreen(new Vector2(100 + i, 200));
+            _run.host.Frame();
+            _run.host.PointerUpAtScreen(new Vector2(100 + i, 200));
+            _run.host.Frame();
+        }
+
+        Assert.Equal(made + 1, activeTouchEffects);
+        Assert.Contains(pool.pooledObjects, o => o.transform.position == new Vector3(100, 200, -100));
+        _run.host.RunFor(0.7);
+        Assert.Equal(0, activeTouchEffects);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void Only_the_level_whose_number_is_the_level_count_is_the_last(int current, bool isLast)
+    {
+        _run.profile.CurrentLevel = current;
+
+        Assert.Equal(isLast, _run.root.IsLastLevel());
+    }
+
+    private sealed class FakeStoreReview : IStoreReview
+    {
+        public TaskCompletionSource<object> request { get; } = new();
+
+        public List<object> launched { get; } = new();
+
+        public Task<object> RequestReviewFlowAsync() => request.Task;
+
+        public Task LaunchReviewFlowAsync(object reviewInfo)
+        {
+            launched.Add(reviewInfo);
+            return Task.CompletedTask;
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_review_prompt_launches_only_with_what_a_successful_request_gave(bool storeAgrees)
+    {
+        var store = new FakeStoreReview();
+        _run.root.reviewClient!.storeReview = store;
+
+        _run.root.RequestInAppReview();
+        _run.host.Frames(2);
+        Assert.Empty(store.launched);
+        if (storeAgrees) store.request.SetResult("info");
+        else store.request.SetException(new InvalidOperationException("no store"));
+        _run.host.Frames(2);
+
+        Assert.Equal(storeAgrees ? ["info"] : [], store.launched);
+        Assert.Null(_run.root.reviewClient.playReviewInfo);
+    }
+}

@@ -1,0 +1,74 @@
+using Core.Utilities;
+using Microsoft.Extensions.Time.Testing;
+using Vexlo.Engine.Content;
+using Vexlo.Engine.Hosting;
+using Vexlo.Grumbo.Data;
+using Vexlo.Grumbo.GameControl;
+using Vexlo.Grumbo.GameControl.GameplayControl;
+using Vexlo.Grumbo.Scenes;
+using Vexlo.Grumbo.Tests.LevelFormat;
+using Vexlo.Grumbo.Tests.Support;
+
+namespace Vexlo.Grumbo.Tests.Flow;
+
+/// <summary>
+/// The whole game composed in a headless world over a temporary content folder (two 10-second
+/// levels unless a test writes others) and an in-memory store.
+/// </summary>
+public sealed class GameRun : IDisposable
+{
+    private readonly ContentFolder _content = new();
+
+    public GameRun()
+    {
+        clock.SetLocalTimeZone(ProfileFixture.Zone);
+        clock.SetUtcNow(new DateTimeOffset(2025, 3, 1, 8, 0, 0, TimeSpan.Zero));
+        _content.Write("art/bg.svg", LevelFiles.BackgroundSvg);
+        WriteLevel(1, LevelFiles.Level(1, 10));
+        WriteLevel(2, LevelFiles.Level(2, 10));
+        WriteCatalogue("levels/level_001.json", "levels/level_002.json");
+    }
+
+    public HeadlessHost host { get; } = new();
+
+    public RecordingStore store { get; } = new();
+
+    public FakeTimeProvider clock { get; } = new();
+
+    public RecordingAnalytics analytics { get; } = new();
+
+    public GameConfig config { get; } = new() { productState = ProductState.Dev, adsEnabled = false, coinFeatureEnabled = true };
+
+    public GameController root => host.world.FindObjectOfType<GameController>() ?? throw new InvalidOperationException("no application root");
+
+    public UserProfile profile => root.userProfile!;
+
+    public GameplayController gameplay => GameplayController.Instance ?? throw new InvalidOperationException("no gameplay scene");
+
+    public MinimalGameplayHud hud => (MinimalGameplayHud)gameplay.uiController!;
+
+    public string activeScene => host.world.scenes.activeScene.name;
+
+    public void WriteLevel(int number, string json) => _content.Write($"levels/level_{number:000}.json", json);
+
+    public void WriteCatalogue(params string[] keys) => _content.Write("levels/catalogue.json", LevelFiles.Catalogue(keys));
+
+    public void WriteContent(string key, string text) => _content.Write(key, text);
+
+    /// <summary>Composes the game and runs until the gameplay scene has its level, or has given up on it.</summary>
+    /// <param name="contentPath">Another content folder to run on (the repository's own); default the temporary one.</param>
+    public void StartToGameplay(string? contentPath = null)
+    {
+        GameComposition.Start(host.world, new AssetCatalogue(contentPath ?? _content.path, host.world.dispatcher), store, clock, config);
+        LoadPump.FrameUntil(host, () => activeScene == SceneNames.Loading, "loading scene");
+        root.levelAnalytics = analytics;
+        WaitForLevel();
+    }
+
+    /// <summary>Runs until the current level has arrived in the gameplay scene or the coming-soon popup shows.</summary>
+    public void WaitForLevel() =>
+        LoadPump.FrameUntil(host, () => activeScene == SceneNames.Gameplay && GameplayController.Instance is { } g
+            && (g.levelController is not null || ((MinimalGameplayHud)g.uiController!).isComingSoonShowing), "level in the gameplay scene");
+
+    public void Dispose() => _content.Dispose();
+}
