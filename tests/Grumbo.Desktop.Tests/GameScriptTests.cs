@@ -5,6 +5,7 @@ using Vexlo.Engine.Storage;
 
 namespace Grumbo.Desktop.Tests;
 
+[Collection(GameCollection.Name)]
 public sealed class GameScriptTests
 {
     /// <summary>A fresh install, played headless through the automation interface: start-up, level 1, the countdown, time-up.</summary>

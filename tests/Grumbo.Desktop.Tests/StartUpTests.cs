@@ -5,6 +5,7 @@ using Vexlo.Engine.Storage;
 
 namespace Grumbo.Desktop.Tests;
 
+[Collection(GameCollection.Name)]
 public class StartUpTests
 {
     private static readonly string RepositoryContent = FindContent();
