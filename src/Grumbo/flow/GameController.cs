@@ -1,6 +1,7 @@
 using System.Numerics;
 using Core.Utilities;
 using Vexlo.Engine;
+using Vexlo.Engine.UI;
 using Vexlo.Engine.Storage;
 using Vexlo.Event;
 using Vexlo.Grumbo.Data;
@@ -84,8 +85,10 @@ public sealed class GameController : Singleton<GameController>
         var held = world.input.isPointerHeld;
         if (held && !wasPointerHeld && touchFxPooling is not null)
         {
-            var pixels = world.input.pointerScreenPosition;
-            touchFxPooling.GetObjectFromPool(TouchFxSeconds).transform.position = new Vector3(pixels, TouchFxDepth);
+            // The ring is a user-interface element: placed at the pointer's window pixels through its rect.
+            var fx = touchFxPooling.GetObjectFromPool(TouchFxSeconds);
+            if (fx.GetComponent<RectTransform>() is { } rect) rect.screenPoint = world.input.pointerScreenPosition;
+            fx.transform.position = fx.transform.position with { Z = TouchFxDepth };
         }
         wasPointerHeld = held;
     }

@@ -1,6 +1,9 @@
 using Core.Utilities;
 using Vexlo.Engine;
+using System.Numerics;
 using Vexlo.Engine.Content;
+using Vexlo.Engine.Drawing;
+using Vexlo.Engine.UI;
 using Vexlo.Engine.Scenes;
 using Vexlo.Engine.Storage;
 using Vexlo.Grumbo.Data;
@@ -33,7 +36,7 @@ public sealed class LoadingSceneBuilder(
         controller.userProfile = profile;
         controller.dataContain = catalogue;
         controller.gameConfig = config;
-        controller.touchFxPooling = BuildTouchFxPool(world, root);
+        controller.touchFxPooling = BuildTouchFxPool(world);
         controller.reviewClient = review;
         controller.settingsStore = store;
         controller.localClock = localClock;
@@ -42,13 +45,24 @@ public sealed class LoadingSceneBuilder(
         new SceneObject(world, "StartupLoader").AddComponent<DirectStartLoader>();
     }
 
-    private static SimplePooling BuildTouchFxPool(World world, SceneObject root)
+    // Touch rings are drawn over everything, on a canvas of their own that survives loads like the root.
+    private static SimplePooling BuildTouchFxPool(World world)
     {
-        var holder = new SceneObject(world, "TouchFx", root.transform);
-        var template = new SceneObject(world, "TouchFxTemplate", holder.transform);
-        template.SetActive(false);
-        var pool = holder.AddComponent<SimplePooling>();
-        pool.templateObject = template;
+        var canvas = new UiWidgets().Canvas(world, "TouchFxCanvas", sortOrder: TouchFxCanvasOrder);
+        world.DontDestroyOnLoad(canvas.sceneObject);
+        var holder = UiWidgets.Element(canvas, "TouchFx");
+        var template = UiWidgets.Element(holder, "TouchFxTemplate", new Vector2(TouchRingSide, TouchRingSide));
+        template.sceneObject.SetActive(false);
+        var ring = template.sceneObject.AddComponent<Image>();
+        ring.sprite = new Sprite(TouchRingArt, 120, 120);
+        ring.raycastTarget = false;
+        template.sceneObject.AddComponent<TouchEffect>();
+        var pool = holder.sceneObject.AddComponent<SimplePooling>();
+        pool.templateObject = template.sceneObject;
         return pool;
     }
+
+    private const int TouchFxCanvasOrder = 1000;
+    private const float TouchRingSide = 120f;
+    private const string TouchRingArt = "art/shared/touch_ring.svg";
 }

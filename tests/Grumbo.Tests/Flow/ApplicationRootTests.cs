@@ -30,8 +30,13 @@ public sealed class ApplicationRootTests : IDisposable
         }
 
         Assert.Equal(made + 1, activeTouchEffects);
-        Assert.Contains(pool.pooledObjects, o => o.transform.position == new Vector3(100, 200, -100));
-        _run.host.RunFor(0.7);
+        // Placed where the pointer went down, in the user interface's pixels (from the bottom-left).
+        var first = pool.pooledObjects.Single(o => o.transform.position == new Vector3(100, _run.host.world.screen.height - 200, -100));
+        var ring = first.GetComponent<Vexlo.Engine.UI.Image>()!;
+        _run.host.RunFor(0.3);
+        Assert.InRange(ring.alpha, 0.05f, 0.95f); // fading
+        Assert.True(first.transform.localScale.X > 0.5f, "growing");
+        _run.host.RunFor(0.4);
         Assert.Equal(0, activeTouchEffects);
     }
 
