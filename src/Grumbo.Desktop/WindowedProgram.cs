@@ -2,6 +2,7 @@ using Grumbo.Desktop.Automation;
 using Vexlo.Engine;
 using Vexlo.Engine.MonoGame.Art;
 using Vexlo.Engine.MonoGame.Hosting;
+using Vexlo.Engine.MonoGame.UI;
 using Vexlo.Engine.Storage;
 
 namespace Grumbo.Desktop;
@@ -25,6 +26,9 @@ internal static class WindowedProgram
             icon = ArtRasterizer.Rasterize("art/shared/icon.svg", run.content.ReadAllBytes("art/shared/icon.svg"), 64, 64),
         });
         host.escapePressed += host.Exit;
+        // The user interface (the HUD, popups, touch rings) draws over the world, sharing the host's fonts.
+        using var ui = new UiOverlay(world, run.content, Console.Error.WriteLine, host.textRenderer);
+        host.AddOverlay(ui);
 
         var exit = ScriptExit.Finished;
         if (script is not null)

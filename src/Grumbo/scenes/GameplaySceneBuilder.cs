@@ -45,14 +45,21 @@ public sealed class GameplaySceneBuilder(IAssetResolver levelAssets)
         screen.noticeLabel = AddLabel(world, canvasObject, "NoticeLabel", new Vector2(0.5f, 0.5f), Vector2.Zero);
         var coinPanel = new SceneObject(world, "CoinPanel", canvasObject.transform);
         coinPanel.AddComponent<RectTransform>().Stretch();
-        var coinLabel = AddLabel(world, coinPanel, "CoinLabel", new Vector2(1f, 1f), new Vector2(-120f, -80f));
+        var coinLabel = AddLabel(world, coinPanel, "CoinLabel", new Vector2(1f, 1f), new Vector2(-60f, -80f), width: 300f);
+        coinLabel.alignment = TextAlignment.Right;
+        coinLabel.rectTransform.pivot = new Vector2(1f, 0.5f);
         return (screen, coinLabel, coinPanel);
     }
 
-    private static Label AddLabel(World world, SceneObject parent, string name, Vector2 anchor, Vector2 position)
+    // Ink on the level's light backgrounds, in the theme's title weight, so the stand-in reads at a glance.
+    private static Label AddLabel(World world, SceneObject parent, string name, Vector2 anchor, Vector2 position, float width = 600f)
     {
         var obj = new SceneObject(world, name, parent.transform);
-        obj.AddComponent<RectTransform>().Place(anchor, position, new Vector2(600f, 80f));
-        return obj.AddComponent<Label>();
+        obj.AddComponent<RectTransform>().Place(anchor, position, new Vector2(width, 80f));
+        var label = obj.AddComponent<Label>();
+        label.color = UiTheme.standard.ink;
+        label.bold = true;
+        label.fontSize = 56f;
+        return label;
     }
 }
