@@ -1,6 +1,7 @@
 using System.Numerics;
 using Core.Utilities;
 using Vexlo.Engine;
+using Vexlo.Engine.Localisation;
 using Vexlo.Engine.UI;
 using Vexlo.Engine.Storage;
 using Vexlo.Event;
@@ -37,6 +38,9 @@ public sealed class GameController : Singleton<GameController>
 
     /// <summary>Where the profile lives and the local clock it reads; set with the other fields.</summary>
     [RunTimeState] public ISettingsStore? settingsStore;
+
+    /// <summary>The game's texts in the player's language (kept in the settings store).</summary>
+    [RunTimeState] public LocalisationTable? localisation;
     [RunTimeState] public TimeProvider? localClock;
 
     /// <summary>Where level analytics go; the analytics service will answer, none sends nothing.</summary>

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Core.Utilities;
+using Vexlo.Grumbo.GameControl.LevelControl;
 using Vexlo.Engine;
 using Vexlo.Event;
 using Vexlo.Grumbo.GameControl.GameplayControl;
@@ -20,6 +22,12 @@ public class LevelController : Component
     public TimeController? timeController;
 
     public IEventInGameController? eventInGameController;
+
+    /// <summary>Which kind of hint the level uses.</summary>
+    public HintType currentHintType;
+
+    /// <summary>The level's hint lines, in authored order.</summary>
+    public List<HintLineData> objectsShowHint = new();
 
     public bool showCountingPanel;
 
@@ -47,7 +55,7 @@ public class LevelController : Component
         pointController?.Init();
         timer.timer = timer.timeLevel;
         timer.lastTimer = timer.shownTimeLevel;
-        // Hint line texts are filled here once the hint system brings hint lines.
+        ProcessHintTextLocalize();
         hud?.ShowLevelInfo(GetLevelTemplateIdNumber(), timer.shownTimeLevel);
         StartLevel();
         hud?.SetLevelPanels(showWeightPanel, showCountingPanel, showMoveButton);
@@ -64,6 +72,19 @@ public class LevelController : Component
     public void PauseLevel() => RequireTimeController().isCounting = false;
 
     public void ResumeLevel() => RequireTimeController().isCounting = true;
+
+    /// <summary>Fills the text of every line without a single picture from the localisation table: key "&lt;level&gt;-hint&lt;index&gt;", empty when missing.</summary>
+    public void ProcessHintTextLocalize()
+    {
+        var table = Singleton<GameController>.Instance?.localisation;
+        var level = GetLevelTemplateIdNumber().ToString(CultureInfo.InvariantCulture);
+        foreach (var line in objectsShowHint)
+        {
+            if (line is null || line.hintWithImage) continue;
+            var key = level + "-hint" + line.index.ToString(CultureInfo.InvariantCulture);
+            line.hintText = table?.Translate(key, "") ?? "";
+        }
+    }
 
     /// <summary>The localisation key of the level's own win text.</summary>
     public string ProcessWinTextLocalize() => GetLevelTemplateIdNumber().ToString(CultureInfo.InvariantCulture) + "-win";

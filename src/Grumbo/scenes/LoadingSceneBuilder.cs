@@ -2,6 +2,7 @@ using Core.Utilities;
 using Vexlo.Engine;
 using System.Numerics;
 using Vexlo.Engine.Content;
+using Vexlo.Engine.Localisation;
 using Vexlo.Engine.Drawing;
 using Vexlo.Engine.UI;
 using Vexlo.Engine.Scenes;
@@ -39,6 +40,7 @@ public sealed class LoadingSceneBuilder(
         controller.touchFxPooling = BuildTouchFxPool(world);
         controller.reviewClient = review;
         controller.settingsStore = store;
+        controller.localisation = new LocalisationTable(LoadStrings(), store);
         controller.localClock = localClock;
         root.SetActive(true);
 
@@ -62,6 +64,12 @@ public sealed class LoadingSceneBuilder(
         return pool;
     }
 
+    // Without the table every text falls back to the English written in the code, and the game plays on.
+    private StringTable LoadStrings() => assets.Exists(StringsKey)
+        ? StringTable.Parse(assets.ReadAllBytes(StringsKey), StringsKey)
+        : StringTable.Parse("key\ten\n", StringsKey);
+
+    private const string StringsKey = "loc/strings.tsv";
     private const int TouchFxCanvasOrder = 1000;
     private const float TouchRingSide = 120f;
     private const string TouchRingArt = "art/shared/touch_ring.svg";
