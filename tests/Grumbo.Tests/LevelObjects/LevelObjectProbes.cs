@@ -1,0 +1,79 @@
+using Vexlo.Engine;
+using Vexlo.Engine.Physics;
+using Vexlo.Event;
+using Vexlo.Grumbo.GameControl.LevelControl;
+
+namespace Vexlo.Grumbo.Tests.LevelObjects;
+
+/// <summary>A clip that only counts how often it was started.</summary>
+public sealed class CountingClip : Component, IClipPlayer
+{
+    public int plays;
+
+    public void OnPlayClip() => plays++;
+}
+
+/// <summary>An item of the item queue that writes down what the queue asked of it.</summary>
+public sealed class QueuedProbeItem : Item, IQueuedDraggable
+{
+    [RunTimeState] public List<string> calls = new();
+
+    public bool useQueueItem { get; set; }
+
+    public void SetupWhenMouseDown() => calls.Add("down");
+
+    public void MoveToMousePosition() => calls.Add("drag");
+
+    public bool ProcessMouseUp()
+    {
+        calls.Add("up");
+        return true;
+    }
+}
+
+/// <summary>A passenger standing where the test puts it.</summary>
+public sealed class ProbePassenger : Component, IShippingItem
+{
+    public ShipState shipState { get; set; }
+}
+
+/// <summary>Counts the win checks and notices dispatched while it lives.</summary>
+public sealed class LevelEventLog : IDisposable
+{
+    public LevelEventLog()
+    {
+        Signals.Get<CheckWinLevelEvent>().AddListener(OnWinCheck);
+        Signals.Get<ShowNoticeInGameEvent>().AddListener(OnNotice);
+        Signals.Get<RestartHintTimer>().AddListener(OnHintRestart);
+    }
+
+    public int winChecks { get; private set; }
+
+    public int hintRestarts { get; private set; }
+
+    public List<(string key, string fallback)> notices { get; } = new();
+
+    public void Dispose()
+    {
+        Signals.Get<CheckWinLevelEvent>().RemoveListener(OnWinCheck);
+        Signals.Get<ShowNoticeInGameEvent>().RemoveListener(OnNotice);
+        Signals.Get<RestartHintTimer>().RemoveListener(OnHintRestart);
+    }
+
+    private void OnWinCheck() => winChecks++;
+
+    private void OnHintRestart() => hintRestarts++;
+
+    private void OnNotice(string key, string fallback) => notices.Add((key, fallback));
+}
+
+public static class LevelObjectFactory
+{
+    /// <summary>An object with a collider and a <typeparamref name="T"/> on it.</summary>
+    public static T WithCollider<T>(World world, string name, string tag = SceneObject.Untagged) where T : Component, new()
+    {
+        var obj = new SceneObject(world, name) { tag = tag };
+        obj.AddComponent<BoxCollider2D>();
+        return obj.AddComponent<T>();
+    }
+}
