@@ -198,7 +198,7 @@ public sealed partial class GameplayController : Component
         if (profile.TryBeginDailyBonus(out var streakDay)) uiController?.OpenDailyRewardPopup(streakDay);
     }
 
-    public SceneObject? PeekObjectFromQueuePoint() => levelController?.pointController?.PeekObjectFromQueuePoint();
+    public SceneObject? PeekObjectFromQueuePoint() => levelController?.pointController?.PeekPointQueueObject();
 
     /// <summary>Goes to the home scene; nothing happens when it cannot be loaded.</summary>
     public void LoadHomeScene() => StartRoutine(LoadHomeSceneRoutine());

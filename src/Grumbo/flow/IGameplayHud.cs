@@ -27,6 +27,9 @@ public interface IGameplayHud
     /// <summary>Prepares the win popup and shows the win mark.</summary>
     void StartPreWinSequence();
 
+    /// <summary>Hides the hint, replay, pause and skip buttons while a pass or fail scene plays.</summary>
+    void DisableButtonInGame();
+
     void StartPreLoseSequence();
 
     void OpenRevivePopup();

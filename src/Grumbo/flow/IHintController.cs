@@ -7,4 +7,7 @@ public interface IHintController
     void Init();
 
     void StopIdleCount();
+
+    /// <summary>The hint line whose index is <paramref name="id"/> is done.</summary>
+    void SetCompletedHintLine(int id);
 }

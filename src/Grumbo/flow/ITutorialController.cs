@@ -9,4 +9,7 @@ public interface ITutorialController
 
     /// <summary>Starts the tutorial's countdown as a routine of <paramref name="level"/>, so it dies with the level.</summary>
     void StartCounting(Component level);
+
+    /// <summary>Hides the hand: the player touched something.</summary>
+    void PauseShowHandTutorial();
 }

@@ -4,6 +4,7 @@ using Vexlo.Grumbo.GameControl.LevelControl;
 using Vexlo.Engine;
 using Vexlo.Event;
 using Vexlo.Grumbo.GameControl.GameplayControl;
+using Vexlo.Grumbo.Prototype;
 
 namespace Vexlo.Grumbo.GameControl.LevelControl;
 
@@ -14,14 +15,14 @@ namespace Vexlo.Grumbo.GameControl.LevelControl;
 /// </summary>
 public class LevelController : Component
 {
-    public IItemController? itemController;
+    public ItemController? itemController;
 
-    public IPointController? pointController;
+    public PointController? pointController;
 
     /// <summary>The level's countdown; every level has one.</summary>
     public TimeController? timeController;
 
-    public IEventInGameController? eventInGameController;
+    public EventInGameController? eventInGameController;
 
     /// <summary>Which kind of hint the level uses.</summary>
     public HintType currentHintType;

@@ -25,6 +25,18 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
         }
     }
 
+    /// <summary>The registered or first active T; none, and nothing is made, when there is no T.</summary>
+    public static T? InstanceOrNull
+    {
+        get
+        {
+            if (IsAlive(instance)) return instance;
+            if (World.CurrentOrNull is not { } world) return null;
+            instance = world.FindObjectOfType<T>();
+            return instance;
+        }
+    }
+
     protected override void Awake()
     {
         if (IsAlive(instance) && instance != this)

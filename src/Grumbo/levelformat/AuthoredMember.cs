@@ -14,6 +14,7 @@ internal sealed class AuthoredMember
         this.name = name;
         _field = field;
         type = field.FieldType;
+        requirement = field.GetCustomAttribute<RequiredAttribute>();
     }
 
     public AuthoredMember(string name, PropertyInfo property)
@@ -26,6 +27,9 @@ internal sealed class AuthoredMember
     public string name { get; }
 
     public Type type { get; }
+
+    /// <summary>When files must give this member; none when they may leave it out.</summary>
+    public RequiredAttribute? requirement { get; }
 
     /// <summary>Sets the value; a property that refuses it throws its own exception.</summary>
     public void Set(object target, object? value)

@@ -18,7 +18,7 @@ internal sealed partial class TemplateReader
     private readonly LevelFormatOptions _options;
     private readonly IdTable _ids = new();
     private readonly List<AssetUse> _assets = new();
-    private readonly List<(ComponentPlan plan, JsonElement fields)> _pendingFields = new();
+    private readonly List<(ComponentPlan plan, JsonElement? fields)> _pendingFields = new();
     private int _objectCount;
     private int _componentCount;
 
@@ -103,6 +103,7 @@ internal sealed partial class TemplateReader
         var plan = new ComponentPlan(_componentCount++, path, owner, type);
         owner.components.Add(plan);
         JsonElement? steps = null;
+        var hasFields = false;
         foreach (var property in json.EnumerateObject())
         {
             var at = JsonPath.Key(path, property.Name);
@@ -118,9 +119,11 @@ internal sealed partial class TemplateReader
                     else _errors.Add(at, "expected true or false");
                     break;
                 case "fields" when property.Value.ValueKind == JsonValueKind.Object:
+                    hasFields = true;
                     if (type is not null) _pendingFields.Add((plan, property.Value));
                     break;
                 case "fields":
+                    hasFields = true;
                     _errors.Add(at, "expected an object of field values");
                     break;
                 case "steps":
@@ -131,6 +134,8 @@ internal sealed partial class TemplateReader
                     break;
             }
         }
+        // Without fields the component still has its required references checked.
+        if (!hasFields && type is not null) _pendingFields.Add((plan, null));
         if (steps is { } list && type is not null) ReadSteps(list, JsonPath.Key(path, "steps"), plan, owner);
     }
 

@@ -28,6 +28,8 @@ internal sealed class ConstantPlan(object? value) : ValuePlan
 {
     public static ConstantPlan none { get; } = new(null);
 
+    public object? value { get; } = value;
+
     public override object? Build(BuildContext context) => value;
 }
 

@@ -69,13 +69,14 @@ internal sealed class ValueReader(ErrorList errors, IdTable? ids, List<AssetUse>
         return members is null ? null : new DataPlan(type, members.ToArray());
     }
 
-    /// <summary>The settings of a JSON object for a component or data class; null when any was refused.</summary>
-    public List<MemberAssignment>? ReadMembers(JsonElement json, Type type, string path)
+    /// <summary>The settings of a JSON object (none: no settings) for a component or data class; null when any was refused or a required one is missing.</summary>
+    public List<MemberAssignment>? ReadMembers(JsonElement? json, Type type, string path)
     {
         var known = AuthoredMembers.Of(type);
         var result = new List<MemberAssignment>();
         var ok = true;
-        foreach (var property in json.EnumerateObject())
+        IEnumerable<JsonProperty> properties = json is { } settings ? settings.EnumerateObject() : [];
+        foreach (var property in properties)
         {
             var at = JsonPath.Key(path, property.Name);
             if (!known.TryGetValue(property.Name, out var member))
@@ -90,7 +91,23 @@ internal sealed class ValueReader(ErrorList errors, IdTable? ids, List<AssetUse>
             if (plan is null) ok = false;
             else result.Add(new MemberAssignment(member, plan, at));
         }
-        return ok ? result : null;
+        return ok && CheckRequired(known.Values, result, type, path) ? result : null;
+    }
+
+    /// <summary>Every required member that the settings leave empty is reported; a conditional one only when its switch is set to true.</summary>
+    private bool CheckRequired(IEnumerable<AuthoredMember> members, List<MemberAssignment> given, Type type, string path)
+    {
+        var ok = true;
+        foreach (var member in members)
+        {
+            if (member.requirement is not { } requirement) continue;
+            if (requirement.when is { } when && !given.Any(m => m.member.name == when && m.value is ConstantPlan { value: true })) continue;
+            if (given.Any(m => m.member.name == member.name && m.value is not ConstantPlan { value: null })) continue;
+            var because = requirement.when is { } flag ? $" because '{flag}' is true" : "";
+            errors.Add(path, $"{type.Name} needs '{member.name}'{because}");
+            ok = false;
+        }
+        return ok;
     }
 
     private ValuePlan? ReadEnum(JsonElement json, Type type, string path)

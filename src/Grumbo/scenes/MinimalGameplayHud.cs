@@ -68,6 +68,11 @@ public sealed class MinimalGameplayHud : Component, IGameplayHud
 
     public void StartPreWinSequence() => SetNotice("Congratulation!");
 
+    public void DisableButtonInGame()
+    {
+        // The full HUD hides its in-game buttons; this one has none.
+    }
+
     public void StartPreLoseSequence() => SetNotice("Try Again!");
 
     public void OpenRevivePopup() => SetNotice("Time's up!");

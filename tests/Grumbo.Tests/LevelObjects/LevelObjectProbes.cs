@@ -2,15 +2,16 @@ using Vexlo.Engine;
 using Vexlo.Engine.Physics;
 using Vexlo.Event;
 using Vexlo.Grumbo.GameControl.LevelControl;
+using Vexlo.Tellar;
 
 namespace Vexlo.Grumbo.Tests.LevelObjects;
 
 /// <summary>A clip that only counts how often it was started.</summary>
-public sealed class CountingClip : Component, IClipPlayer
+public sealed class CountingClip : ClipController
 {
     public int plays;
 
-    public void OnPlayClip() => plays++;
+    public override void OnPlayClip() => plays++;
 }
 
 /// <summary>An item of the item queue that writes down what the queue asked of it.</summary>

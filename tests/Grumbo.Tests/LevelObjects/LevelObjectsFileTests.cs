@@ -106,7 +106,6 @@ public sealed class LevelObjectsFileTests
             Assert.Same(cup.itemCollider2D, Assert.Single(bowl.lsPointChild));
             Assert.True(bowl.itemCollider2D!.enabled);
             Assert.Same(Child(root, "slot1/guest"), points.PeekPointQueueObject());
-            Assert.Same(Child(root, "slot1/guest"), ((IPointController)points).PeekObjectFromQueuePoint());
             Assert.Equal((true, true, "step", "wave"), (points.hasQueueActionAfterPlayClip, points.onlyMoveToFirstSlot, points.animNormalName, points.animSpecialName));
 
             bowl.HandleCompletePoint();

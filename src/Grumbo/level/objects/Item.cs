@@ -1,3 +1,4 @@
+using Vexlo.Tellar;
 using System.Numerics;
 using Core.Utilities;
 using Vexlo.Engine;
@@ -33,7 +34,7 @@ public class Item : Component
     public bool isSkipWhenCheckWin;
 
     /// <summary>The item's clip; each kind plays it at its own moment.</summary>
-    public IClipPlayer? clipController;
+    public ClipController? clipController;
 
     /// <summary>Point objects the item overlaps now, in order of entry.</summary>
     [RunTimeState] public List<SceneObject> NearPoints = new();

@@ -8,7 +8,7 @@ namespace Vexlo.Grumbo.GameControl.LevelControl;
 /// <see cref="useQueueForItem"/> serves the draggable items one after the other, so a touch on any
 /// queued item moves the front one. While <see cref="isPlayingClip"/> is set nothing can be controlled.
 /// </summary>
-public class ItemController : Component, IItemController
+public class ItemController : Component
 {
     /// <summary>Every item of the level in authoring order; only these are started.</summary>
     public List<Item> items = new();

@@ -1,3 +1,4 @@
+using Vexlo.Tellar;
 using Vexlo.Engine;
 using Vexlo.Engine.Physics;
 using Vexlo.Event;
@@ -19,7 +20,7 @@ public class Point : Component
     public bool haveManyClip;
 
     /// <summary>The single completion clip; also the clip of a point with child colliders.</summary>
-    public IClipPlayer? clipComplete;
+    public ClipController? clipComplete;
 
     public bool hasTextInGame;
 
@@ -51,9 +52,9 @@ public class Point : Component
     /// <summary>Enables the trigger-enter and trigger-exit clips.</summary>
     public bool hasAnimWhenInactive;
 
-    public IClipPlayer? clipTriggerEnter;
+    public ClipController? clipTriggerEnter;
 
-    public IClipPlayer? clipTriggerExit;
+    public ClipController? clipTriggerExit;
 
     /// <summary>The object that never starts the trigger clips.</summary>
     public SceneObject? correctItem;

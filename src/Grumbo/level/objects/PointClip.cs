@@ -1,4 +1,5 @@
-using Vexlo.Grumbo.GameControl.LevelControl;
+using Vexlo.Tellar;
+using Vexlo.Grumbo.LevelFormat;
 
 namespace Vexlo.Grumbo.Prototype;
 
@@ -9,7 +10,7 @@ public sealed class PointClip
     public int id;
 
     /// <summary>Required: a clip found for the count is played.</summary>
-    public IClipPlayer? clip;
+    [Required] public ClipController? clip;
 
     public bool hasTextInGame;
 

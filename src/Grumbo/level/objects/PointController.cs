@@ -12,7 +12,7 @@ namespace Vexlo.Grumbo.Prototype;
 /// standing in a slot as its child) whose front the level's clips serve. When a queue clip ends the
 /// front leaves, and with <see cref="hasQueueActionAfterPlayClip"/> the rest step forward one slot.
 /// </summary>
-public class PointController : Component, IPointController
+public class PointController : Component
 {
     /// <summary>How long an object takes to step into the next slot.</summary>
     public const float SlotMoveSeconds = 0.2f;
@@ -74,7 +74,6 @@ public class PointController : Component, IPointController
 
     public SceneObject? PeekPointQueueObject() => queueObjects.TryPeek(out var front) ? front : null;
 
-    SceneObject? IPointController.PeekObjectFromQueuePoint() => PeekPointQueueObject();
 
     /// <summary>A queue clip ended: the front leaves and, when authored so, the rest step forward.</summary>
     public void OnPointDequeueRequested()

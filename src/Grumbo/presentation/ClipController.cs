@@ -1,0 +1,118 @@
+using Vexlo.Engine;
+using Vexlo.Event;
+using Vexlo.Grumbo.GameControl.GameplayControl;
+using Vexlo.Grumbo.GameControl.LevelControl;
+using Vexlo.Grumbo.LevelFormat;
+
+namespace Vexlo.Tellar;
+
+/// <summary>
+/// The handle of one short scripted scene of a level. Playing it sets the flags its kind calls for
+/// and starts its first action; the actions start one another, and the last one's completion calls
+/// <see cref="OnEndClip"/>, which does the end work of the kind (announce a win or loss, ask for a
+/// check, move a queue on, release the items). In a level file the actions may be listed inline as
+/// its steps, which chains them.
+/// </summary>
+public class ClipController : Component, IInlineSteps<ActionController>
+{
+    /// <summary>How long after a pass or fail scene ends its outcome is announced.</summary>
+    public const float OutcomeDelaySeconds = 1.2f;
+
+    public ClipType clipType;
+
+    /// <summary>The first action; without one, playing only does the start work.</summary>
+    public ActionController? actionStart;
+
+    /// <summary>Ending the clip completes the hint line <see cref="hintId"/>.</summary>
+    public bool containHint;
+
+    public int hintId;
+
+    private static GameplayController? gameplay => GameplayController.Instance;
+
+    private static LevelController? level => gameplay?.levelController;
+
+    private static ItemController? items => level?.itemController;
+
+    /// <summary>Chains inline steps: the clip starts the first, each completion starts the next, the last ends the clip.</summary>
+    public void TakeInlineSteps(IReadOnlyList<ActionController> steps)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        if (steps.Count == 0) return;
+        if (actionStart is not null)
+            throw new ArgumentException("the clip has steps and an actionStart: give one or the other", nameof(steps));
+        actionStart = steps[0];
+        for (var i = 0; i < steps.Count; i++)
+        {
+            var completion = steps[i].CallBackEvent ??= new AuthoredEvent();
+            if (i + 1 < steps.Count) completion.AddCall(steps[i + 1], nameof(ActionController.OnAction));
+            else completion.AddCall(this, nameof(OnEndClip));
+        }
+    }
+
+    /// <summary>Does the start work of the kind, then starts the first action.</summary>
+    public virtual void OnPlayClip()
+    {
+        switch (clipType)
+        {
+            case ClipType.Pass:
+                level?.PauseLevel();
+                gameplay?.uiController?.DisableButtonInGame();
+                break;
+            case ClipType.Fail:
+                items?.SetPlayingClip(true);
+                level?.PauseLevel();
+                gameplay?.uiController?.DisableButtonInGame();
+                break;
+            case ClipType.Nothing or ClipType.ClipUseQueueOfItem or ClipType.ClipUseQueueOfPoint:
+                items?.SetPlayingClip(true);
+                break;
+            case ClipType.ClipEventInlevel:
+                level?.eventInGameController?.SetPlayingEventClip(true);
+                break;
+        }
+        actionStart?.OnAction();
+    }
+
+    /// <summary>Completes the clip's hint line first, so a win announced here sees it done; then the end work of the kind.</summary>
+    public void OnEndClip()
+    {
+        if (containHint) gameplay?.hintController?.SetCompletedHintLine(hintId);
+        switch (clipType)
+        {
+            case ClipType.StageIntro:
+                Signals.Get<CheckWinLevelEvent>().Dispatch();
+                break;
+            case ClipType.Pass:
+                TaskUtil.Schedule(this, () => Signals.Get<WinLevelEvent>().Dispatch(), OutcomeDelaySeconds);
+                break;
+            case ClipType.Fail:
+                TaskUtil.Schedule(this, () =>
+                {
+                    items?.SetPlayingClip(false);
+                    Signals.Get<LoseLevelEvent>().Dispatch();
+                }, OutcomeDelaySeconds);
+                break;
+            case ClipType.Nothing:
+                items?.SetPlayingClip(false);
+                break;
+            case ClipType.SelectionPhase:
+                if (gameplay?.GameplayState == GameplayState.Playing) Signals.Get<NextSelectionPhaseEvent>().Dispatch();
+                break;
+            case ClipType.ClipEventInlevel:
+                level?.eventInGameController?.SetPlayingEventClip(false);
+                break;
+            case ClipType.ClipUseQueueOfItem:
+                if (items is { } registry)
+                {
+                    registry.CheckToDequeueItem();
+                    registry.SetPlayingClip(false);
+                }
+                break;
+            case ClipType.ClipUseQueueOfPoint:
+                Signals.Get<CheckToDequeuePointEvent>().Dispatch();
+                items?.SetPlayingClip(false);
+                break;
+        }
+    }
+}
