@@ -1,4 +1,4 @@
-using System.Buffers.Binary;
+using Vexlo.Testing;
 using Vexlo.Engine.Audio;
 using Vexlo.Engine.Hosting;
 
@@ -6,30 +6,10 @@ namespace Vexlo.Engine.Tests.Audio;
 
 public sealed class AudioTests
 {
-    /// <summary>A mono 16-bit PCM file of <paramref name="seconds"/> of silence.</summary>
-    internal static byte[] Wav(float seconds, int rate = 22050, int channels = 1, int bits = 16, ushort format = 1)
-    {
-        var data = (int)(seconds * rate) * channels * bits / 8;
-        var wav = new byte[44 + data];
-        "RIFF"u8.CopyTo(wav);
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(4), 36 + data);
-        "WAVEfmt "u8.CopyTo(wav.AsSpan(8));
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(16), 16);
-        BinaryPrimitives.WriteUInt16LittleEndian(wav.AsSpan(20), format);
-        BinaryPrimitives.WriteUInt16LittleEndian(wav.AsSpan(22), (ushort)channels);
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(24), rate);
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(28), rate * channels * bits / 8);
-        BinaryPrimitives.WriteUInt16LittleEndian(wav.AsSpan(32), (ushort)(channels * bits / 8));
-        BinaryPrimitives.WriteUInt16LittleEndian(wav.AsSpan(34), (ushort)bits);
-        "data"u8.CopyTo(wav.AsSpan(36));
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(40), data);
-        return wav;
-    }
-
     [Fact]
     public void A_pcm_wav_gives_its_format_and_length()
     {
-        var clip = AudioClip.FromWav("pop", Wav(0.5f, rate: 44100, channels: 2));
+        var clip = AudioClip.FromWav("pop", TestWav.Silence(0.5f, rate: 44100, channels: 2));
         Assert.Equal((44100, 2, 16, 44), (clip.sampleRate, clip.channels, clip.bitsPerSample, clip.dataOffset));
         Assert.Equal(0.5f, clip.length, 3);
     }
@@ -37,9 +17,9 @@ public sealed class AudioTests
     public static TheoryData<string, byte[], string> BadFiles => new()
     {
         { "not riff", "OggS...................."u8.ToArray(), "not a WAV file" },
-        { "compressed", Wav(0.1f, format: 3), "not uncompressed PCM" },
-        { "24 bit", Wav(0.1f, bits: 24), "24 bits" },
-        { "no data", Wav(0.1f)[..36], "no samples" },
+        { "compressed", TestWav.Silence(0.1f, format: 3), "not uncompressed PCM" },
+        { "24 bit", TestWav.Silence(0.1f, bits: 24), "24 bits" },
+        { "no data", TestWav.Silence(0.1f)[..36], "no samples" },
     };
 
     [Theory]
@@ -56,7 +36,7 @@ public sealed class AudioTests
     {
         var host = new HeadlessHost();
         var source = new SceneObject("music").AddComponent<AudioSource>();
-        source.clip = AudioClip.FromWav("tune", Wav(0.5f));
+        source.clip = AudioClip.FromWav("tune", TestWav.Silence(0.5f));
         Assert.True(host.world.audio.isSilent);
 
         source.Play();
