@@ -8,8 +8,7 @@ namespace Grumbo.Desktop.Automation;
 
 /// <summary>
 /// Reads the state from what the world holds: the active scene, the gameplay controller and its
-/// level, the player profile once loaded, and the popups showing. Items and points answer nothing
-/// until the level objects exist.
+/// level with its items and points, the player profile once loaded, and the popups showing.
 /// </summary>
 internal sealed class WorldProbe(World world) : IGameProbe
 {
@@ -41,9 +40,18 @@ internal sealed class WorldProbe(World world) : IGameProbe
         }
     }
 
-    public IReadOnlyList<ItemReport> items => [];
+    /// <summary>The level's items in authoring order, by object name and class.</summary>
+    public IReadOnlyList<ItemReport> items =>
+        GameplayController.Instance?.levelController?.itemController?.items
+            .Where(item => item is { isDestroyed: false })
+            .Select(item => new ItemReport(item.name, item.GetType().Name, item.completedItem, item.isActive))
+            .ToList() ?? [];
 
-    public IReadOnlyList<PointReport> points => [];
+    public IReadOnlyList<PointReport> points =>
+        GameplayController.Instance?.levelController?.pointController?.points
+            .Where(point => point is { isDestroyed: false })
+            .Select(point => new PointReport(point.name, point.pointState.ToString(), point.currentValue))
+            .ToList() ?? [];
 
     private int? FromProfile(Func<UserProfile, int> read)
     {

@@ -9,6 +9,7 @@ using Vexlo.Grumbo.Database;
 using Vexlo.Grumbo.GameControl.Coin;
 using Vexlo.Grumbo.GameControl.LevelControl;
 using Vexlo.Grumbo.LevelFormat;
+using Vexlo.Tellar;
 
 namespace Vexlo.Grumbo.GameControl.GameplayControl;
 
@@ -26,9 +27,6 @@ public sealed partial class GameplayController : Component
     [RunTimeState] public IHintController? hintController;
     [RunTimeState] public ITutorialController? tutorialController;
     [RunTimeState] public CoinController? coinController;
-
-    /// <summary>The music the scene stops at set-up; none plays nothing.</summary>
-    [RunTimeState] public IBackgroundMusic? backgroundMusic;
 
     /// <summary>Where the level's objects go.</summary>
     [RunTimeState] public Transform? levelParentTransform;
@@ -102,7 +100,7 @@ public sealed partial class GameplayController : Component
     {
         gameController = Singleton<GameController>.Instance;
         GameplayState = GameplayState.Loading;
-        backgroundMusic?.StopBackgroundMusic();
+        SoundController.Instance.StopBackgroundMusic();
         Init();
         if (profile.IsTheFirstTimePlayGame)
         {

@@ -4,7 +4,6 @@ using Vexlo.Engine;
 using Vexlo.Engine.Audio;
 using Vexlo.Event;
 using Vexlo.Grumbo.GameControl;
-using Vexlo.Grumbo.GameControl.GameplayControl;
 
 namespace Vexlo.Tellar;
 
@@ -13,7 +12,7 @@ namespace Vexlo.Tellar;
 /// of sources reused when idle; the music has its own source, repeated by a routine in real time,
 /// plays only while the home scene is active and pauses while a full-screen advertisement shows.
 /// </summary>
-public sealed class SoundController : Singleton<SoundController>, IBackgroundMusic
+public sealed class SoundController : Singleton<SoundController>
 {
     /// <summary>Volume of the default music track.</summary>
     public const float FirstMusicVolume = 0.2f;

@@ -32,6 +32,8 @@ public static class GameComposition
         ArgumentNullException.ThrowIfNull(config);
         var levels = AddressableLevelDatabase.FromJson(CatalogueKey, assets.ReadAllBytes(CatalogueKey));
 
+        // Carried items are drawn in front of every level sprite.
+        world.sortingLayers.Define(SortingLayer.Item);
         world.scenes.Register(SceneNames.Loading, new LoadingSceneBuilder(assets, store, localClock, config, levels).Build);
         world.scenes.Register(SceneNames.Gameplay, new GameplaySceneBuilder(new CatalogueAssetResolver(assets)).Build);
         world.scenes.LoadSceneAsync(SceneNames.Loading);

@@ -16,7 +16,7 @@ namespace Vexlo.Grumbo.Scenes;
 
 /// <summary>
 /// The first scene: the persistent root object (application root, profile, catalogue, asset
-/// loading, touch effects, review client), which survives every load, and the start-up loader.
+/// loading, sound, touch effects, review client), which survives every load, and the start-up loader.
 /// </summary>
 public sealed class LoadingSceneBuilder(
     AssetCatalogue assets, ISettingsStore store, TimeProvider localClock, GameConfig config, AddressableLevelDatabase levels)
@@ -32,6 +32,7 @@ public sealed class LoadingSceneBuilder(
         catalogue.addressableLevelDatabase = levels;
         root.AddComponent<AssetLoadManager>().assetCatalogue = assets;
         var review = root.AddComponent<ReviewClient>();
+        root.AddComponent<SoundController>();
 
         var controller = root.AddComponent<GameController>();
         controller.userProfile = profile;
