@@ -84,14 +84,14 @@ public class ClipController : Component, IInlineSteps<ActionController>
                 Signals.Get<CheckWinLevelEvent>().Dispatch();
                 break;
             case ClipType.Pass:
-                TaskUtil.Schedule(this, () => Signals.Get<WinLevelEvent>().Dispatch(), OutcomeDelaySeconds);
+                AnnounceLater(() => Signals.Get<WinLevelEvent>().Dispatch());
                 break;
             case ClipType.Fail:
-                TaskUtil.Schedule(this, () =>
+                AnnounceLater(() =>
                 {
                     items?.SetPlayingClip(false);
                     Signals.Get<LoseLevelEvent>().Dispatch();
-                }, OutcomeDelaySeconds);
+                });
                 break;
             case ClipType.Nothing:
                 items?.SetPlayingClip(false);
@@ -114,5 +114,11 @@ public class ClipController : Component, IInlineSteps<ActionController>
                 items?.SetPlayingClip(false);
                 break;
         }
+    }
+
+    /// <summary>The outcome waits on this clip's object: a clip switched off or destroyed before it is due announces nothing, even when that happened before its end.</summary>
+    private void AnnounceLater(Action announce)
+    {
+        if (isActiveAndEnabled) TaskUtil.Schedule(this, announce, OutcomeDelaySeconds);
     }
 }

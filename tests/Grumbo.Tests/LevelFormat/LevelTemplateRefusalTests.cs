@@ -25,6 +25,10 @@ public sealed class LevelTemplateRefusalTests
         { "root_without_kind.json", "components", "the root must carry a ProbeLevel or a kind of it (ProbeActor)" },
         { "steps_not_taken.json", "components[0].steps", "ProbeLevel takes no inline steps" },
         { "not_json.json", "", "line 2, column 43: not valid JSON" },
+        { "point_clip_without_clip.json", $"{Cat}.fields.pointClips[0]", "PointClip needs 'clip'" },
+        { "rule_without_point_clip.json", $"{Cat}.fields", "EventInGame needs 'clipControllerForPoint' because 'usePointForCondition' is true" },
+        { "rule_without_item_clip.json", $"{Cat}.fields", "EventInGame needs 'clipControllerForItem' because 'useItemForCondition' is true" },
+        { "rule_without_point_in_need.json", $"{Cat}.fields", "EventInGame needs 'pointNeedItem' because 'useCompareItemNeededAndItemRemaining' is true" },
     };
 
     [Theory]
@@ -38,6 +42,17 @@ public sealed class LevelTemplateRefusalTests
         Assert.Equal(path, error.path);
         Assert.StartsWith(message, error.message);
         Assert.Contains($"levels/{file}: {(path.Length > 0 ? path + ": " : "")}{message}", e.Message);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(""", "fields": { "isEventChecking": true, "lsPointCondition": [{ "point": "#root" }] }""")]
+    [InlineData(""", "fields": { "usePointForCondition": false, "useItemForCondition": false, "useCompareItemNeededAndItemRemaining": false }""")]
+    public void An_event_rule_needs_no_reference_of_a_rule_it_leaves_off(string settings)
+    {
+        var json = $$"""{ "id": "root", "name": "Level_1", "components": [{ "type": "ProbeLevel" }, { "type": "Point" }, { "type": "EventInGame"{{settings}} }] }""";
+
+        Assert.Null(Record.Exception(() => Probes.Parse("levels/level_001.json", json)));
     }
 
     [Fact]
@@ -87,6 +102,7 @@ public sealed class LevelTemplateRefusalTests
     [InlineData("""{ "name": "Level_1", "components": [{ "type": "ProbeLevel" }, { "type": "SpriteRenderer", "fields": { "sprite": "../outside.svg" } }] }""", "components[1].fields.sprite", "Asset key '../outside.svg' is invalid")]
     [InlineData("""{ "name": "Level_1", "components": [{ "type": "ProbeLevel" }, { "type": "ProbeActor", "fields": { "count": 3000000000 } }] }""", "components[1].fields.count", "3000000000 is out of range for int")]
     [InlineData("""{ "name": "Level_1", "name": "Level_2", "components": [{ "type": "ProbeLevel" }] }""", "", "not valid JSON")]
+    [InlineData("""{ "name": "Level_1", "components": [{ "type": "ProbeLevel" }, { "type": "Point", "fields": { "pointClips": [{ "id": 1, "clip": null }] } }] }""", "components[1].fields.pointClips[0]", "PointClip needs 'clip'")]
     public void Structure_values_and_keys_are_checked_too(string json, string path, string message)
     {
         var e = Assert.Throws<LevelFormatException>(() => Probes.Parse("levels/level_001.json", json));

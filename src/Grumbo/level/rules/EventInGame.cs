@@ -66,7 +66,8 @@ public class EventInGame : Component
     public void HandleCheckStartEvent()
     {
         if (!isEventChecking) return;
-        if (useItemCompletedCount) StartRoutine(WaitAndCheckLose());
+        // A rule armed by a call while switched off examines, but its routine could never run.
+        if (useItemCompletedCount && isActiveAndEnabled) StartRoutine(WaitAndCheckLose());
         if (usePointForCondition)
         {
             // An empty condition list ends the examination: the later rules are not looked at.
