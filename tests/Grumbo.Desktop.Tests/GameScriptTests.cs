@@ -28,7 +28,7 @@ public sealed class GameScriptTests
             """{"do": "prefs"}""",
             """{"do": "wait", "seconds": 3}""",
             """{"do": "state"}""",
-            """{"do": "until", "gameplayState": "TimeUp", "timeout": 20}""",
+            """{"do": "until", "gameplayState": "TimeUp", "timeout": 70}""",
             """{"do": "state"}""",
         ]));
 

@@ -132,7 +132,8 @@ public sealed partial class ActionController : Component
     /// <summary>Starts the step; nothing happens while it is stopped.</summary>
     public void OnAction()
     {
-        if (hasStopped) return;
+        // An inactive object's actions do not run, as none of its components do.
+        if (hasStopped || !isActiveAndEnabled) return;
         switch (actionType)
         {
             case ActionType.Anim or ActionType.Active or ActionType.FadeScene or ActionType.ZoomCamera or ActionType.Shake
@@ -210,7 +211,11 @@ public sealed partial class ActionController : Component
 
     private void RunCallBackEvent() => CallBackEvent?.Invoke();
 
-    private void CallBackAfter(float seconds) => Invoke(nameof(RunCallBackEvent), seconds);
+    // A step that hid its own object has no frames left to complete in.
+    private void CallBackAfter(float seconds)
+    {
+        if (isActiveAndEnabled) Invoke(nameof(RunCallBackEvent), seconds);
+    }
 
     // Delayed calls of a destroyed controller are already gone with it.
     private void CancelPending()

@@ -42,6 +42,9 @@ public sealed class GameplaySceneBuilder(IAssetResolver levelAssets)
         var screen = canvasObject.AddComponent<MinimalGameplayHud>();
         screen.levelLabel = AddLabel(world, canvasObject, "LevelLabel", new Vector2(0.5f, 1f), new Vector2(0f, -80f));
         screen.timerLabel = AddLabel(world, canvasObject, "TimerLabel", new Vector2(0.5f, 1f), new Vector2(0f, -160f));
+        screen.taskLabel = AddLabel(world, canvasObject, "TaskLabel", new Vector2(0.5f, 1f), new Vector2(0f, -245f), width: 1000f);
+        screen.taskLabel.fontSize = 44f;
+        screen.taskLabel.bold = false;
         screen.noticeLabel = AddLabel(world, canvasObject, "NoticeLabel", new Vector2(0.5f, 0.5f), Vector2.Zero);
         var coinPanel = new SceneObject(world, "CoinPanel", canvasObject.transform);
         coinPanel.AddComponent<RectTransform>().Stretch();

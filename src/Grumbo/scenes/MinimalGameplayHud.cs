@@ -1,14 +1,16 @@
 using System.Globalization;
+using Core.Utilities;
 using Vexlo.Engine;
 using Vexlo.Engine.UI;
+using Vexlo.Grumbo.GameControl;
 using Vexlo.Grumbo.GameControl.GameplayControl;
 using Vexlo.Grumbo.GameControl.LevelControl;
 
 namespace Vexlo.Grumbo.Scenes;
 
 /// <summary>
-/// The gameplay screen until the full HUD exists: the level number, the timer and one line of
-/// notice (loading, coming soon). Popups it cannot show yet are noted in its fields, so a player
+/// The gameplay screen until the full HUD exists: the level number, the timer, the level's task and
+/// one line of notice (loading, coming soon). Popups it cannot show yet are noted in its fields, so a player
 /// or a test run can see what the game asked for.
 /// </summary>
 public sealed class MinimalGameplayHud : Component, IGameplayHud
@@ -17,6 +19,7 @@ public sealed class MinimalGameplayHud : Component, IGameplayHud
 
     public Label? levelLabel;
     public Label? timerLabel;
+    public Label? taskLabel;
     public Label? noticeLabel;
 
     [RunTimeState] public bool isLoadingPanelShowing;
@@ -51,7 +54,14 @@ public sealed class MinimalGameplayHud : Component, IGameplayHud
         if (levelLabel is not null) levelLabel.text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", catalogueLevel);
     }
 
-    public void ShowLevelInfo(int levelNumber, int seconds) => SetTimer(seconds);
+    /// <summary>The task text is keyed by the level's own number; a missing text shows nothing.</summary>
+    public void ShowLevelInfo(int levelNumber, int seconds)
+    {
+        SetTimer(seconds);
+        if (taskLabel is null) return;
+        var key = levelNumber.ToString(CultureInfo.InvariantCulture);
+        taskLabel.text = Singleton<GameController>.InstanceOrNull?.localisation?.Translate(key, "") ?? "";
+    }
 
     public void UpdateTimer(int seconds)
     {

@@ -16,6 +16,9 @@ public sealed class WorldRenderer : IDisposable
 {
     private const int MaxTextureSide = 4096;
 
+    // How often the art of hidden sprites is asked for (and kept): a quarter second at 60 frames a second.
+    private const int StandbyEveryFrames = 15;
+
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
     private readonly ISpriteTextures _sprites;
@@ -24,6 +27,8 @@ public sealed class WorldRenderer : IDisposable
     private readonly Texture2D _dot;
     private readonly AlphaTestEffect _maskEffect;
     private readonly DrawList _list = new();
+    private readonly List<StandbySprite> _standby = new();
+    private int _frame;
     // Graphics states belong to one device: a second window (tests) needs its own.
     private readonly BlendState _noColour = new() { ColorWriteChannels = ColorWriteChannels.None };
     private readonly RasterizerState _clipToCamera = new() { CullMode = CullMode.None, ScissorTestEnable = true };
@@ -76,6 +81,7 @@ public sealed class WorldRenderer : IDisposable
         _texts.BeginFrame();
         _list.Build(world);
         var map = new ScreenMapping(camera);
+        if (_frame++ % StandbyEveryFrames == 0) PrepareStandby(world, map);
         var r = camera.pixelRect;
         var bg = camera.backgroundColor;
         var pp = _device.PresentationParameters;
@@ -106,6 +112,18 @@ public sealed class WorldRenderer : IDisposable
             DrawCommand(cmd, map);
         }
         if ((int)current >= 0) _batch.End();
+    }
+
+    /// <summary>Starts (or keeps) the art of sprites hidden now, at the size they would be drawn, so switching one on shows it at once.</summary>
+    private void PrepareStandby(World world, ScreenMapping map)
+    {
+        StandbySprites.Collect(world, _standby);
+        foreach (var (sprite, size) in _standby)
+        {
+            var w = size.X * map.pixelsPerUnit;
+            var h = size.Y * map.pixelsPerUnit;
+            if (w >= 0.5f && h >= 0.5f) _sprites.Get(sprite, PixelSide(w), PixelSide(h));
+        }
     }
 
     private void Begin(MaskInteraction mode) =>

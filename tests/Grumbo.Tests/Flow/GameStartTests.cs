@@ -90,7 +90,7 @@ public sealed class GameStartTests : IDisposable
 
         Assert.Equal("Level_2", _run.gameplay.levelController!.name);
         Assert.Equal(GameplayState.Playing, _run.gameplay.GameplayState);
-        Assert.Equal("0:10", _run.hud.timerText);
+        Assert.Equal("1:00", _run.hud.timerText);
     }
 
     [Fact]

@@ -7,27 +7,49 @@ using Vexlo.Grumbo.GameControl.LevelControl;
 
 namespace Vexlo.Grumbo.Tests.LevelObjects;
 
-public sealed class ItemControllerTests
+// Draggable items listen to the time-up event while enabled.
+[Collection(Support.SharedEvents.Name)]
+public sealed class ItemControllerTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly ItemController _registry;
 
-    public ItemControllerTests() => _registry = new SceneObject(_host.world, "Level_1").AddComponent<ItemController>();
+    public ItemControllerTests()
+    {
+        _registry = new SceneObject(_host.world, "Level_1").AddComponent<ItemController>();
+        new SceneObject(_host.world, "Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>().orthographicSize = 10f;
+    }
+
+    public void Dispose() => _registry.sceneObject.SetActive(false);
 
     private T AddItem<T>(string name) where T : Item, new()
     {
         var item = LevelObjectFactory.WithCollider<T>(_host.world, name);
+        item.transform.SetParent(_registry.transform);
         _registry.items.Add(item);
         return item;
     }
 
-    private QueuedProbeItem[] QueueOf(int count)
+    /// <summary>Queued items standing two units apart along x, started.</summary>
+    private DraggableItem[] QueueOf(int count)
     {
         _registry.useQueueForItem = true;
-        var queued = Enumerable.Range(0, count).Select(i => AddItem<QueuedProbeItem>("queued" + i)).ToArray();
+        var queued = Enumerable.Range(0, count).Select(i =>
+        {
+            var item = AddItem<DraggableItem>("queued" + i);
+            item.transform.localPosition = new Vector3(2f * i, -4f, 0f);
+            return item;
+        }).ToArray();
         _registry.draggables.AddRange(queued);
         _registry.Init();
         return queued;
+    }
+
+    /// <summary>Puts the pointer at a world point without pressing.</summary>
+    private void PointAt(Vector3 at)
+    {
+        _host.PointerMove(at);
+        _host.Frame();
     }
 
     [Fact]
@@ -52,7 +74,8 @@ public sealed class ItemControllerTests
     [Fact]
     public void An_empty_registry_builds_no_queue_and_passes_the_all_items_check()
     {
-        var orphan = LevelObjectFactory.WithCollider<QueuedProbeItem>(_host.world, "orphan");
+        var orphan = LevelObjectFactory.WithCollider<DraggableItem>(_host.world, "orphan");
+        orphan.transform.SetParent(_registry.transform);
         _registry.useQueueForItem = true;
         _registry.draggables.Add(orphan);
 
@@ -71,20 +94,24 @@ public sealed class ItemControllerTests
         var queued = QueueOf(3);
         Assert.All(queued, item => Assert.True(item.useQueueItem));
 
+        PointAt(new Vector3(1f, 3f, 0f));
         _registry.HandleQueueItemDown();
+        DragStage.AssertNear(new Vector3(1f, 3f, 0f), queued[0].transform.position);
+        PointAt(new Vector3(-2f, 1f, 0f));
         _registry.HandleQueueItemDrag();
+        DragStage.AssertNear(new Vector3(-2f, 1f, 0f), queued[0].transform.position);
         _registry.HandleQueueItemUp();
-        _registry.HandleQueueItemDown();
 
-        Assert.Equal(["down", "drag", "up", "down"], queued[0].calls);
-        Assert.Empty(queued[1].calls);
+        Assert.False(queued[0].IsCanDrag);
         Assert.Same(queued[0], _registry.GetTheFirstItemInQueue());
+        Assert.All(queued[1..], item => Assert.Equal(item.FirstPosition, item.transform.localPosition));
+        Assert.All(queued[1..], item => Assert.True(item.IsCanDrag));
 
         _registry.CheckToDequeueItem();
         _registry.HandleQueueItemDown();
 
         Assert.Same(queued[1], _registry.selectingItem);
-        Assert.Equal(["down"], queued[1].calls);
+        DragStage.AssertNear(new Vector3(-2f, 1f, 0f), queued[1].transform.position);
         Assert.Equal(2, _registry.queue.Count);
     }
 
@@ -102,17 +129,20 @@ public sealed class ItemControllerTests
     public void While_a_clip_plays_the_queue_picks_and_moves_nothing()
     {
         var queued = QueueOf(2);
+        PointAt(new Vector3(1f, 3f, 0f));
         _registry.HandleQueueItemDown();
         _registry.SetPlayingClip(true);
+        PointAt(new Vector3(-3f, 2f, 0f));
 
         _registry.HandleQueueItemDrag();
         _registry.HandleQueueItemUp();
         _registry.CheckToDequeueItem();
         _registry.HandleQueueItemDown();
 
-        Assert.Equal(["down"], queued[0].calls);
         Assert.Same(queued[0], _registry.selectingItem);
-        Assert.Empty(queued[1].calls);
+        DragStage.AssertNear(new Vector3(1f, 3f, 0f), queued[0].transform.position);
+        Assert.True(queued[0].IsCanDrag);
+        Assert.Equal(queued[1].FirstPosition, queued[1].transform.localPosition);
     }
 
     [Fact]

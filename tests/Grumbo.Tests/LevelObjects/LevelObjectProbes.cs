@@ -1,6 +1,7 @@
 using Vexlo.Engine;
 using Vexlo.Engine.Physics;
 using Vexlo.Event;
+using Vexlo.Grumbo.GameControl.GameplayControl;
 using Vexlo.Grumbo.GameControl.LevelControl;
 using Vexlo.Tellar;
 
@@ -14,22 +15,22 @@ public sealed class CountingClip : ClipController
     public override void OnPlayClip() => plays++;
 }
 
-/// <summary>An item of the item queue that writes down what the queue asked of it.</summary>
-public sealed class QueuedProbeItem : Item, IQueuedDraggable
+/// <summary>The tutorial hand, writing down what the items asked of it.</summary>
+public sealed class RecordingTutorial : ITutorialController
 {
-    [RunTimeState] public List<string> calls = new();
+    public List<string> calls { get; } = new();
 
-    public bool useQueueItem { get; set; }
+    public List<Component> countedFor { get; } = new();
 
-    public void SetupWhenMouseDown() => calls.Add("down");
+    public void Init() => calls.Add("init");
 
-    public void MoveToMousePosition() => calls.Add("drag");
-
-    public bool ProcessMouseUp()
+    public void StartCounting(Component level)
     {
-        calls.Add("up");
-        return true;
+        calls.Add("count");
+        countedFor.Add(level);
     }
+
+    public void PauseShowHandTutorial() => calls.Add("pause");
 }
 
 /// <summary>A passenger standing where the test puts it.</summary>

@@ -37,7 +37,7 @@ public sealed class LevelObjectsFileTests
                 { "type": "Item", "fields": { "itemType": 2, "itemWeight": 3, "isActive": false, "hasTextInGame": true, "localizedId": "4-cup", "textInGame": "Hot!", "clipController": "#clips" } }
               ]
             },
-            { "id": "spoon", "components": [ { "type": "BoxCollider2D" }, { "type": "QueuedProbeItem", "fields": { "itemType": "DraggableItem", "isSkipWhenCheckWin": true } } ] },
+            { "id": "spoon", "components": [ { "type": "BoxCollider2D" }, { "type": "DraggableItem", "fields": { "itemType": "DraggableItem", "isSkipWhenCheckWin": true } } ] },
             {
               "id": "bowl", "tag": "Point",
               "components": [
@@ -75,7 +75,7 @@ public sealed class LevelObjectsFileTests
         var registry = root.GetComponent<ItemController>()!;
         var points = root.GetComponent<PointController>()!;
         var cup = Child(root, "cup").GetComponent<Item>()!;
-        var spoon = Child(root, "spoon").GetComponent<QueuedProbeItem>()!;
+        var spoon = Child(root, "spoon").GetComponent<DraggableItem>()!;
         var bowl = Child(root, "bowl").GetComponent<Point>()!;
         var clips = Child(root, "clips").GetComponent<CountingClip>()!;
         try

@@ -1,5 +1,6 @@
 using Vexlo.Event;
 using Vexlo.Grumbo.GameControl.GameplayControl;
+using Vexlo.Grumbo.GameControl.LevelControl;
 using Vexlo.Grumbo.Tests.LevelObjects;
 using Vexlo.Tellar;
 
@@ -68,7 +69,7 @@ public sealed class ClipControllerTests : IDisposable
         ClipType kind, GameplayState stateAtEnd, int winChecks, int nextPhases, int pointDequeues,
         bool itemsBlocked, bool eventScene, int queuedItems, GameplayState outcome)
     {
-        var queued = _run.Add<QueuedProbeItem>("queued");
+        var queued = _run.Add<DraggableItem>("queued");
         (_run.items.useQueueForItem, _run.items.items, _run.items.draggables) = (true, [queued], [queued]);
         _run.items.Init();
         _run.items.SetPlayingClip(true);

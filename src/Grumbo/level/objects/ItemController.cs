@@ -26,14 +26,14 @@ public class ItemController : Component
     public bool useQueueForItem;
 
     /// <summary>The queued items, front first; each must also be in <see cref="items"/>.</summary>
-    public List<IQueuedDraggable> draggables = new();
+    public List<DraggableItem> draggables = new();
 
     [RunTimeState] public bool isPlayingClip;
 
-    [RunTimeState] public Queue<IQueuedDraggable> queue = new();
+    [RunTimeState] public Queue<DraggableItem> queue = new();
 
     /// <summary>The queue front picked by the last pointer-down, or none.</summary>
-    [RunTimeState] public IQueuedDraggable? selectingItem;
+    [RunTimeState] public DraggableItem? selectingItem;
 
     public void Init()
     {
@@ -78,7 +78,7 @@ public class ItemController : Component
 
     /// <summary>The queue front as an item; none without the queue or when it is empty.</summary>
     public Item? GetTheFirstItemInQueue() =>
-        useQueueForItem && queue.TryPeek(out var front) ? front as Item : null;
+        useQueueForItem && queue.TryPeek(out var front) ? front : null;
 
     /// <summary>Picks the queue front (it stays queued until its clip ends) and sets it up for carrying.</summary>
     public void HandleQueueItemDown()

@@ -72,7 +72,7 @@ public class EventInGame : Component
         {
             // An empty condition list ends the examination: the later rules are not looked at.
             if (lsPointCondition.Count == 0) return;
-            if (lsPointCondition.All(condition => condition?.Holds() == true))
+            if (lsPointCondition.All(condition => condition is null || condition.Holds()))
             {
                 isEventChecking = false;
                 clipControllerForPoint?.OnPlayClip();

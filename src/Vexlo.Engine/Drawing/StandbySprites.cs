@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Vexlo.Engine.Drawing;
+
+/// <summary>A sprite that is not drawn now but may be at any moment, with its size in world units.</summary>
+public readonly record struct StandbySprite(Sprite sprite, Vector2 worldSize);
+
+/// <summary>
+/// The sprites of the loaded scenes that a frame does not draw: renderers on switched-off objects,
+/// switched-off renderers and fully transparent ones. Scripted scenes switch such pictures on in one
+/// frame (a face swap, a flame), so hosts prepare their art ahead and the switch shows at once
+/// instead of a blank frame while the art is made.
+/// </summary>
+public static class StandbySprites
+{
+    /// <summary>Replaces the contents of <paramref name="into"/> with every standby sprite, in hierarchy order.</summary>
+    public static void Collect(World world, List<StandbySprite> into)
+    {
+        into.Clear();
+        var scenes = world.scenes.loadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].rootObjects;
+            for (var i = 0; i < roots.Count; i++) Visit(roots[i], into);
+        }
+    }
+
+    private static void Visit(SceneObject o, List<StandbySprite> into)
+    {
+        var components = o.componentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not SpriteRenderer { sprite: { } sprite } r) continue;
+            if (r.isActiveAndEnabled && r.color.a > 0f) continue;
+            var scale = r.transform.lossyScale;
+            into.Add(new StandbySprite(sprite, new Vector2(MathF.Abs(r.size.X * scale.X), MathF.Abs(r.size.Y * scale.Y))));
+        }
+        var children = o.transform.children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i].sceneObject, into);
+    }
+}

@@ -1,0 +1,274 @@
+#!/usr/bin/env python3
+"""Synthesises the game's short sound effects into content/audio/.
+
+Standard library only. Every sound draws its noise from its own generator, seeded with its name, so a run
+rewrites byte-identical WAV files. Run from anywhere: python3 tools/sfx/make_sfx.py
+"""
+import math
+import os
+import random
+import struct
+import wave
+
+RATE = 22050
+PEAK_CEILING_DB = -1.0
+# Loudness is judged on the loudest 50 ms: these are short one-shots, so their punch is what the
+# ear compares, not an average that counts the silent tail. Lows are discounted first (the ear
+# hears them less), so a thud is not levelled quieter than it sounds.
+LOUDNESS_WINDOW_S = 0.05
+LOUDNESS_HIGH_PASS_HZ = 150
+LOUDNESS_TARGET_DB = -14.0
+EDGE_FADE_S = 0.006
+
+OUT_DIR = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "content", "audio")
+
+
+# --- building blocks -------------------------------------------------------------------------
+
+
+def silence(seconds):
+    return [0.0] * int(round(seconds * RATE))
+
+
+def db_to_gain(db):
+    return 10.0 ** (db / 20.0)
+
+
+def tone(seconds, freq_at, partials=((1, 1.0),), vibrato=None):
+    """A tone whose pitch follows freq_at(t); partials are (multiple, amplitude) pairs.
+
+    The phase is accumulated sample by sample so pitch sweeps stay smooth.
+    vibrato is (rate_hz, depth_ratio) or None.
+    """
+    out = []
+    phase = 0.0
+    for i in range(int(round(seconds * RATE))):
+        t = i / RATE
+        freq = freq_at(t)
+        if vibrato:
+            freq *= 1.0 + vibrato[1] * math.sin(2 * math.pi * vibrato[0] * t)
+        phase += 2 * math.pi * freq / RATE
+        out.append(sum(amp * math.sin(mult * phase) for mult, amp in partials))
+    return out
+
+
+def noise(seconds, rng):
+    return [rng.uniform(-1.0, 1.0) for _ in range(int(round(seconds * RATE)))]
+
+
+def sweep(start, end, seconds, curve=1.0):
+    """Frequency glide from start to end over seconds, held at end afterwards."""
+    def freq_at(t):
+        x = min(t / seconds, 1.0) ** curve
+        return start * (end / start) ** x
+    return freq_at
+
+
+def envelope(samples, attack, decay_tau, hold=0.0):
+    """Linear attack, optional hold, then exponential decay with time constant decay_tau."""
+    out = []
+    for i, s in enumerate(samples):
+        t = i / RATE
+        if t < attack:
+            g = t / attack
+        elif t < attack + hold:
+            g = 1.0
+        else:
+            g = math.exp(-(t - attack - hold) / decay_tau)
+        out.append(s * g)
+    return out
+
+
+def shape(samples, gain_at):
+    return [s * gain_at(i / RATE) for i, s in enumerate(samples)]
+
+
+def biquad(samples, kind, freq, q=0.707):
+    """RBJ cookbook low-pass, high-pass or band-pass filter."""
+    w0 = 2 * math.pi * freq / RATE
+    alpha = math.sin(w0) / (2 * q)
+    cos_w0 = math.cos(w0)
+    if kind == "low":
+        b = ((1 - cos_w0) / 2, 1 - cos_w0, (1 - cos_w0) / 2)
+    elif kind == "high":
+        b = ((1 + cos_w0) / 2, -(1 + cos_w0), (1 + cos_w0) / 2)
+    elif kind == "band":
+        b = (alpha, 0.0, -alpha)
+    else:
+        raise ValueError(kind)
+    a0, a1, a2 = 1 + alpha, -2 * cos_w0, 1 - alpha
+    b0, b1, b2 = (c / a0 for c in b)
+    a1, a2 = a1 / a0, a2 / a0
+    out = []
+    x1 = x2 = y1 = y2 = 0.0
+    for x in samples:
+        y = b0 * x + b1 * x1 + b2 * x2 - a1 * y1 - a2 * y2
+        x2, x1, y2, y1 = x1, x, y1, y
+        out.append(y)
+    return out
+
+
+def saturate(samples, drive):
+    """Soft clipping: rounds off the sharpest peaks so a crackly sound can sit as loud as the rest."""
+    peak = max(abs(s) for s in samples) or 1.0
+    norm = math.tanh(drive)
+    return [math.tanh(drive * s / peak) / norm for s in samples]
+
+
+def mix(length_s, *parts):
+    """Sums (start_seconds, samples, gain) parts into a buffer of length_s seconds."""
+    out = silence(length_s)
+    for start, samples, gain in parts:
+        offset = int(round(start * RATE))
+        for i, s in enumerate(samples):
+            if offset + i < len(out):
+                out[offset + i] += s * gain
+    return out
+
+
+# --- finishing -------------------------------------------------------------------------------
+
+
+def window_loudness(samples):
+    """RMS of the loudest LOUDNESS_WINDOW_S stretch, after discounting the lows."""
+    size = max(1, int(LOUDNESS_WINDOW_S * RATE))
+    squares = [s * s for s in biquad(samples, "high", LOUDNESS_HIGH_PASS_HZ, 0.5)]
+    running = sum(squares[:size])
+    best = running
+    for i in range(size, len(squares)):
+        running += squares[i] - squares[i - size]
+        best = max(best, running)
+    return math.sqrt(max(best, 0.0) / size)
+
+
+def finish(samples):
+    """Fades the edges (no clicks), then levels to the loudness target under the peak ceiling."""
+    fade = int(EDGE_FADE_S * RATE)
+    n = len(samples)
+    out = list(samples)
+    for i in range(min(fade, n)):
+        g = i / fade
+        out[i] *= g
+        out[n - 1 - i] *= g
+    peak = max(abs(s) for s in out)
+    loud = window_loudness(out)
+    gain = min(db_to_gain(LOUDNESS_TARGET_DB) / loud, db_to_gain(PEAK_CEILING_DB) / peak)
+    return [s * gain for s in out]
+
+
+def write_wav(name, samples):
+    path = os.path.join(OUT_DIR, name + ".wav")
+    frames = b"".join(struct.pack("<h", int(round(max(-1.0, min(1.0, s)) * 32767))) for s in samples)
+    with wave.open(path, "wb") as w:
+        w.setnchannels(1)
+        w.setsampwidth(2)
+        w.setframerate(RATE)
+        w.writeframes(frames)
+    peak_db = 20 * math.log10(max(abs(s) for s in samples))
+    loud_db = 20 * math.log10(window_loudness(samples))
+    print(f"{name}.wav  {len(samples) / RATE:.2f} s  peak {peak_db:.1f} dBFS  loudest 50 ms {loud_db:.1f} dBFS")
+
+
+# --- the sounds ------------------------------------------------------------------------------
+
+
+def splash(rng):
+    """Water pouring: band-limited noise that wobbles, with a few drop blips on top."""
+    seconds = 0.9
+    wash = biquad(biquad(noise(seconds, rng), "low", 3200), "high", 500)
+    wobble_phase = rng.uniform(0, 2 * math.pi)
+    wash = shape(wash, lambda t: (0.75 + 0.25 * math.sin(2 * math.pi * 7 * t + wobble_phase))
+                 * min(t / 0.08, 1.0) * min((seconds - t) / 0.3, 1.0))
+    parts = [(0, wash, 1.0)]
+    for start in (0.12, 0.31, 0.47, 0.66):
+        low = rng.uniform(500, 700)
+        blip = envelope(tone(0.05, sweep(low, low * 2.2, 0.04)), 0.003, 0.014)
+        parts.append((start + rng.uniform(-0.02, 0.02), blip, 0.55))
+    return mix(seconds, *parts)
+
+
+def chime(rng):
+    """Success: a bright rising arpeggio of bell-like notes that ring out."""
+    seconds = 0.9
+    notes = (1046.5, 1318.5, 1568.0, 2093.0)
+    bell = ((1, 1.0), (2.01, 0.3), (3.0, 0.12))
+    parts = []
+    for k, freq in enumerate(notes):
+        start = k * 0.075
+        # later notes ring a touch shorter so the tail does not pile up
+        note = envelope(tone(seconds - start, lambda t, f=freq: f, bell), 0.004, 0.32 - 0.04 * k)
+        parts.append((start, note, 0.5))
+    shimmer = envelope(biquad(noise(seconds, rng), "high", 6000), 0.01, 0.12)
+    parts.append((0.22, shimmer, 0.03))
+    return mix(seconds, *parts)
+
+
+def munch(rng):
+    """Eating: three crunchy bites, each a crackle of filtered noise over a small thump."""
+    seconds = 0.6
+    parts = []
+    for k, start in enumerate((0.0, 0.2, 0.4)):
+        crackle = [s * (1.0 if rng.random() < 0.35 else 0.25) for s in noise(0.12, rng)]
+        crunch = envelope(biquad(crackle, "band", rng.uniform(1600, 2400), 0.8), 0.003, 0.035)
+        thump = envelope(tone(0.08, sweep(180, 110, 0.05)), 0.003, 0.025)
+        level = 1.0 - 0.12 * k
+        parts.append((start, crunch, level))
+        parts.append((start, thump, 0.5 * level))
+    return saturate(mix(seconds, *parts), 2.5)
+
+
+def yip(rng):
+    """A happy little bark: a bright harmonic voice that jumps up and falls back."""
+    seconds = 0.3
+    def freq_at(t):
+        if t < 0.05:
+            return 620 + (1150 - 620) * (t / 0.05)
+        return 1150 * (760 / 1150) ** min((t - 0.05) / 0.2, 1.0)
+    voice = tone(seconds, freq_at, tuple((h, 1.0 / h) for h in range(1, 7)))
+    # two resonances stand in for the mouth so it reads as a voice rather than a whistle
+    formed = mix(seconds,
+                 (0, biquad(voice, "band", 1100, 2.5), 1.0),
+                 (0, biquad(voice, "band", 2600, 3.0), 0.6),
+                 (0, voice, 0.12))
+    breath = biquad(noise(seconds, rng), "band", 3000, 1.0)
+    out = mix(seconds, (0, formed, 1.0), (0, breath, 0.05))
+    return envelope(out, 0.008, 0.07, hold=0.05)
+
+
+def sizzle(rng):
+    """Spicy fire: a noise whoosh whose colour climbs as it swells, with a few crackles."""
+    seconds = 0.9
+    hiss = biquad(noise(seconds, rng), "high", 2500)
+    roar = biquad(noise(seconds, rng), "band", 700, 0.9)
+    def swell(t):
+        return math.sin(math.pi * min(t / 0.35, 1.0) / 2) ** 2 * math.exp(-max(t - 0.35, 0.0) / 0.22)
+    parts = [(0, shape(roar, swell), 1.0), (0, shape(hiss, swell), 0.55)]
+    for _ in range(7):
+        pop_at = rng.uniform(0.15, 0.7)
+        crack = envelope(biquad(noise(0.02, rng), "high", 3000), 0.0005, 0.004)
+        parts.append((pop_at, crack, 0.5))
+    return mix(seconds, *parts)
+
+
+def whimper(rng):
+    """A sad little whine: a soft, wavering tone that sinks."""
+    seconds = 0.6
+    voice = tone(seconds, sweep(880, 470, 0.55, curve=0.8), ((1, 1.0), (2, 0.35), (3, 0.12)),
+                 vibrato=(7.0, 0.025))
+    breath = biquad(noise(seconds, rng), "band", 1800, 1.5)
+    out = mix(seconds, (0, biquad(voice, "low", 2200), 1.0), (0, breath, 0.04))
+    return shape(out, lambda t: min(t / 0.05, 1.0) * min((seconds - t) / 0.25, 1.0))
+
+
+SOUNDS = (splash, chime, munch, yip, sizzle, whimper)
+
+
+def main():
+    os.makedirs(OUT_DIR, exist_ok=True)
+    for make in SOUNDS:
+        # seeded by name, so adding or reordering sounds leaves the others unchanged
+        write_wav(make.__name__, finish(make(random.Random(make.__name__))))
+
+
+if __name__ == "__main__":
+    main()
