@@ -6,21 +6,20 @@ using Vexlo.Engine.Storage;
 namespace Grumbo.Desktop.Tests;
 
 [Collection(GameCollection.Name)]
-public sealed class GameScriptTests
+public sealed class GameScriptTests : IDisposable
 {
+    private readonly List<string> _madeFolders = new();
+
+    public void Dispose()
+    {
+        foreach (var folder in _madeFolders) Directory.Delete(folder, recursive: true);
+    }
+
     /// <summary>A fresh install, played headless through the automation interface: start-up, level 1, the countdown, time-up.</summary>
     [Fact]
     public void A_fresh_install_starts_level_1_counts_down_and_times_out()
     {
-        var host = new HeadlessHost();
-        var store = new InMemorySettingsStore();
-        var options = Options.Parse(["--headless", "--now", "2026-12-23T10:00:00"]);
-        StartUp.Run(host.world, options, ContentPath(), store, StartUp.Clock(host.world, options.now));
-        var output = new StringWriter();
-        var errors = new StringWriter();
-        var runner = new ScriptRunner(host.world, new WorldProbe(host.world), store, output, errors, screenshot: null);
-
-        var exit = runner.RunHeadless(host, ScriptCommand.ParseLines(
+        var (exit, lines, errors) = Play(ContentPath(),
         [
             """{"do": "until", "gameplayState": "Playing", "timeout": 10}""",
             """{"do": "wait", "seconds": 0.5}""",
@@ -30,10 +29,9 @@ public sealed class GameScriptTests
             """{"do": "state"}""",
             """{"do": "until", "gameplayState": "TimeUp", "timeout": 70}""",
             """{"do": "state"}""",
-        ]));
+        ]);
 
-        Assert.True(exit == ScriptExit.Finished, errors.ToString());
-        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.True(exit == ScriptExit.Finished, errors);
         var (first, prefs, later, end) = (lines[0], lines[1].GetProperty("prefs"), lines[2], lines[3]);
         Assert.Equal(("GameplayScene", "Playing", 1, "Level_1"),
             (first.GetProperty("scene").GetString(), first.GetProperty("gameplayState").GetString(),
@@ -42,6 +40,83 @@ public sealed class GameScriptTests
         Assert.Equal(0, prefs.GetProperty("IS_THE_FIRST_TIME_PLAY_GAME_").GetInt32());
         Assert.True(later.GetProperty("timer").GetInt32() < first.GetProperty("timer").GetInt32(), "the timer counts down");
         Assert.Equal(("TimeUp", 0), (end.GetProperty("gameplayState").GetString(), end.GetProperty("timer").GetInt32()));
+    }
+
+    // The drop fixture: cup and spoon each on its own point win through a pass clip of three actions
+    // that take 1.2 s; the pebble on any point is turned into the fail clip by an item rule.
+    private const string DragCup = """{"do": "drag", "from": [-3, 3], "to": [3, 3], "seconds": 0.4}""";
+    private const string DragSpoon = """{"do": "drag", "from": [-3, -3], "to": [3, -3], "seconds": 0.4}""";
+
+    [Fact]
+    public void Dropping_both_items_of_the_fixture_wins_1_2_s_after_the_pass_clip_and_unlocks_the_next_level()
+    {
+        var (exit, lines, errors) = Play(FixtureContent(),
+        [
+            """{"do": "until", "gameplayState": "Playing", "timeout": 10}""",
+            DragCup,
+            DragSpoon,
+            // the pass clip's actions end 1.2 s after the last drop, the win follows 1.2 s later
+            """{"do": "wait", "seconds": 2.3}""",
+            """{"do": "state"}""",
+            """{"do": "wait", "seconds": 0.15}""",
+            """{"do": "state"}""",
+            """{"do": "prefs"}""",
+        ]);
+
+        Assert.True(exit == ScriptExit.Finished, errors);
+        Assert.Equal(["Playing", "Win"], lines.Take(2).Select(l => l.GetProperty("gameplayState").GetString()));
+        var prefs = lines[2].GetProperty("prefs");
+        Assert.Equal((1, 1), (prefs.GetProperty("HAS_WIN_LEVEL_1").GetInt32(), prefs.GetProperty("HAS_UNLOCK_LEVEL_2").GetInt32()));
+    }
+
+    [Fact]
+    public void Serving_the_pebble_in_the_fixture_plays_the_fail_clip_and_loses_without_a_win_flag()
+    {
+        var (exit, lines, errors) = Play(FixtureContent(),
+        [
+            """{"do": "until", "gameplayState": "Playing", "timeout": 10}""",
+            DragCup,
+            """{"do": "drag", "from": [-3, 0], "to": [3, -3], "seconds": 0.4}""",
+            """{"do": "until", "gameplayState": "Lose", "timeout": 5}""",
+            """{"do": "state"}""",
+            """{"do": "prefs"}""",
+        ]);
+
+        Assert.True(exit == ScriptExit.Finished, errors);
+        Assert.Equal("Lose", lines[0].GetProperty("gameplayState").GetString());
+        Assert.False(lines[1].GetProperty("prefs").TryGetProperty("HAS_WIN_LEVEL_1", out var won) && won.GetInt32() == 1);
+    }
+
+    /// <summary>Starts the game on a fresh install from <paramref name="content"/> and plays the script headless.</summary>
+    private static (ScriptExit exit, List<JsonElement> lines, string errors) Play(string content, string[] script)
+    {
+        var host = new HeadlessHost();
+        var store = new InMemorySettingsStore();
+        var options = Options.Parse(["--headless", "--now", "2026-12-23T10:00:00"]);
+        StartUp.Run(host.world, options, content, store, StartUp.Clock(host.world, options.now));
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var runner = new ScriptRunner(host.world, new WorldProbe(host.world), store, output, errors, screenshot: null);
+        var exit = runner.RunHeadless(host, ScriptCommand.ParseLines(script));
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        return (exit, lines, errors.ToString());
+    }
+
+    /// <summary>The shipped content with the drop fixture in place of level 1.</summary>
+    private string FixtureContent()
+    {
+        var shipped = ContentPath();
+        var root = Directory.CreateTempSubdirectory("grumbo-fixture-").FullName;
+        _madeFolders.Add(root);
+        foreach (var folder in new[] { "config", "loc", "levels" })
+            foreach (var file in Directory.GetFiles(Path.Combine(shipped, folder)))
+            {
+                Directory.CreateDirectory(Path.Combine(root, folder));
+                File.Copy(file, Path.Combine(root, folder, Path.GetFileName(file)));
+            }
+        var fixture = Path.Combine(shipped, "..", "tests", "Grumbo.Tests", "Play", "Fixtures", "drop_level.json");
+        File.Copy(fixture, Path.Combine(root, "levels", "level_001.json"), overwrite: true);
+        return root;
     }
 
     private static string ContentPath()
