@@ -101,8 +101,6 @@ public partial class DraggableItem : Item
     public override void Init(ItemController registry)
     {
         base.Init(registry);
-        // Carried items draw on the Item layer, which the gameplay scene does not define.
-        world.sortingLayers.Define(SortingLayer.Item);
         IsCanDrag = true;
         ResetFirstScale();
         if (!isSeparateCollider) return;
