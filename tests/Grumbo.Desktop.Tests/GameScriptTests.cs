@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Grumbo.Desktop.Automation;
-using Vexlo.Engine.Hosting;
-using Vexlo.Engine.Storage;
+using Vexlo.Testing;
 
 namespace Grumbo.Desktop.Tests;
 
@@ -19,7 +18,7 @@ public sealed class GameScriptTests : IDisposable
     [Fact]
     public void A_fresh_install_starts_level_1_counts_down_and_times_out()
     {
-        var (exit, lines, errors) = Play(ContentPath(),
+        var (exit, lines, errors) = Play(HeadlessGame.repositoryContent,
         [
             """{"do": "until", "gameplayState": "Playing", "timeout": 10}""",
             """{"do": "wait", "seconds": 0.5}""",
@@ -87,25 +86,13 @@ public sealed class GameScriptTests : IDisposable
         Assert.False(lines[1].GetProperty("prefs").TryGetProperty("HAS_WIN_LEVEL_1", out var won) && won.GetInt32() == 1);
     }
 
-    /// <summary>Starts the game on a fresh install from <paramref name="content"/> and plays the script headless.</summary>
-    private static (ScriptExit exit, List<JsonElement> lines, string errors) Play(string content, string[] script)
-    {
-        var host = new HeadlessHost();
-        var store = new InMemorySettingsStore();
-        var options = Options.Parse(["--headless", "--now", "2026-12-23T10:00:00"]);
-        StartUp.Run(host.world, options, content, store, StartUp.Clock(host.world, options.now));
-        var output = new StringWriter();
-        var errors = new StringWriter();
-        var runner = new ScriptRunner(host.world, new WorldProbe(host.world), store, output, errors, screenshot: null);
-        var exit = runner.RunHeadless(host, ScriptCommand.ParseLines(script));
-        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
-        return (exit, lines, errors.ToString());
-    }
+    private static (ScriptExit exit, List<JsonElement> lines, string errors) Play(string content, string[] script) =>
+        HeadlessGame.Play(content, ["--headless", "--now", "2026-12-23T10:00:00"], script);
 
     /// <summary>The shipped content with the drop fixture in place of level 1.</summary>
     private string FixtureContent()
     {
-        var shipped = ContentPath();
+        var shipped = HeadlessGame.repositoryContent;
         var root = Directory.CreateTempSubdirectory("grumbo-fixture-").FullName;
         _madeFolders.Add(root);
         foreach (var folder in new[] { "config", "loc", "levels" })
@@ -117,12 +104,5 @@ public sealed class GameScriptTests : IDisposable
         var fixture = Path.Combine(shipped, "..", "tests", "Grumbo.Tests", "Play", "Fixtures", "drop_level.json");
         File.Copy(fixture, Path.Combine(root, "levels", "level_001.json"), overwrite: true);
         return root;
-    }
-
-    private static string ContentPath()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Grumbo.sln"))) return Path.Combine(dir.FullName, "content");
-        throw new InvalidOperationException("No repository above the tests.");
     }
 }

@@ -2,13 +2,14 @@ using Core.Utilities;
 using Grumbo.Desktop.Automation;
 using Vexlo.Engine.Hosting;
 using Vexlo.Engine.Storage;
+using Vexlo.Testing;
 
 namespace Grumbo.Desktop.Tests;
 
 [Collection(GameCollection.Name)]
 public class StartUpTests
 {
-    private static readonly string RepositoryContent = FindContent();
+    private static readonly string RepositoryContent = HeadlessGame.repositoryContent;
 
     [Fact]
     public void OptionsSetTheCurrentLevelAndTheClockBeforeTheGameStarts()
@@ -56,12 +57,5 @@ public class StartUpTests
     {
         var error = Assert.Throws<FileNotFoundException>(() => ScriptSource.Open("no-such-run.jsonl", TextReader.Null));
         Assert.Contains("no-such-run.jsonl", error.Message, StringComparison.Ordinal);
-    }
-
-    private static string FindContent()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-            if (File.Exists(Path.Combine(folder.FullName, "Grumbo.sln"))) return Path.Combine(folder.FullName, "content");
-        throw new DirectoryNotFoundException("The tests run from inside the repository; no Grumbo.sln above " + AppContext.BaseDirectory);
     }
 }

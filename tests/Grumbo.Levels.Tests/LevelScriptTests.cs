@@ -1,8 +1,5 @@
-using System.Text.Json;
-using Grumbo.Desktop;
 using Grumbo.Desktop.Automation;
-using Vexlo.Engine.Hosting;
-using Vexlo.Engine.Storage;
+using Vexlo.Testing;
 
 namespace Grumbo.Levels.Tests;
 
@@ -16,20 +13,10 @@ public sealed class LevelScriptTests
     {
         var path = Path.Combine(LevelScripts.contentPath, script);
         Assert.True(File.Exists(path), $"level {level} has no script {script}: every level needs one that wins it");
-        var host = new HeadlessHost();
-        var store = new InMemorySettingsStore();
-        var options = Options.Parse(["--headless", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--now", "2026-12-23T10:00:00", "--seed", "7"]);
-        StartUp.Run(host.world, options, LevelScripts.contentPath, store, StartUp.Clock(host.world, options.now));
-        var output = new StringWriter();
-        var errors = new StringWriter();
-        var runner = new ScriptRunner(host.world, new WorldProbe(host.world), store, output, errors, screenshot: null);
-
-        var exit = runner.RunHeadless(host, ScriptCommand.ParseLines(File.ReadAllLines(path)));
-        var states = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Select(line => JsonDocument.Parse(line).RootElement)
-            .Where(line => line.TryGetProperty("gameplayState", out _))
-            .ToList();
+        var (exit, lines, errors) = HeadlessGame.Play(LevelScripts.contentPath,
+            ["--headless", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--now", "2026-12-23T10:00:00", "--seed", "7"],
+            File.ReadAllLines(path));
+        var states = lines.Where(line => line.TryGetProperty("gameplayState", out _)).ToList();
 
         Assert.True(exit == ScriptExit.Finished, $"{script} stopped with {exit}: {errors}");
         Assert.NotEmpty(states);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Vexlo.Testing;
 
 namespace Grumbo.Levels.Tests;
 
@@ -11,7 +12,7 @@ public static class LevelScripts
     public const string SolutionSuffix = ".solution.json";
     public const string LoseSuffix = ".lose.json";
 
-    public static string contentPath { get; } = FindContent();
+    public static string contentPath => HeadlessGame.repositoryContent;
 
     /// <summary>The level keys of the catalogue, in play order (level n is entry n).</summary>
     public static IReadOnlyList<string> CatalogueLevels()
@@ -35,12 +36,5 @@ public static class LevelScripts
             if (File.Exists(stem + LoseSuffix)) data.Add(i + 1, Path.GetRelativePath(contentPath, stem + LoseSuffix), "Lose");
         }
         return data;
-    }
-
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Grumbo.sln"))) return Path.Combine(dir.FullName, "content");
-        throw new InvalidOperationException("No repository above the tests.");
     }
 }

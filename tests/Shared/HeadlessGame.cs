@@ -1,0 +1,39 @@
+using System.Text.Json;
+using Grumbo.Desktop;
+using Grumbo.Desktop.Automation;
+using Vexlo.Engine.Hosting;
+using Vexlo.Engine.Storage;
+
+namespace Vexlo.Testing;
+
+/// <summary>The game on a fresh install, started headless from a content folder and played by a script through the automation interface.</summary>
+internal static class HeadlessGame
+{
+    /// <summary>The repository's <c>content/</c> folder.</summary>
+    public static string repositoryContent { get; } = FindContent();
+
+    /// <summary>
+    /// Starts the game with <paramref name="options"/> (command-line words, <c>--headless</c> among them) and plays
+    /// <paramref name="script"/>; gives how the script ended, each line it printed, and what it wrote as errors.
+    /// </summary>
+    public static (ScriptExit exit, List<JsonElement> lines, string errors) Play(string content, string[] options, IEnumerable<string> script)
+    {
+        var host = new HeadlessHost();
+        var store = new InMemorySettingsStore();
+        var parsed = Options.Parse(options);
+        StartUp.Run(host.world, parsed, content, store, StartUp.Clock(host.world, parsed.now));
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var runner = new ScriptRunner(host.world, new WorldProbe(host.world), store, output, errors, screenshot: null);
+        var exit = runner.RunHeadless(host, ScriptCommand.ParseLines(script));
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => JsonDocument.Parse(line).RootElement).ToList();
+        return (exit, lines, errors.ToString());
+    }
+
+    private static string FindContent()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+            if (File.Exists(Path.Combine(folder.FullName, "Grumbo.sln"))) return Path.Combine(folder.FullName, "content");
+        throw new DirectoryNotFoundException("The tests run from inside the repository; no Grumbo.sln above " + AppContext.BaseDirectory);
+    }
+}
