@@ -15,6 +15,7 @@ internal sealed class AuthoredMember
         _field = field;
         type = field.FieldType;
         requirement = field.GetCustomAttribute<RequiredAttribute>();
+        defaultsToSameObject = field.IsDefined(typeof(DefaultsToSameObjectAttribute), inherit: false);
     }
 
     public AuthoredMember(string name, PropertyInfo property)
@@ -30,6 +31,9 @@ internal sealed class AuthoredMember
 
     /// <summary>When files must give this member; none when they may leave it out.</summary>
     public RequiredAttribute? requirement { get; }
+
+    /// <summary>Left out of a file, the reference takes a component of its type on the same object.</summary>
+    public bool defaultsToSameObject { get; }
 
     /// <summary>Sets the value; a property that refuses it throws its own exception.</summary>
     public void Set(object target, object? value)

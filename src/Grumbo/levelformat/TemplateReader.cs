@@ -36,11 +36,26 @@ internal sealed partial class TemplateReader
         var root = reader.ReadObject(document!.RootElement, "");
         var values = new ValueReader(reader._errors, reader._ids, reader._assets);
         foreach (var (plan, fields) in reader._pendingFields)
-            plan.members.AddRange(values.ReadMembers(fields, plan.type!, JsonPath.Key(plan.path, "fields")) ?? []);
+        {
+            var members = values.ReadMembers(fields, plan.type!, JsonPath.Key(plan.path, "fields")) ?? [];
+            plan.members.AddRange(members);
+            plan.members.AddRange(SameObjectDefaults(plan, members));
+        }
         var levelNumber = reader.CheckRootName(root);
         var notes = reader.CheckRootKind(root);
         reader._errors.ThrowIfAny();
         return new LevelTemplateData(file, root, levelNumber, reader._objectCount, reader._componentCount, reader._assets.ToArray(), notes);
+    }
+
+    /// <summary>The references the file left out that take a component of the same object.</summary>
+    private static IEnumerable<MemberAssignment> SameObjectDefaults(ComponentPlan plan, List<MemberAssignment> given)
+    {
+        foreach (var member in AuthoredMembers.Of(plan.type!).Values)
+        {
+            if (!member.defaultsToSameObject || given.Any(m => m.member.name == member.name)) continue;
+            if (plan.owner.FirstComponentOf(member.type, except: plan) is { } found)
+                yield return new MemberAssignment(member, new ReferencePlan(ReferenceKind.Component, plan.owner.index, found.index), plan.path);
+        }
     }
 
     private ObjectPlan ReadObject(JsonElement json, string path)

@@ -118,3 +118,12 @@ public sealed class ProbeClip : Component, IInlineSteps<ProbeStep>
 
     public void End() => GetComponentInParent<ProbeLevel>()!.log.Add("end");
 }
+
+/// <summary>References that default to a component of the same object when a file leaves them out, and one that does not.</summary>
+public sealed class ProbeKeeper : Component
+{
+    public string label = "";
+    [DefaultsToSameObject] public ProbeSpot? spot;
+    [DefaultsToSameObject] public ProbeKeeper? partner;
+    public ProbeSpot? plain;
+}
