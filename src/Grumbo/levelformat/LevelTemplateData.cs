@@ -38,5 +38,8 @@ public sealed class LevelTemplateData
     /// <summary>Checks that could not be made (a rule whose class is not in the build yet).</summary>
     public IReadOnlyList<string> notes { get; }
 
+    /// <summary>The sprites whose width and height the file states, for the validator's notes.</summary>
+    internal IReadOnlyList<StatedSize> statedSizes { get; init; } = [];
+
     internal ObjectPlan root { get; }
 }

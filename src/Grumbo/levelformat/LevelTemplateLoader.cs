@@ -47,4 +47,31 @@ public static class LevelTemplateLoader
         TemplateBuilder.Resolve(template, assets, errors);
         return errors.items;
     }
+
+    /// <summary>
+    /// Notes, one per place, on sprites whose stated width and height are their art's own size, which
+    /// the file may leave out (as "file: path: what"). Art that cannot be loaded gives none: that is an error of <see cref="CheckAssets"/>.
+    /// </summary>
+    public static IReadOnlyList<string> NoteNeedlessSizes(LevelTemplateData template, IAssetResolver assets)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(assets);
+        var notes = new List<string>();
+        foreach (var (path, stated) in template.statedSizes)
+        {
+            Vexlo.Engine.Drawing.Sprite own;
+            try
+            {
+                own = assets.ResolveSprite(stated with { widthPixels = null, heightPixels = null });
+            }
+            catch (Exception)
+            {
+                continue;
+            }
+            if (own.widthPixels == stated.widthPixels && own.heightPixels == stated.heightPixels)
+                notes.Add(new LevelFormatError(template.name, path,
+                    $"{own.widthPixels} x {own.heightPixels} is the art's own size: leave width and height out").ToString());
+        }
+        return notes;
+    }
 }

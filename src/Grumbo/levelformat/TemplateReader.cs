@@ -44,7 +44,10 @@ internal sealed partial class TemplateReader
         var levelNumber = reader.CheckRootName(root);
         var notes = reader.CheckRootKind(root);
         reader._errors.ThrowIfAny();
-        return new LevelTemplateData(file, root, levelNumber, reader._objectCount, reader._componentCount, reader._assets.ToArray(), notes);
+        return new LevelTemplateData(file, root, levelNumber, reader._objectCount, reader._componentCount, reader._assets.ToArray(), notes)
+        {
+            statedSizes = values.statedSizes.ToArray(),
+        };
     }
 
     /// <summary>The references the file left out that take a component of the same object.</summary>

@@ -21,6 +21,9 @@ internal sealed class ValueReader(ErrorList errors, IdTable? ids, List<AssetUse>
 
     public ErrorList errors { get; } = errors;
 
+    /// <summary>Every sprite read with its width and height stated, with its place, in file order.</summary>
+    public List<StatedSize> statedSizes { get; } = new();
+
     private OperationBinder binder => _binder ??= new OperationBinder(this, ids!);
 
     /// <summary>A plan, or null when the value does not fit (the reason is reported).</summary>
@@ -210,6 +213,7 @@ internal sealed class ValueReader(ErrorList errors, IdTable? ids, List<AssetUse>
         else if (json.ValueKind == JsonValueKind.Object) request = ReadSpriteObject(json, path);
         else return Fail(path, typeof(Sprite), json);
         if (request is null) return null;
+        if (request.hasSize) statedSizes.Add(new StatedSize(path, request));
         var keyPath = json.ValueKind == JsonValueKind.Object ? JsonPath.Key(path, "sprite") : path;
         return CheckKey(request.key, keyPath) ? Use(typeof(Sprite), request.key, request, path) : null;
     }

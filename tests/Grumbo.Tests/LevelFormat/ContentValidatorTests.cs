@@ -88,6 +88,33 @@ public sealed class ContentValidatorTests : IDisposable
     }
 
     [Fact]
+    public void A_stated_size_equal_to_the_art_is_a_note_at_each_place_and_the_content_still_passes()
+    {
+        _content.Write("config/game.json", Config);
+        _content.Write("levels/catalogue.json", """{ "levels": [{ "levelTemplateReference": "levels/level_001.json" }] }""");
+        _content.Write("levels/level_001.json", """
+            { "name": "Level_1", "components": [{ "type": "ProbeLevel" }],
+              "children": [
+                { "name": "cat", "components": [{ "type": "SpriteRenderer", "fields": { "sprite": { "sprite": "art/cat.svg", "width": 120, "height": 80 } } }] },
+                { "name": "big cat", "components": [{ "type": "SpriteRenderer", "fields": { "sprite": { "sprite": "art/cat.svg", "width": 240, "height": 80 } } }] },
+                { "name": "cat again", "components": [{ "type": "SpriteRenderer", "fields": { "sprite": { "sprite": "art/cat.svg", "width": 120, "height": 80, "pivot": [0.5, 0] } } }] },
+                { "name": "plain cat", "components": [{ "type": "SpriteRenderer", "fields": { "sprite": { "sprite": "art/cat.svg", "pivot": [0.5, 0] } } }] },
+              ] }
+            """);
+        _content.Write("art/cat.svg", "<svg/>");
+
+        var (report, lines) = Validate();
+
+        Assert.Equal(0, report.exitCode);
+        Assert.Equal(
+        [
+            "note: levels/level_001.json: children[0].components[0].fields.sprite: 120 x 80 is the art's own size: leave width and height out",
+            "note: levels/level_001.json: children[2].components[0].fields.sprite: 120 x 80 is the art's own size: leave width and height out",
+            "content OK: 3 files checked, 2 notes",
+        ], lines);
+    }
+
+    [Fact]
     public void Missing_configuration_and_catalogue_are_errors()
     {
         var (report, lines) = Validate();
