@@ -24,33 +24,25 @@ public sealed class StepsTogetherTests
         return (root.transform.Find("clips")!.sceneObject.GetComponent<ClipController>()!, root.GetComponent<ProbeLevel>()!.log);
     }
 
-    [Fact]
-    public void The_next_step_waits_for_the_step_and_every_run_beside_it_and_the_clip_ends_after_the_slowest_of_the_last()
+    [Theory]
+    // plays, one after the other: a second play tells the whole story again
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_next_step_waits_for_the_step_and_every_run_beside_it_and_the_clip_ends_after_the_slowest_of_the_last(int plays)
     {
         var (clip, log) = Load();
         using var ends = new SignalCount<CheckWinLevelEvent>();
+        var told = new List<string>();
 
-        clip.OnPlayClip();
-        // "next" is due at 0.65 s, "last" and the clip's end at 0.85 s.
-        _host.RunFor(0.75);
-
-        Assert.Equal((Told(Story[..5]), 0), (Told(log), ends.count));
-        _host.RunFor(0.2);
-        Assert.Equal((Told(Story), 1), (Told(log), ends.count));
-    }
-
-    [Fact]
-    public void A_clip_played_again_after_its_end_tells_the_whole_story_again()
-    {
-        var (clip, log) = Load();
-        using var ends = new SignalCount<CheckWinLevelEvent>();
-        clip.OnPlayClip();
-        _host.RunFor(1);
-
-        clip.OnPlayClip();
-        _host.RunFor(0.75);
-        Assert.Equal((Told([.. Story, .. Story[..5]]), 1), (Told(log), ends.count));
-        _host.RunFor(0.2);
-        Assert.Equal((Told([.. Story, .. Story]), 2), (Told(log), ends.count));
+        for (var play = 1; play <= plays; play++)
+        {
+            clip.OnPlayClip();
+            // "next" is due at 0.65 s, "last" and the clip's end at 0.85 s.
+            _host.RunFor(0.75);
+            Assert.Equal((Told([.. told, .. Story[..5]]), play - 1), (Told(log), ends.count));
+            _host.RunFor(0.25);
+            told.AddRange(Story);
+            Assert.Equal((Told(told), play), (Told(log), ends.count));
+        }
     }
 }
