@@ -84,7 +84,7 @@ public static class ContentValidator
             foreach (var note in template.notes)
                 if (!_notes.Contains(note)) _notes.Add(note);
             _errors.AddRange(LevelTemplateLoader.CheckAssets(template, assets));
-            _notes.AddRange(LevelTemplateLoader.NoteNeedlessSizes(template, assets));
+            _notes.AddRange(LevelTemplateLoader.NoteWhatMayBeLeftOut(template, assets));
             if (!_levelNumbers.TryAdd(template.levelNumber, key))
                 Error(key, "name", $"{template.rootName} is also the root of {_levelNumbers[template.levelNumber]}: their texts would mix");
         }

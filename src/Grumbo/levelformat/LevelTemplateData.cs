@@ -38,6 +38,9 @@ public sealed class LevelTemplateData
     /// <summary>Checks that could not be made (a rule whose class is not in the build yet).</summary>
     public IReadOnlyList<string> notes { get; }
 
+    /// <summary>Values the file wrote that it would get anyway by leaving them out, for the validator's notes.</summary>
+    internal IReadOnlyList<LevelFormatError> leaveOuts { get; init; } = [];
+
     /// <summary>The sprites whose width and height the file states, for the validator's notes.</summary>
     internal IReadOnlyList<StatedSize> statedSizes { get; init; } = [];
 

@@ -49,14 +49,15 @@ public static class LevelTemplateLoader
     }
 
     /// <summary>
-    /// Notes, one per place, on sprites whose stated width and height are their art's own size, which
-    /// the file may leave out (as "file: path: what"). Art that cannot be loaded gives none: that is an error of <see cref="CheckAssets"/>.
+    /// Notes, one per place, on what the file wrote but may leave out (as "file: path: what"): a
+    /// reference to the very component it would find on its own object, a sprite's width and height
+    /// that are its art's own size. Art that cannot be loaded gives none: that is an error of <see cref="CheckAssets"/>.
     /// </summary>
-    public static IReadOnlyList<string> NoteNeedlessSizes(LevelTemplateData template, IAssetResolver assets)
+    public static IReadOnlyList<string> NoteWhatMayBeLeftOut(LevelTemplateData template, IAssetResolver assets)
     {
         ArgumentNullException.ThrowIfNull(template);
         ArgumentNullException.ThrowIfNull(assets);
-        var notes = new List<string>();
+        var notes = template.leaveOuts.Select(n => n.ToString()).ToList();
         foreach (var (path, stated) in template.statedSizes)
         {
             Vexlo.Engine.Drawing.Sprite own;

@@ -19,6 +19,7 @@ internal sealed partial class TemplateReader
     private readonly IdTable _ids = new();
     private readonly List<AssetUse> _assets = new();
     private readonly List<(ComponentPlan plan, JsonElement? fields)> _pendingFields = new();
+    private readonly List<LevelFormatError> _leaveOuts = new();
     private int _objectCount;
     private int _componentCount;
 
@@ -39,7 +40,7 @@ internal sealed partial class TemplateReader
         {
             var members = values.ReadMembers(fields, plan.type!, JsonPath.Key(plan.path, "fields")) ?? [];
             plan.members.AddRange(members);
-            plan.members.AddRange(SameObjectDefaults(plan, members));
+            plan.members.AddRange(reader.SameObjectDefaults(plan, members));
         }
         var levelNumber = reader.CheckRootName(root);
         var notes = reader.CheckRootKind(root);
@@ -47,17 +48,23 @@ internal sealed partial class TemplateReader
         return new LevelTemplateData(file, root, levelNumber, reader._objectCount, reader._componentCount, reader._assets.ToArray(), notes)
         {
             statedSizes = values.statedSizes.ToArray(),
+            leaveOuts = reader._leaveOuts.ToArray(),
         };
     }
 
-    /// <summary>The references the file left out that take a component of the same object.</summary>
-    private static IEnumerable<MemberAssignment> SameObjectDefaults(ComponentPlan plan, List<MemberAssignment> given)
+    /// <summary>The references the file left out that take a component of the same object; one it wrote as that very component is noted as needless.</summary>
+    private IEnumerable<MemberAssignment> SameObjectDefaults(ComponentPlan plan, List<MemberAssignment> given)
     {
         foreach (var member in AuthoredMembers.Of(plan.type!).Values)
         {
-            if (!member.defaultsToSameObject || given.Any(m => m.member.name == member.name)) continue;
-            if (plan.owner.FirstComponentOf(member.type, except: plan) is { } found)
-                yield return new MemberAssignment(member, new ReferencePlan(ReferenceKind.Component, plan.owner.index, found.index), plan.path);
+            if (!member.defaultsToSameObject || plan.owner.FirstComponentOf(member.type, except: plan) is not { } found) continue;
+            if (given.FirstOrDefault(m => m.member.name == member.name) is { } written)
+            {
+                if (written.value is ReferencePlan reference && reference.IsComponent(found.index))
+                    _leaveOuts.Add(new LevelFormatError(_errors.file, written.path, $"the {found.type!.Name} it takes from its own object when left out: leave it out"));
+                continue;
+            }
+            yield return new MemberAssignment(member, new ReferencePlan(ReferenceKind.Component, plan.owner.index, found.index), plan.path);
         }
     }
 

@@ -44,6 +44,9 @@ internal enum ReferenceKind
 /// <summary>A <c>"#id"</c> reference, already resolved to an object or component of the template.</summary>
 internal sealed class ReferencePlan(ReferenceKind kind, int objectIndex, int componentIndex) : ValuePlan
 {
+    /// <summary>Whether this is the component at <paramref name="index"/> among the template's components.</summary>
+    public bool IsComponent(int index) => kind == ReferenceKind.Component && componentIndex == index;
+
     public override object Build(BuildContext context) => kind switch
     {
         ReferenceKind.SceneObject => context.objects[objectIndex],

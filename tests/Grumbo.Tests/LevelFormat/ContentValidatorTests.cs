@@ -88,7 +88,7 @@ public sealed class ContentValidatorTests : IDisposable
     }
 
     [Fact]
-    public void A_stated_size_equal_to_the_art_is_a_note_at_each_place_and_the_content_still_passes()
+    public void What_a_file_may_leave_out_is_a_note_at_each_place_and_the_content_still_passes()
     {
         _content.Write("config/game.json", Config);
         _content.Write("levels/catalogue.json", """{ "levels": [{ "levelTemplateReference": "levels/level_001.json" }] }""");
@@ -99,6 +99,8 @@ public sealed class ContentValidatorTests : IDisposable
                 { "name": "big cat", "components": [{ "type": "SpriteRenderer", "fields": { "sprite": { "sprite": "art/cat.svg", "width": 240, "height": 80 } } }] },
                 { "name": "cat again", "components": [{ "type": "SpriteRenderer", "fields": { "sprite": { "sprite": "art/cat.svg", "width": 120, "height": 80, "pivot": [0.5, 0] } } }] },
                 { "name": "plain cat", "components": [{ "type": "SpriteRenderer", "fields": { "sprite": { "sprite": "art/cat.svg", "pivot": [0.5, 0] } } }] },
+                { "id": "keeper", "components": [{ "type": "ProbeKeeper", "fields": { "spot": "#keeper" } }, { "type": "ProbeSpot" }] },
+                { "id": "lender", "components": [{ "type": "ProbeKeeper", "fields": { "spot": "#keeper" } }, { "type": "ProbeSpot" }] },
               ] }
             """);
         _content.Write("art/cat.svg", "<svg/>");
@@ -108,9 +110,10 @@ public sealed class ContentValidatorTests : IDisposable
         Assert.Equal(0, report.exitCode);
         Assert.Equal(
         [
+            "note: levels/level_001.json: children[4].components[0].fields.spot: the ProbeSpot it takes from its own object when left out: leave it out",
             "note: levels/level_001.json: children[0].components[0].fields.sprite: 120 x 80 is the art's own size: leave width and height out",
             "note: levels/level_001.json: children[2].components[0].fields.sprite: 120 x 80 is the art's own size: leave width and height out",
-            "content OK: 3 files checked, 2 notes",
+            "content OK: 3 files checked, 3 notes",
         ], lines);
     }
 
