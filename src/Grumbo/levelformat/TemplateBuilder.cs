@@ -10,6 +10,9 @@ namespace Vexlo.Grumbo.LevelFormat;
 /// </summary>
 internal static class TemplateBuilder
 {
+    private static readonly MethodInfo HandOverMethod =
+        typeof(TemplateBuilder).GetMethod(nameof(HandOver), BindingFlags.NonPublic | BindingFlags.Static)!;
+
     public static SceneObject Build(LevelTemplateData data, World world, Transform? parent, IAssetResolver resolver)
     {
         var errors = new ErrorList(data.name);
@@ -107,9 +110,6 @@ internal static class TemplateBuilder
             }
         }
     }
-
-    private static readonly MethodInfo HandOverMethod =
-        typeof(TemplateBuilder).GetMethod(nameof(HandOver), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     private static void HandOverSteps(ObjectPlan plan, BuildContext context, ErrorList errors)
     {

@@ -32,7 +32,7 @@ public sealed class ActionGroup : Component
         var group = owner.AddComponent<ActionGroup>();
         IReadOnlyList<ActionController>[] runs = [[step], .. with];
         group.actions = new List<ActionController?>(runs.Length);
-        group.CallBackEvent ??= new AuthoredEvent();
+        group.CallBackEvent = new AuthoredEvent();
         for (var r = 0; r < runs.Length; r++)
         {
             var run = runs[r];

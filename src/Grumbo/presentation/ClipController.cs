@@ -48,8 +48,9 @@ public class ClipController : Component, IInlineSteps<ActionController>
         if (steps.Count == 0) return;
         if (actionStart is not null || groupStart is not null)
             throw new ArgumentException("the clip has steps and an actionStart or groupStart: give one or the other", nameof(steps));
-        var units = steps.Select(s => s.with.Count == 0 ? new Unit(s.step, null) : new Unit(null, ActionGroup.Gather(sceneObject, s.step, s.with))).ToArray();
-        (actionStart, groupStart) = (units[0].step, units[0].group);
+        var units = steps.Select(Unit).ToArray();
+        actionStart = units[0].starter as ActionController;
+        groupStart = units[0].starter as ActionGroup;
         for (var i = 0; i < units.Length; i++)
         {
             if (i + 1 < units.Length) units[i].completion.AddCall(units[i + 1].starter, nameof(ActionController.OnAction));
@@ -57,12 +58,12 @@ public class ClipController : Component, IInlineSteps<ActionController>
         }
     }
 
-    /// <summary>One listed step as the chain sees it: a lone action, or the group of a step with companions.</summary>
-    private sealed record Unit(ActionController? step, ActionGroup? group)
+    /// <summary>One listed step as the chain sees it: what starts it, and the event that runs when it is complete.</summary>
+    private (Component starter, AuthoredEvent completion) Unit(InlineStep<ActionController> listed)
     {
-        public Component starter => (Component?)group ?? step!;
-
-        public AuthoredEvent completion => group is not null ? group.CallBackEvent! : step!.CallBackEvent ??= new AuthoredEvent();
+        if (listed.with.Count == 0) return (listed.step, listed.step.CallBackEvent ??= new AuthoredEvent());
+        var group = ActionGroup.Gather(sceneObject, listed.step, listed.with);
+        return (group, group.CallBackEvent!);
     }
 
     /// <summary>Does the start work of the kind, then starts the first action.</summary>
