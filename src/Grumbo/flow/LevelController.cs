@@ -4,6 +4,7 @@ using Vexlo.Grumbo.GameControl.LevelControl;
 using Vexlo.Engine;
 using Vexlo.Event;
 using Vexlo.Grumbo.GameControl.GameplayControl;
+using Vexlo.Grumbo.LevelFormat;
 using Vexlo.Grumbo.Prototype;
 
 namespace Vexlo.Grumbo.GameControl.LevelControl;
@@ -20,7 +21,7 @@ public class LevelController : Component
     public PointController? pointController;
 
     /// <summary>The level's countdown; every level has one.</summary>
-    public TimeController? timeController;
+    [Required] public TimeController? timeController;
 
     public EventInGameController? eventInGameController;
 

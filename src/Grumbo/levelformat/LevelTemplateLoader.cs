@@ -43,7 +43,7 @@ public static class LevelTemplateLoader
     public static IReadOnlyList<LevelFormatError> CheckAssets(LevelTemplateData template, IAssetResolver assets)
     {
         ArgumentNullException.ThrowIfNull(template);
-        var errors = new ErrorList(template.name);
+        var errors = new ErrorList(template.name, template.locations);
         TemplateBuilder.Resolve(template, assets, errors);
         return errors.items;
     }

@@ -22,25 +22,36 @@ internal sealed partial class TemplateReader
     private int _objectCount;
     private int _componentCount;
 
-    private TemplateReader(string file, LevelFormatOptions options)
+    private TemplateReader(ErrorList errors, LevelFormatOptions options)
     {
-        _errors = new ErrorList(file);
+        _errors = errors;
         _options = options;
     }
 
     public static LevelTemplateData Read(string file, byte[] bytes, LevelFormatOptions options)
     {
-        var reader = new TemplateReader(file, options);
-        using var document = JsonInput.Parse(bytes, reader._errors);
-        reader._errors.ThrowIfAny();
-        var root = reader.ReadObject(document!.RootElement, "");
-        var values = new ValueReader(reader._errors, reader._ids, reader._assets);
+        var errors = new ErrorList(file);
+        var template = Read(file, bytes, options, errors);
+        errors.ThrowIfAny();
+        return template!;
+    }
+
+    /// <summary>
+    /// Everything that can be read, even past errors, so a checker also learns the assets of a file
+    /// it refuses; none when the file is not JSON. Only a template read without errors can be built.
+    /// </summary>
+    public static LevelTemplateData? Read(string file, byte[] bytes, LevelFormatOptions options, ErrorList errors)
+    {
+        var reader = new TemplateReader(errors, options);
+        using var document = JsonInput.Parse(bytes, errors);
+        if (document is null) return null;
+        var root = reader.ReadObject(document.RootElement, "");
+        var values = new ValueReader(errors, reader._ids, reader._assets);
         foreach (var (plan, fields) in reader._pendingFields)
             plan.members.AddRange(values.ReadMembers(fields, plan.type!, JsonPath.Key(plan.path, "fields")) ?? []);
         var levelNumber = reader.CheckRootName(root);
         var notes = reader.CheckRootKind(root);
-        reader._errors.ThrowIfAny();
-        return new LevelTemplateData(file, root, levelNumber, reader._objectCount, reader._componentCount, reader._assets.ToArray(), notes);
+        return new LevelTemplateData(file, root, levelNumber, reader._objectCount, reader._componentCount, reader._assets.ToArray(), notes, errors.locations);
     }
 
     private ObjectPlan ReadObject(JsonElement json, string path)

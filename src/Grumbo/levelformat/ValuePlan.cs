@@ -60,6 +60,8 @@ internal sealed class AssetPlan(AssetUse use) : ValuePlan
 /// <summary>An array or a list (List&lt;T&gt; or a list interface).</summary>
 internal sealed class ListPlan(Type targetType, Type elementType, ValuePlan[] items) : ValuePlan
 {
+    public int count => items.Length;
+
     public override object Build(BuildContext context)
     {
         if (targetType.IsArray)
