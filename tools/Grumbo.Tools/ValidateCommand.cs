@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vexlo.Engine.MonoGame.Art;
 using Vexlo.Grumbo.LevelFormat;
 
@@ -33,10 +32,5 @@ public static class ValidateCommand
     }
 
     /// <summary>Art must be readable and hold no text (text is drawn from fonts, not art).</summary>
-    private static Vector2 InspectArt(string key, byte[] bytes)
-    {
-        var info = ArtInspector.Inspect(key, bytes);
-        info.EnsureNoText();
-        return new Vector2(info.width, info.height);
-    }
+    private static void InspectArt(string key, byte[] bytes) => ArtInspector.Inspect(key, bytes).EnsureNoText();
 }

@@ -22,7 +22,7 @@ public class LevelController : Component
     [DefaultsToSameObject] public PointController? pointController;
 
     /// <summary>The level's countdown; every level has one.</summary>
-    [DefaultsToSameObject] public TimeController? timeController;
+    [Required, DefaultsToSameObject] public TimeController? timeController;
 
     [DefaultsToSameObject] public EventInGameController? eventInGameController;
 

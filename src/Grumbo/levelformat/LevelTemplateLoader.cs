@@ -43,7 +43,7 @@ public static class LevelTemplateLoader
     public static IReadOnlyList<LevelFormatError> CheckAssets(LevelTemplateData template, IAssetResolver assets)
     {
         ArgumentNullException.ThrowIfNull(template);
-        var errors = new ErrorList(template.name);
+        var errors = new ErrorList(template.name, template.locations);
         TemplateBuilder.Resolve(template, assets, errors);
         return errors.items;
     }
@@ -57,7 +57,7 @@ public static class LevelTemplateLoader
     {
         ArgumentNullException.ThrowIfNull(template);
         ArgumentNullException.ThrowIfNull(assets);
-        var notes = template.leaveOuts.Select(n => n.ToString()).ToList();
+        var notes = template.leaveOuts.Select(n => Note(n.path, n.message)).ToList();
         foreach (var (path, stated) in template.statedSizes)
         {
             Vexlo.Engine.Drawing.Sprite own;
@@ -70,9 +70,14 @@ public static class LevelTemplateLoader
                 continue;
             }
             if (own.widthPixels == stated.widthPixels && own.heightPixels == stated.heightPixels)
-                notes.Add(new LevelFormatError(template.name, path,
-                    $"{own.widthPixels} x {own.heightPixels} is the art's own size: leave width and height out").ToString());
+                notes.Add(Note(path, $"{own.widthPixels} x {own.heightPixels} is the art's own size: leave width and height out"));
         }
         return notes;
+
+        string Note(string path, string message)
+        {
+            var (line, column) = template.locations.Locate(path);
+            return new LevelFormatError(template.name, path, message, line, column).ToString();
+        }
     }
 }

@@ -15,32 +15,49 @@ internal static class TemplateBuilder
 
     public static SceneObject Build(LevelTemplateData data, World world, Transform? parent, IAssetResolver resolver)
     {
-        var errors = new ErrorList(data.name);
+        var errors = new ErrorList(data.name, data.locations);
         var assets = Resolve(data, resolver, errors);
         errors.ThrowIfAny();
+        var built = BuildInactive(data, world, parent, assets, errors);
+        errors.ThrowIfAny();
+        var root = built!.objects[data.root.index];
+        root.SetActive(data.root.active);
+        return root;
+    }
 
+    /// <summary>
+    /// Makes every object and sets every setting and call, with the root left inactive, so no hook has
+    /// run yet. When a component refuses a value the errors say where, what was made is destroyed
+    /// (at the end of the frame) and there is no result.
+    /// </summary>
+    public static BuildContext? BuildInactive(LevelTemplateData data, World world, Transform? parent,
+        IReadOnlyDictionary<(Type, string, SpriteRequest?), object> assets, ErrorList errors)
+    {
         var objects = new SceneObject[data.objectCount];
         var components = new Component[data.componentCount];
         var root = new SceneObject(world, data.root.name, parent);
         root.SetActive(false); // before any component exists, so no hook runs
+        var before = errors.count;
         try
         {
             Create(data.root, root, objects, components, errors);
-            if (errors.count == 0)
+            if (errors.count > before)
             {
-                var context = new BuildContext(objects, components, assets);
-                Walk(data.root, plan => Configure(plan, context, errors));
-                Walk(data.root, plan => HandOverSteps(plan, context, errors));
+                world.Destroy(root);
+                return null;
             }
-            errors.ThrowIfAny();
+            var context = new BuildContext(objects, components, assets);
+            Walk(data.root, plan => Configure(plan, context, errors));
+            Walk(data.root, plan => HandOverSteps(plan, context, errors));
+            if (errors.count == before) return context;
         }
         catch
         {
             world.Destroy(root);
             throw;
         }
-        root.SetActive(data.root.active);
-        return root;
+        world.Destroy(root);
+        return null;
     }
 
     /// <summary>Asks the resolver for every asset the template uses; reports each that fails at the first place it is used.</summary>

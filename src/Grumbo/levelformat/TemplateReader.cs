@@ -19,54 +19,48 @@ internal sealed partial class TemplateReader
     private readonly IdTable _ids = new();
     private readonly List<AssetUse> _assets = new();
     private readonly List<(ComponentPlan plan, JsonElement? fields)> _pendingFields = new();
-    private readonly List<LevelFormatError> _leaveOuts = new();
     private int _objectCount;
     private int _componentCount;
 
-    private TemplateReader(string file, LevelFormatOptions options)
+    private TemplateReader(ErrorList errors, LevelFormatOptions options)
     {
-        _errors = new ErrorList(file);
+        _errors = errors;
         _options = options;
     }
 
     public static LevelTemplateData Read(string file, byte[] bytes, LevelFormatOptions options)
     {
-        var reader = new TemplateReader(file, options);
-        using var document = JsonInput.Parse(bytes, reader._errors);
-        reader._errors.ThrowIfAny();
-        var root = reader.ReadObject(document!.RootElement, "");
-        var values = new ValueReader(reader._errors, reader._ids, reader._assets);
+        var errors = new ErrorList(file);
+        var template = Read(file, bytes, options, errors);
+        errors.ThrowIfAny();
+        return template!;
+    }
+
+    /// <summary>
+    /// Everything that can be read, even past errors, so a checker also learns the assets of a file
+    /// it refuses; none when the file is not JSON. Only a template read without errors can be built.
+    /// </summary>
+    public static LevelTemplateData? Read(string file, byte[] bytes, LevelFormatOptions options, ErrorList errors)
+    {
+        var reader = new TemplateReader(errors, options);
+        using var document = JsonInput.Parse(bytes, errors);
+        if (document is null) return null;
+        var root = reader.ReadObject(document.RootElement, "");
+        var values = new ValueReader(errors, reader._ids, reader._assets);
         foreach (var (plan, fields) in reader._pendingFields)
-        {
-            var members = values.ReadMembers(fields, plan.type!, JsonPath.Key(plan.path, "fields")) ?? [];
-            plan.members.AddRange(members);
-            plan.members.AddRange(reader.SameObjectDefaults(plan, members));
-        }
+            plan.members.AddRange(values.ReadMembers(fields, plan.type!, JsonPath.Key(plan.path, "fields"), member => SameObject(plan, member)) ?? []);
         var levelNumber = reader.CheckRootName(root);
         var notes = reader.CheckRootKind(root);
-        reader._errors.ThrowIfAny();
-        return new LevelTemplateData(file, root, levelNumber, reader._objectCount, reader._componentCount, reader._assets.ToArray(), notes)
+        return new LevelTemplateData(file, root, levelNumber, reader._objectCount, reader._componentCount, reader._assets.ToArray(), notes, errors.locations)
         {
             statedSizes = values.statedSizes.ToArray(),
-            leaveOuts = reader._leaveOuts.ToArray(),
+            leaveOuts = values.leaveOuts.ToArray(),
         };
     }
 
-    /// <summary>The references the file left out that take a component of the same object; one it wrote as that very component is noted as needless.</summary>
-    private IEnumerable<MemberAssignment> SameObjectDefaults(ComponentPlan plan, List<MemberAssignment> given)
-    {
-        foreach (var member in AuthoredMembers.Of(plan.type!).Values)
-        {
-            if (!member.defaultsToSameObject || plan.owner.FirstComponentOf(member.type, except: plan) is not { } found) continue;
-            if (given.FirstOrDefault(m => m.member.name == member.name) is { } written)
-            {
-                if (written.value is ReferencePlan reference && reference.IsComponent(found.index))
-                    _leaveOuts.Add(new LevelFormatError(_errors.file, written.path, $"the {found.type!.Name} it takes from its own object when left out: leave it out"));
-                continue;
-            }
-            yield return new MemberAssignment(member, new ReferencePlan(ReferenceKind.Component, plan.owner.index, found.index), plan.path);
-        }
-    }
+    /// <summary>The component of <paramref name="plan"/>'s object, other than itself, that a member defaulting to the same object takes.</summary>
+    private static ReferencePlan? SameObject(ComponentPlan plan, AuthoredMember member) =>
+        plan.owner.FirstComponentOf(member.type, except: plan) is { } found ? new ReferencePlan(ReferenceKind.Component, plan.owner.index, found.index) : null;
 
     private ObjectPlan ReadObject(JsonElement json, string path)
     {

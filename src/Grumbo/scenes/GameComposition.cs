@@ -4,6 +4,7 @@ using Vexlo.Engine.Content;
 using Vexlo.Engine.Storage;
 using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.Database;
+using Vexlo.Grumbo.LevelFormat;
 
 namespace Vexlo.Grumbo.Scenes;
 
@@ -33,9 +34,9 @@ public static class GameComposition
         var levels = AddressableLevelDatabase.FromJson(CatalogueKey, assets.ReadAllBytes(CatalogueKey));
 
         // Carried items are drawn in front of every level sprite.
-        world.sortingLayers.Define(SortingLayer.Item);
+        SortingLayer.DefineAll(world.sortingLayers);
         world.scenes.Register(SceneNames.Loading, new LoadingSceneBuilder(assets, store, localClock, config, levels).Build);
-        world.scenes.Register(SceneNames.Gameplay, new GameplaySceneBuilder(new CatalogueAssetResolver(assets)).Build);
+        world.scenes.Register(SceneNames.Gameplay, new GameplaySceneBuilder(new ContentAssetResolver(assets)).Build);
         world.scenes.LoadSceneAsync(SceneNames.Loading);
     }
 }
