@@ -1,4 +1,5 @@
 using Vexlo.Engine.Hosting;
+using Vexlo.Grumbo.GameControl.LevelControl;
 using Vexlo.Grumbo.LevelFormat;
 
 namespace Vexlo.Grumbo.Tests.LevelFormat;
@@ -30,6 +31,21 @@ public sealed class SameObjectDefaultTests
         var keeper = Keeper(fields, """{ "type": "ProbeSpot", "fields": { "label": "near" } }""");
 
         Assert.Equal(spot, keeper.spot?.label ?? "-");
+    }
+
+    [Fact]
+    public void A_required_reference_left_out_is_met_by_its_component_on_the_same_object_and_refused_without_one()
+    {
+        const string Level = """
+            { "name": "Level_6", "components": [{ "type": "ProbeLevel" }],
+              "children": [{ "name": "level", "components": [{ "type": "LevelController" }, { "type": "TimeController" }] }] }
+            """;
+        var root = LevelTemplateLoader.Instantiate(Probes.Parse("levels/level_006.json", Level), _host.world, null, new RecordingAssets());
+        var level = root.transform.Find("level")!.sceneObject;
+
+        Assert.Same(level.GetComponent<TimeController>(), level.GetComponent<LevelController>()!.timeController);
+        var e = Assert.Throws<LevelFormatException>(() => Probes.Parse("levels/level_006.json", Level.Replace(""", { "type": "TimeController" }""", "")));
+        Assert.Equal(("children[0].components[0].fields", "LevelController needs 'timeController'"), (Assert.Single(e.errors).path, e.errors[0].message));
     }
 
     /// <summary>The keeper at the head of an object's components, with a child that holds another spot.</summary>
