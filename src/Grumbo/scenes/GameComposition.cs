@@ -22,8 +22,10 @@ public static class GameComposition
     /// <param name="store">Where the player profile lives.</param>
     /// <param name="localClock">Local date and time, for the daily bonus and the unlock-all grant.</param>
     /// <param name="config">The build configuration.</param>
+    /// <param name="log">Where problems the game plays on through go, one line each (a level that closed as coming soon); standard error by default.</param>
     /// <exception cref="Vexlo.Grumbo.LevelFormat.LevelFormatException">The level list does not fit, naming the file and what is wrong.</exception>
-    public static void Start(World world, AssetCatalogue assets, ISettingsStore store, TimeProvider localClock, GameConfig config)
+    public static void Start(World world, AssetCatalogue assets, ISettingsStore store, TimeProvider localClock, GameConfig config,
+        Action<string>? log = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(assets);
@@ -35,7 +37,7 @@ public static class GameComposition
         // Carried items are drawn in front of every level sprite.
         world.sortingLayers.Define(SortingLayer.Item);
         world.scenes.Register(SceneNames.Loading, new LoadingSceneBuilder(assets, store, localClock, config, levels).Build);
-        world.scenes.Register(SceneNames.Gameplay, new GameplaySceneBuilder(new CatalogueAssetResolver(assets)).Build);
+        world.scenes.Register(SceneNames.Gameplay, new GameplaySceneBuilder(new CatalogueAssetResolver(assets), log ?? Console.Error.WriteLine).Build);
         world.scenes.LoadSceneAsync(SceneNames.Loading);
     }
 }
