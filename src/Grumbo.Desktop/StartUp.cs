@@ -1,8 +1,10 @@
 using Core.Utilities;
 using Grumbo.Desktop.Automation;
+using Grumbo.Desktop.Failure;
 using Vexlo.Engine;
 using Vexlo.Engine.Content;
 using Vexlo.Grumbo.Data;
+using Vexlo.Grumbo.LevelFormat;
 using Vexlo.Grumbo.Scenes;
 using Vexlo.Engine.Storage;
 
@@ -30,6 +32,7 @@ internal sealed class StartUp
         new(now ?? TimeProvider.System.GetLocalNow().DateTime, () => world.time.unscaledTimeAsDouble);
 
     /// <summary>Applies <paramref name="options"/> to <paramref name="world"/> and fills it; <paramref name="store"/> is the run's settings.</summary>
+    /// <exception cref="StartUpException">The content does not let the game start, naming the file and the place in it.</exception>
     public static StartUp Run(World world, Options options, string contentFolder, ISettingsStore store, TimeProvider clock)
     {
         var content = new AssetCatalogue(contentFolder, world.dispatcher);
@@ -37,7 +40,14 @@ internal sealed class StartUp
         if (options.level is { } level) store.SetInt(StringHelper.CurrentLevel, level);
 
         var run = new StartUp(world, content, clock);
-        run.Populate(store);
+        try
+        {
+            run.Populate(store);
+        }
+        catch (Exception e) when (e is LevelFormatException or AssetLoadException)
+        {
+            throw StartUpException.ForContent(e, content.contentRoot);
+        }
         return run;
     }
 
