@@ -43,5 +43,6 @@ public static class LevelFaultLine
         return string.Join('/', names);
     }
 
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
+    // The outcome follows after a semicolon, so a message's own full stop goes.
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ").TrimEnd('.', ' ');
 }

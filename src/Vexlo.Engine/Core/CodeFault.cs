@@ -5,9 +5,4 @@ namespace Vexlo.Engine;
 /// object), what the engine was running (<c>DraggableItem.Update</c>, <c>a routine of ClipController</c>)
 /// and the exception. See <see cref="World.faultFilter"/>.
 /// </summary>
-public sealed record CodeFault(SceneObject? sceneObject, string work, Exception error)
-{
-    /// <summary>One line: the object, what it was running, and what was thrown.</summary>
-    public override string ToString() =>
-        $"{sceneObject?.name ?? "(no object)"}: {work} threw {error.GetType().Name}: {error.Message}";
-}
+public sealed record CodeFault(SceneObject? sceneObject, string work, Exception error);
