@@ -3,6 +3,7 @@ using Grumbo.Desktop.Automation;
 using Grumbo.Desktop.Failure;
 using Vexlo.Engine;
 using Vexlo.Engine.Content;
+using Vexlo.Engine.Localisation;
 using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.LevelFormat;
 using Vexlo.Grumbo.Scenes;
@@ -48,7 +49,7 @@ internal sealed class StartUp
         {
             run.Populate(store, log ?? Console.Error.WriteLine);
         }
-        catch (Exception e) when (e is LevelFormatException or AssetLoadException)
+        catch (Exception e) when (e is LevelFormatException or AssetLoadException or StringTableFormatException)
         {
             throw StartUpException.ForContent(e, content.contentRoot);
         }

@@ -1,4 +1,5 @@
 using Vexlo.Engine.Content;
+using Vexlo.Engine.Localisation;
 using Vexlo.Grumbo.LevelFormat;
 
 namespace Grumbo.Desktop.Failure;
@@ -23,6 +24,7 @@ internal sealed class StartUpException(string line, Exception? cause = null) : E
                 $"{File(missing.key)}: there is no {Path.GetDirectoryName(missing.key)}/ folder in the content",
             AssetLoadException { InnerException: FileNotFoundException } missing => $"{File(missing.key)}: there is no such file",
             AssetLoadException other => $"{File(other.key)}: {other.InnerException?.Message ?? other.Message}",
+            StringTableFormatException table => Describe(File(table.file), $"line {table.line}", table.Message[$"{table.file}:{table.line}: ".Length..]),
             _ => refused.Message,
         };
         return new StartUpException(Lead + line.ReplaceLineEndings(" "), refused);

@@ -28,6 +28,7 @@ public sealed class StartUpErrorTests : IDisposable
         { $"write {Catalogue} ", Catalogue, "line 1, column 1: not valid JSON" },
         { $"delete {Catalogue}", Catalogue, "there is no such file" },
         { "delete levels", Catalogue, "there is no levels/ folder" },
+        { "write loc/strings.tsv key\ten\nhello\tHello\nhello\tHi", "loc/strings.tsv", "line 3: the key 'hello' is already on line 2" },
     };
 
     [Theory]
