@@ -47,9 +47,9 @@ internal static class PrefsAccess
         try
         {
             var target = Path.Combine(copy.FullName, Path.GetFileName(path));
-            File.Copy(path, target);
+            CopyBytes(path, target);
             foreach (var suffix in PrefsFileSetAside.CompanionSuffixes)
-                if (File.Exists(path + suffix)) File.Copy(path + suffix, target + suffix);
+                if (File.Exists(path + suffix)) CopyBytes(path + suffix, target + suffix);
             using var database = PrefsDatabase.Open(target, lockTimeoutSeconds, out var rows, out dropped);
             return rows;
         }
@@ -57,5 +57,13 @@ internal static class PrefsAccess
         {
             copy.Delete(recursive: true);
         }
+    }
+
+    // Bytes only: a copy that took over the file's read-only mode could not be opened either.
+    private static void CopyBytes(string source, string target)
+    {
+        using var from = new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var to = new FileStream(target, FileMode.CreateNew, FileAccess.Write);
+        from.CopyTo(to);
     }
 }

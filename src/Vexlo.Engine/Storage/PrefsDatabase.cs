@@ -45,8 +45,9 @@ internal sealed class PrefsDatabase : IDisposable
             Scalar(connection, "PRAGMA locking_mode = EXCLUSIVE");
             // Look before changing anything: a file that is not ours is kept as it was.
             var fresh = CheckSchema(connection);
-            var problems = Texts(connection, "PRAGMA quick_check");
-            if (problems is not ["ok"]) throw new InvalidDataException($"the integrity check failed ({string.Join("; ", problems)})");
+            // A value of the wrong type breaks the table's check; reading drops it alone, so only other problems count.
+            var problems = Texts(connection, "PRAGMA quick_check").Where(problem => !IsValueTypeProblem(problem)).ToList();
+            if (problems is not ([] or ["ok"])) throw new InvalidDataException($"the integrity check failed ({string.Join("; ", problems)})");
             var mode = Scalar(connection, "PRAGMA journal_mode = WAL") as string;
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 throw new InvalidDataException($"the file refused the WAL journal (journal mode '{mode}')");
@@ -146,7 +147,7 @@ internal sealed class PrefsDatabase : IDisposable
                 if (ToSetting(reader) is { } value) rows.Add(new(key, value));
                 else
                 {
-                    dropped.Add($"'{key}' held {Describe(reader)}");
+                    dropped.Add($"'{key}', which held {Describe(reader)}");
                     droppedKeys.Add(key);
                 }
             }
@@ -174,6 +175,10 @@ internal sealed class PrefsDatabase : IDisposable
         "integer" => $"{reader.GetInt64(1).ToString(CultureInfo.InvariantCulture)}, beyond the range of an int",
         var type => $"a {type} value, not an int, float or text",
     };
+
+    private static bool IsValueTypeProblem(string problem) =>
+        problem.StartsWith("CHECK constraint failed in prefs", StringComparison.Ordinal)
+        || problem.StartsWith("NULL value in prefs.value", StringComparison.Ordinal);
 
     private static List<string> Texts(SqliteConnection connection, string sql)
     {
