@@ -5,14 +5,14 @@ namespace Grumbo.Desktop.Tests.Reliability;
 
 /// <summary>
 /// The program played by script on levels 1 and 2 over changing days and killed at 100 random
-/// moments (seeded), four players at once; after every kill the profile must keep the rules:
+/// moments (seeded), two players at once; after every kill the profile must keep the rules:
 /// a won level's next level unlocked, level_achieved_num the number of won levels, the daily bonus
 /// paid at most once a day and with the right streak, coins never negative nor paid twice.
 /// </summary>
 public sealed class ProfileKillDriverTests(ITestOutputHelper output) : IDisposable
 {
-    private const int Players = 4;
-    private const int KillsEach = 25;
+    private const int Players = 2;
+    private const int KillsEach = 50;
     private const int FirstSeed = 2026;
 
     private readonly List<string> _folders = new();
