@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Core.Utilities;
@@ -15,7 +14,6 @@ namespace Grumbo.Desktop.Tests.Reliability;
 /// </summary>
 internal sealed class KilledPlayer(int seed, string folder)
 {
-    private static readonly string Program = typeof(Options).Assembly.Location;
     private static readonly string Content = HeadlessGame.repositoryContent;
     private static readonly int LevelCount = CountLevels();
 
@@ -59,26 +57,14 @@ internal sealed class KilledPlayer(int seed, string folder)
         var level = Int(_last, StringHelper.HasUnlockLevelWithId + "2") == 1 && _random.Next(2) == 0 ? 2 : 1;
         var now = $"{_day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}T{_random.Next(8, 22):00}:00:00";
         var script = Path.Combine(Content, "levels", $"level_{level:000}.solution.json");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
-            [Program, "--headless", "--data-dir", folder, "--content", Content, "--now", now, "--level", level.ToString(CultureInfo.InvariantCulture), "--script", script])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
         var what = $"seed {seed}, run {kills + finishedRuns + 1} (level {level} at {now}, kill after {killAfter?.TotalMilliseconds:0} ms)";
 
-        bool killed;
         var started = Environment.TickCount64;
-        using (var process = Process.Start(start)!)
-        {
-            var errors = process.StandardError.ReadToEndAsync();
-            _ = process.StandardOutput.ReadToEndAsync();
-            killed = !process.WaitForExit(killAfter ?? TimeSpan.FromMinutes(2));
-            if (killed) process.Kill(); // SIGKILL: nothing after this moment reaches the file
-            process.WaitForExit();
-            if (!killed && process.ExitCode != 0) throw new InvalidOperationException($"{what}: the program ended with {process.ExitCode}: {errors.Result}");
-            if (!killed) _runTime = TimeSpan.FromMilliseconds(Environment.TickCount64 - started);
-        }
+        var (killed, exit, _, errors) = GameProcess.Run(
+            ["--headless", "--data-dir", folder, "--content", Content, "--now", now, "--level", level.ToString(CultureInfo.InvariantCulture), "--script", script],
+            killAfter);
+        if (!killed && exit != 0) throw new InvalidOperationException($"{what}: the program ended with {exit}: {errors}");
+        if (!killed) _runTime = TimeSpan.FromMilliseconds(Environment.TickCount64 - started);
         if (killed) kills++;
         else finishedRuns++;
 
