@@ -2,9 +2,9 @@ namespace Vexlo.Engine.Storage;
 
 /// <summary>
 /// Whether this run may write the settings file, and reading it when it may not. SQLite opens a
-/// read-only file without a word and fails later, and its journal needs new files in the folder,
-/// so both are checked before opening: a file that only cannot be written is never mistaken for a
-/// damaged one.
+/// read-only file without a word and fails later, and its journal needs new files in the folder;
+/// either failure looks like damage, so when opening fails both are checked before the file is
+/// set aside: a file that only cannot be written is never mistaken for a damaged one.
 /// </summary>
 internal static class PrefsAccess
 {

@@ -134,11 +134,6 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
         MoveCompanionFoldersAside(folder, timestamp);
         DeleteIfEmpty();
-        if (PrefsAccess.WhyNotWritable(folder, path) is { } refusal)
-        {
-            OpenForReadingOnly(refusal, lockTimeoutSeconds);
-            return;
-        }
 
         string problem;
         try
@@ -155,7 +150,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         {
             problem = e.Message;
         }
-        SetAsideAndStartFresh(folder, problem, timestamp, lockTimeoutSeconds);
+        // SQLite reports a file it may not write much as a damaged one: only a writable file is set aside.
+        if (PrefsAccess.WhyNotWritable(folder, path) is { } refusal) OpenForReadingOnly(refusal, lockTimeoutSeconds);
+        else SetAsideAndStartFresh(folder, problem, timestamp, lockTimeoutSeconds);
     }
 
     // A folder where SQLite expects its journal makes a healthy file look broken: only the folder moves.
