@@ -15,7 +15,7 @@ public static class ProfileUpdates
     /// <summary>When the probe loads the profile; each update then runs a day later.</summary>
     public static readonly DateTimeOffset LoadedAt = new(2026, 3, 4, 9, 0, 0, TimeSpan.Zero);
 
-    /// <summary>A returning player on level 1 of 2 with 250 coins, a streak at day 3 and an unlock-all grant that runs out before the update.</summary>
+    /// <summary>A returning player on level 1 of 2 with 250 coins, a streak at day 3 an unlock-all grant that runs out before the update, and two of the three videos toward the next one.</summary>
     public static void Seed(ISettingsStore store)
     {
         store.SetInt(StringHelper.IsTheFirstTimePlayGame, 0);
@@ -28,6 +28,7 @@ public static class ProfileUpdates
         store.SetInt(StringHelper.IsUnlockingAllLevel, 1);
         store.SetString(StringHelper.TimeUnlockAllLevel, LoadedAt.AddHours(-1).ToString("o", System.Globalization.CultureInfo.InvariantCulture));
         store.SetInt(StringHelper.HasUnlockLevelTemplateWithId + "2", 1);
+        store.SetInt(StringHelper.AdsViewedToUnlockAllLevelCount, 2);
     }
 
     public static readonly IReadOnlyDictionary<string, Action<UserProfile>> All = new Dictionary<string, Action<UserProfile>>
@@ -35,6 +36,7 @@ public static class ProfileUpdates
         ["win"] = profile => profile.RecordWin(levelCount: 2),
         ["daily bonus"] = profile => profile.TryBeginDailyBonus(out _),
         ["paid skip"] = profile => profile.RecordSkip(levelId: 1, price: ItemCost.SkipCost, isLastLevel: false),
+        ["third unlock-all video"] = profile => profile.AddViewedAdsToUnlockAllLevels(levelCount: 2),
     };
 
     /// <summary>Loads the profile from <paramref name="store"/> and runs the update a day later; <paramref name="loaded"/> runs in between.</summary>

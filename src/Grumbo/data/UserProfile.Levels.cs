@@ -72,11 +72,20 @@ public sealed partial class UserProfile
         return counted;
     }
 
-    /// <summary>Counts one rewarded video toward unlocking all levels; true on the third, when the grant is due.</summary>
-    public bool AddViewedAdsToUnlockAllLevels()
+    /// <summary>
+    /// Counts one rewarded video toward unlocking all levels. The third starts the grant over levels 1 to
+    /// <paramref name="levelCount"/> in the same write that resets the count, so a kill between the two
+    /// can never take the third video without granting it. True when the grant started.
+    /// </summary>
+    public bool AddViewedAdsToUnlockAllLevels(int levelCount)
     {
-        AdsViewedToUnlockAllLevelCount += 1;
-        return AdsViewedToUnlockAllLevelCount >= VideosToUnlockAllLevels;
+        if (AdsViewedToUnlockAllLevelCount + 1 < VideosToUnlockAllLevels)
+        {
+            AdsViewedToUnlockAllLevelCount += 1;
+            return false;
+        }
+        SetUnlockAllTemplateLevels(levelCount);
+        return true;
     }
 
     /// <summary>

@@ -34,12 +34,18 @@ public sealed class UnlockAllGrantTests : IDisposable
     }
 
     [Fact]
-    public void The_third_video_makes_the_grant_due()
+    public void The_third_video_starts_the_grant_in_the_write_that_resets_the_count()
     {
         var profile = _fixture.Start();
 
-        Assert.Equal([false, false, true], [profile.AddViewedAdsToUnlockAllLevels(), profile.AddViewedAdsToUnlockAllLevels(), profile.AddViewedAdsToUnlockAllLevels()]);
-        Assert.Equal(3, _fixture.StoredInt("Ads_Viewed_To_Unlock_All_Level_Count"));
+        Assert.Equal([false, false], [profile.AddViewedAdsToUnlockAllLevels(5), profile.AddViewedAdsToUnlockAllLevels(5)]);
+        Assert.Equal(2, _fixture.StoredInt("Ads_Viewed_To_Unlock_All_Level_Count"));
+        _fixture.store.log.Clear();
+
+        Assert.True(profile.AddViewedAdsToUnlockAllLevels(5));
+        Assert.Equal(2, _fixture.store.log.Count);
+        Assert.Contains("Is_Unlocking_All_Level=1, Ads_Viewed_To_Unlock_All_Level_Count=0", _fixture.store.log[0]);
+        Assert.True(profile.IsLevelPlayable(5));
     }
 
     [Fact]
