@@ -6,6 +6,7 @@ using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.GameControl;
 using Vexlo.Grumbo.GameControl.GameplayControl;
 using Vexlo.Grumbo.Scenes;
+using Vexlo.Grumbo.UI;
 using Vexlo.Grumbo.Tests.LevelFormat;
 using Vexlo.Grumbo.Tests.Support;
 
@@ -48,7 +49,10 @@ public sealed class GameRun : IDisposable
 
     public GameplayController gameplay => GameplayController.Instance ?? throw new InvalidOperationException("no gameplay scene");
 
-    public MinimalGameplayHud hud => (MinimalGameplayHud)gameplay.uiController!;
+    public GameplayUIController hud => (GameplayUIController)gameplay.uiController!;
+
+    /// <summary>The streak day the daily reward popup shows; 0 while it is not showing.</summary>
+    public int offeredStreakDay => hud.dailyRewardPopup is { IsShowing: true, currentItem: { } today } ? today.dayId : 0;
 
     public string activeScene => host.world.scenes.activeScene.name;
 
@@ -71,7 +75,7 @@ public sealed class GameRun : IDisposable
     /// <summary>Runs until the current level has arrived in the gameplay scene or the coming-soon popup shows.</summary>
     public void WaitForLevel() =>
         LoadPump.FrameUntil(host, () => activeScene == SceneNames.Gameplay && GameplayController.Instance is { } g
-            && (g.levelController is not null || ((MinimalGameplayHud)g.uiController!).isComingSoonShowing), "level in the gameplay scene");
+            && (g.levelController is not null || ((GameplayUIController)g.uiController!).isComingSoonShowing), "level in the gameplay scene");
 
     public void Dispose() => _content.Dispose();
 }
