@@ -59,6 +59,9 @@ internal sealed class ScriptCommand
 
     public double timeout { get; private init; }
 
+    /// <summary>The popup a <c>click</c> looks in, by type name; null to look everywhere.</summary>
+    public string? popup { get; private init; }
+
     /// <summary>True when points are window pixels rather than world units.</summary>
     public bool onScreen { get; private init; }
 
@@ -98,7 +101,7 @@ internal sealed class ScriptCommand
             ScriptAction.Down or ScriptAction.Move or ScriptAction.Up or ScriptAction.Tap => Aimed(fields, line, action, fields.Point("at")),
             ScriptAction.Drag => Aimed(fields, line, action, fields.Point("from"), fields.Point("to"),
                 fields.Seconds("seconds", required: false, DefaultDragSeconds)),
-            ScriptAction.Click => new ScriptCommand(line, action) { name = fields.Text("name") },
+            ScriptAction.Click => new ScriptCommand(line, action) { name = fields.Text("name"), popup = fields.OptionalText("in") },
             ScriptAction.Screenshot => new ScriptCommand(line, action) { path = fields.Text("path") },
             _ => new ScriptCommand(line, action),
         };

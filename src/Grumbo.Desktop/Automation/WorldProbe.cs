@@ -28,9 +28,9 @@ internal sealed class WorldProbe(World world) : IGameProbe
         ? (int)MathF.Ceiling(Math.Max(0f, t.timer))
         : null;
 
-    /// <summary>The popups showing by their type name (WinPopup, RevivePopup, ...).</summary>
+    /// <summary>The popups showing, back to front, by their objects' names: each popup's object is named as its type (WinPopup, RevivePopup, ...).</summary>
     public IReadOnlyList<string> popups =>
-        world.FindObjectsOfType<IUiPopup>().Select(p => p.GetType().Name).ToList();
+        world.FindObjectsOfType<IUiPopup>().OfType<Component>().Select(p => p.name).ToList();
 
     /// <summary>The level's items in authoring order, by object name and class.</summary>
     public IReadOnlyList<ItemReport> items =>

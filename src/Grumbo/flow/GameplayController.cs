@@ -117,17 +117,16 @@ public sealed partial class GameplayController : Component
         GameplayState = GameplayState.Loading;
         SoundController.Instance.StopBackgroundMusic();
         Init();
-        if (profile.IsTheFirstTimePlayGame)
+        var firstGame = profile.IsTheFirstTimePlayGame;
+        if (firstGame)
         {
             root.levelAnalytics?.LevelAchieved(Vexlo.Tellar.Utils.FirstOpenAppLevelId);
             profile.IsTheFirstTimePlayGame = false;
         }
-        else if (root.IsCoinFeatureEnabled())
-        {
-            ProcessDailyCoinBonus();
-        }
         GameplayState = GameplayState.Playing;
         ProcessForAnalyticsOnStart();
+        // Offered once play is set going, as after a restart, so the daily popup holds the play it covers.
+        if (!firstGame && root.IsCoinFeatureEnabled()) ProcessDailyCoinBonus();
         coinController?.Init();
     }
 
