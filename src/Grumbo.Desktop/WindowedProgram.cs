@@ -41,6 +41,8 @@ internal static class WindowedProgram
         using var host = DesktopHost.Create(world, content, new WindowOptions
         {
             assumeFocused = Environment.GetEnvironmentVariable("GRUMBO_ASSUME_FOCUS") == "1",
+            width = options.window?.width ?? 0,
+            height = options.window?.height ?? 0,
             screenshotFolder = folders.data,
             fixedFrameClock = frameClock,
             icon = content.Exists(IconKey) ? ArtRasterizer.Rasterize(IconKey, content.ReadAllBytes(IconKey), 64, 64) : null,

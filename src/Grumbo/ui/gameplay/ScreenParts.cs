@@ -97,7 +97,7 @@ public sealed class ScreenParts(UiWidgets ui)
     public Label PanelTitle(Image panel, string name, string text, float top = 56f)
     {
         var title = ui.Title(panel, name, text);
-        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -top - title.rectTransform.sizeDelta.Y / 2f),
+        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -top),
             new Vector2(panel.rectTransform.sizeDelta.X - 2f * theme.spacingLarge, theme.titleSize * 1.4f));
         return title;
     }
