@@ -44,6 +44,9 @@ public class DraggableBackground : Component
 
     private Tweener? _pan;
 
+    // Where the running pan is heading.
+    private float _aimX;
+
     protected override void OnEnable()
     {
         if (background is null) return;
@@ -62,14 +65,19 @@ public class DraggableBackground : Component
     {
         if (background is null) return;
         var x = Math.Clamp(firstPositionX + (e.screenPosition.X - firstMousePositionX) * dragSensitivity, minXPosition, maxXPosition);
-        // Each frame aims the pan anew; the pan aimed a frame ago must not pull the other way.
+        // A held pointer that did not move lets the running pan arrive; a moved one re-aims it, so the old aim cannot pull back.
+        if (_pan is { isActive: true } && x == _aimX) return;
         _pan?.Kill();
+        _aimX = x;
         _pan = background.transform.MoveTo(background.transform.position with { X = x }, PanSeconds);
     }
 
+    /// <summary>Judged by where the pan is heading: the player panned that far, though the picture is still catching up.</summary>
     protected override void OnPointerUp(PointerEvent e)
     {
-        if (isDragged || background is null || background.transform.position.X > limitXCompleteHint) return;
+        if (isDragged || background is null) return;
+        var x = _pan is { isActive: true } ? _aimX : background.transform.position.X;
+        if (x > limitXCompleteHint) return;
         clipWhenDragged?.OnPlayClip();
         isDragged = true;
     }
