@@ -107,11 +107,12 @@ public class StretchableItem : Item
         FitColliderToSprite();
     }
 
-    /// <summary>The box covers the drawn sprite, wherever its pivot is.</summary>
+    /// <summary>The box covers the drawn sprite, wherever its pivot is; a renderer that draws nothing leaves the authored box.</summary>
     private void FitColliderToSprite()
     {
         if (itemCollider2D is not BoxCollider2D box || spriteRenderer is null) return;
         var size = spriteRenderer.size;
+        if (size.X <= 0f || size.Y <= 0f) return;
         var pivot = spriteRenderer.sprite?.pivot ?? new Vector2(0.5f, 0.5f);
         box.size = size;
         box.offset = new Vector2((0.5f - pivot.X) * size.X, (0.5f - pivot.Y) * size.Y);
