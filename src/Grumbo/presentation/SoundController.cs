@@ -30,6 +30,12 @@ public sealed class SoundController : Singleton<SoundController>
 
     public AudioClip? levelFailAudioClip;
 
+    /// <summary>Coins arriving at the counter.</summary>
+    public AudioClip? coinCollectAudioClip;
+
+    /// <summary>A popup sweeping in.</summary>
+    public AudioClip? popupWhooshAudioClip;
+
     /// <summary>Sources of looping effects; nothing fills it, so switching sound off cuts nothing.</summary>
     [RunTimeState] public List<AudioSource> audioSourcesLoop = new();
 
