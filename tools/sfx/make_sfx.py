@@ -275,11 +275,12 @@ def whimper(rng):
 
 
 def tap(rng):
-    """Button tap: a soft, short wooden pop, gone before a quick second tap."""
-    seconds = 0.09
+    """Button tap: a soft wooden pop with a short hollow ring; a quick second tap falls inside it."""
+    seconds = 0.25
     body = envelope(tone(seconds, sweep(950, 620, 0.03), ((1, 1.0), (2.7, 0.18))), 0.002, 0.018)
+    ring = envelope(tone(seconds, lambda t: 310.0, ((1, 1.0), (2.0, 0.2))), 0.004, 0.06)
     click = envelope(biquad(noise(0.01, rng), "band", 3500, 1.2), 0.0005, 0.002)
-    return mix(seconds, (0, body, 1.0), (0, click, 0.3))
+    return mix(seconds, (0, body, 1.0), (0, ring, 0.3), (0, click, 0.3))
 
 
 def win_tick(rng):

@@ -73,5 +73,11 @@ public sealed class GameRun : IDisposable
         LoadPump.FrameUntil(host, () => activeScene == SceneNames.Gameplay && GameplayController.Instance is { } g
             && (g.levelController is not null || ((MinimalGameplayHud)g.uiController!).isComingSoonShowing), "level in the gameplay scene");
 
-    public void Dispose() => _content.Dispose();
+    // The root's components listen to the process-wide events (the ad requests among them): put to
+    // sleep, they leave them to the next test's game.
+    public void Dispose()
+    {
+        host.world.FindObjectOfType<GameController>()?.sceneObject.SetActive(false);
+        _content.Dispose();
+    }
 }
