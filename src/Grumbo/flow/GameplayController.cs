@@ -48,6 +48,7 @@ public sealed partial class GameplayController : Component
     [RunTimeState] public float levelStartedTime;
 
     private GameplayState gameplayState;
+    private Routine? placing;
 
     /// <summary>Why the last level could not be shown (a refused file names its path); none after a level arrived.</summary>
     public Exception? levelLoadError { get; private set; }
@@ -220,8 +221,11 @@ public sealed partial class GameplayController : Component
         uiController?.OpenComingSoonPopup();
     }
 
+    // A template waiting to be placed goes with the level on screen.
     private void ClearLevel()
     {
+        StopRoutine(placing);
+        placing = null;
         if (levelParentTransform is null) return;
         for (var i = levelParentTransform.childCount - 1; i >= 0; i--) world.Destroy(levelParentTransform.GetChild(i).sceneObject);
         levelController = null;
@@ -235,25 +239,59 @@ public sealed partial class GameplayController : Component
             FailLevelLoad(load.error ?? new AssetLoadException(load.key, "the load did not succeed"));
             return;
         }
+        PlaceLevel(load.key, load.result, levelData?.levelId ?? currentLevel);
+    }
+
+    /// <summary>
+    /// Plays <paramref name="template"/> from its start in place of the level on screen, for authoring
+    /// tools that read a level file themselves (the live preview, the level sheet). The level on screen
+    /// goes now and the new one is placed on the next frame, once the old one's objects are gone; a
+    /// load in flight is dropped, and so is a template shown before that is still waiting.
+    /// <paramref name="shownNumber"/> is the number the HUD shows; <paramref name="placed"/> hears the
+    /// outcome: none once the level is up and playing, else why it could not be placed (also <see cref="levelLoadError"/>).
+    /// </summary>
+    public void ShowTemplate(LevelTemplateData template, int shownNumber, Action<Exception?>? placed = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        AssetLoadManager.Instance?.ReleaseLevelTemplateAsset();
+        uiController?.SetUp();
+        ClearLevel();
+        placing = StartRoutine(PlaceNextFrame(template, shownNumber, placed));
+    }
+
+    private IEnumerator PlaceNextFrame(LevelTemplateData template, int shownNumber, Action<Exception?>? placed)
+    {
+        yield return null;
+        placing = null;
+        if (PlaceLevel(template.name, template, shownNumber))
+        {
+            GameplayState = GameplayState.Playing;
+            ProcessForAnalyticsOnStart();
+        }
+        placed?.Invoke(levelLoadError);
+    }
+
+    private bool PlaceLevel(string key, LevelTemplateData template, int shownNumber)
+    {
         if (levelAssets is null)
         {
             FailLevelLoad(new InvalidOperationException("The gameplay scene has no asset resolver for level content."));
-            return;
+            return false;
         }
         SceneObject level;
         try
         {
-            level = LevelTemplateLoader.Instantiate(load.result, world, levelParentTransform, levelAssets);
+            level = LevelTemplateLoader.Instantiate(template, world, levelParentTransform, levelAssets);
         }
         catch (LevelFormatException e)
         {
             FailLevelLoad(e);
-            return;
+            return false;
         }
         try
         {
             levelController = level.GetComponent<LevelController>()
-                ?? throw new InvalidOperationException($"{load.key}: the level root carries no LevelController.");
+                ?? throw new InvalidOperationException($"{key}: the level root carries no LevelController.");
             levelController.Init();
         }
         catch (InvalidOperationException e)
@@ -262,12 +300,13 @@ public sealed partial class GameplayController : Component
             world.Destroy(level);
             levelController = null;
             FailLevelLoad(e);
-            return;
+            return false;
         }
         levelLoadError = null;
         if (gameplayState != GameplayState.Playing) levelController.PauseLevel();
-        uiController?.ShowLevelNumber(levelData?.levelId ?? currentLevel);
+        uiController?.ShowLevelNumber(shownNumber);
         hintController?.Init();
         tutorialController?.Init();
+        return true;
     }
 }
