@@ -39,7 +39,9 @@ internal sealed class PreviewSession : IDisposable
     /// <param name="folders">The content and data folders.</param>
     /// <param name="title">The window's title.</param>
     /// <param name="frameClock">When given, each frame adds exactly 1/60 s (tools and tests that want the same frames every run).</param>
-    public static PreviewSession Open(Options options, RunFolders folders, string title, VirtualClock? frameClock = null)
+    /// <param name="size">The window's drawing area in pixels; none picks a portrait size that fits the desktop.</param>
+    public static PreviewSession Open(Options options, RunFolders folders, string title, VirtualClock? frameClock = null,
+        (int width, int height) size = default)
     {
         var world = new World(frameClock ?? (IClock)new RealClock());
         var clock = StartUp.Clock(world, options.now);
@@ -56,6 +58,8 @@ internal sealed class PreviewSession : IDisposable
             var host = DesktopHost.Create(world, run.content, new WindowOptions
             {
                 title = title,
+                width = size.width,
+                height = size.height,
                 assumeFocused = Environment.GetEnvironmentVariable("GRUMBO_ASSUME_FOCUS") == "1",
                 screenshotFolder = folders.data,
                 fixedFrameClock = frameClock,
