@@ -41,6 +41,12 @@ internal sealed class FileWatch : IDisposable
         foreach (var folder in folders.Where(f => !_folders.ContainsKey(f))) _folders.Add(folder, Open(folder));
     }
 
+    /// <summary>How many watched files changed since the last report (reported or not yet).</summary>
+    public int pendingCount
+    {
+        get { lock (_gate) return _changed.Count; }
+    }
+
     /// <summary>The watched files changed since the last report, once nothing changed for the quiet time; none before that.</summary>
     public IReadOnlyList<string>? TakeChanges()
     {
