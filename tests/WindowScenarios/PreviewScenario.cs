@@ -9,7 +9,7 @@ namespace WindowScenarios;
 /// <summary>
 /// The live level preview on a copy of the content: level 1 as it starts, then saved three ways (a
 /// temporary file renamed over it, its background art written in place, the file deleted and written
-/// broken), a picture after each reload, then the good file back again.
+/// broken), a picture after each, then the good file back; then the art broken and mended.
 /// </summary>
 internal static class PreviewScenario
 {
@@ -55,8 +55,9 @@ internal static class PreviewScenario
         run.steps.Enqueue(("first version", () => Settled(1), () => Shoot("before.png")));
         run.steps.Enqueue(("move the pot", () => captured == 1, () => SaveByRename(level, good.Replace(PotAt, PotMoved, StringComparison.Ordinal))));
         run.steps.Enqueue(("second version", () => Settled(2), () => Shoot("moved.png")));
-        run.steps.Enqueue(("paint the background", () => captured == 2, () => File.WriteAllText(Path.Combine(copy, "art", "level_001", "background.svg"),
-            "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"1200\" height=\"2000\" viewBox=\"0 0 1200 2000\"><rect width=\"1200\" height=\"2000\" fill=\"#FF00FF\"/></svg>")));
+        var background = Path.Combine(copy, "art", "level_001", "background.svg");
+        const string magenta = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"1200\" height=\"2000\"><rect width=\"1200\" height=\"2000\" fill=\"#FF00FF\"/></svg>";
+        run.steps.Enqueue(("paint the background", () => captured == 2, () => File.WriteAllText(background, magenta)));
         run.steps.Enqueue(("third version", () => Settled(3), () => Shoot("painted.png")));
         run.steps.Enqueue(("break the file", () => captured == 3, () =>
         {
@@ -69,7 +70,15 @@ internal static class PreviewScenario
             Shoot("broken.png");
         }));
         run.steps.Enqueue(("mend the file", () => captured == 4, () => SaveByRename(level, good.Replace(PotAt, PotMoved, StringComparison.Ordinal))));
-        run.steps.Enqueue(("fourth version", () => Settled(4), () => { }));
+        string? brokenArtProblem = null;
+        run.steps.Enqueue(("fourth version", () => Settled(4), () => File.WriteAllText(background, "<svg")));
+        run.steps.Enqueue(("the art problem shows", () => preview.problem is not null && run.settledFrames >= 10, () =>
+        {
+            brokenArtProblem = preview.problem;
+            Shoot("broken-art.png");
+        }));
+        run.steps.Enqueue(("mend the art", () => captured == 5, () => File.WriteAllText(background, magenta)));
+        run.steps.Enqueue(("fifth version", () => Settled(5), () => { }));
         session.host.Run();
 
         var input = session.world.input;
@@ -79,6 +88,7 @@ internal static class PreviewScenario
             ["shots"] = shots,
             ["versions"] = preview.version,
             ["brokenProblem"] = brokenProblem,
+            ["brokenArtProblem"] = brokenArtProblem,
             ["problemAfterMend"] = preview.problem,
             ["oldPot"] = Point(input.ToScreen(OldPot)),
             ["newPot"] = Point(input.ToScreen(NewPot)),

@@ -1,6 +1,7 @@
 using Core.Utilities;
 using Vexlo.Engine;
 using Vexlo.Engine.Content;
+using Vexlo.Engine.MonoGame.Art;
 using Vexlo.Engine.MonoGame.Hosting;
 using Vexlo.Grumbo.GameControl;
 using Vexlo.Grumbo.GameControl.GameplayControl;
@@ -28,6 +29,7 @@ internal sealed class LevelPreview : Component
     private int? _number;
     private LevelTemplateData? _waiting;
     private LevelTemplateData? _lastGood;
+    private readonly HashSet<string> _staleAssets = new(StringComparer.Ordinal);
 
     /// <summary>How many versions have been placed so far.</summary>
     public int version { get; private set; }
@@ -57,7 +59,7 @@ internal sealed class LevelPreview : Component
         AssetKey.Check(key);
         _key = key;
         _number = number;
-        Load();
+        Load([]);
     }
 
     /// <summary>A problem with content found while drawing (art that cannot be rasterised): reported with the level's own.</summary>
@@ -76,18 +78,16 @@ internal sealed class LevelPreview : Component
             Place(gameplay, template);
         }
         if (_watch?.TakeChanges() is not { } changed || _content is null) return;
-        foreach (var path in changed)
-        {
-            var key = Path.GetRelativePath(_content.contentRoot, path).Replace(Path.DirectorySeparatorChar, '/');
-            if (key != _key) _host?.ReloadArt(key);
-        }
-        Load();
+        var root = _content.contentRoot;
+        Load(changed.Select(path => Path.GetRelativePath(root, path).Replace(Path.DirectorySeparatorChar, '/')).Where(key => key != _key).ToList());
     }
 
     protected override void OnDestroy() => _watch?.Dispose();
 
-    private void Load()
+    // Art that changed is drawn afresh only once a version checks out; until then the old pictures stay.
+    private void Load(IReadOnlyList<string> changedAssets)
     {
+        _staleAssets.UnionWith(changedAssets);
         if (_content is null || _key is null) return;
         isBusy = true;
         LevelTemplateData? template = null;
@@ -97,8 +97,9 @@ internal sealed class LevelPreview : Component
             template = LevelTemplateLoader.Parse(_key, _content.ReadAllBytes(_key));
             var missing = LevelTemplateLoader.CheckAssets(template, new CatalogueAssetResolver(_content));
             if (missing.Count > 0) throw new LevelFormatException(missing);
+            CheckArt(template);
         }
-        catch (Exception e) when (e is LevelFormatException or AssetLoadException)
+        catch (Exception e) when (e is LevelFormatException or AssetLoadException or ArtException)
         {
             refused = e.Message;
         }
@@ -109,8 +110,17 @@ internal sealed class LevelPreview : Component
             Refuse(refused);
             return;
         }
+        foreach (var key in _staleAssets) _host?.ReloadArt(key);
+        _staleAssets.Clear();
         if (Ready() is { } gameplay) Place(gameplay, template!);
         else _waiting = template;
+    }
+
+    // What the validator asks of art, so art that would only show as the placeholder is refused here too.
+    private void CheckArt(LevelTemplateData template)
+    {
+        foreach (var use in template.assets)
+            if (use.sprite is not null) ArtInspector.Inspect(use.key, _content!.ReadAllBytes(use.key)).EnsureNoText();
     }
 
     private IEnumerable<string> WatchedFiles(LevelTemplateData? template)

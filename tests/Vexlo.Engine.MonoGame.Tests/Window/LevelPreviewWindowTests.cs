@@ -8,16 +8,17 @@ namespace Vexlo.Engine.MonoGame.Tests.Window;
 public sealed class LevelPreviewWindowTests
 {
     [WindowFact]
-    public void Each_save_of_the_level_or_its_art_shows_in_the_next_picture_and_a_broken_save_keeps_the_last_good_version_up()
+    public void Each_save_of_the_level_or_its_art_shows_in_the_next_picture_and_a_broken_one_keeps_the_last_good_version_up()
     {
         var (folder, result) = WindowScenario.Run("level-preview");
 
         Assert.True(result.GetProperty("stuckAt").ValueKind == System.Text.Json.JsonValueKind.Null, $"the scenario waited in vain at: {result.GetProperty("stuckAt")}");
-        Assert.Equal(4, result.GetProperty("versions").GetInt32());
+        Assert.Equal(5, result.GetProperty("versions").GetInt32());
         using var before = Picture(folder, "before.png");
         using var moved = Picture(folder, "moved.png");
         using var painted = Picture(folder, "painted.png");
         using var broken = Picture(folder, "broken.png");
+        using var brokenArt = Picture(folder, "broken-art.png");
         var oldPot = At(result, "oldPot");
         var newPot = At(result, "newPot");
         var background = At(result, "background");
@@ -40,7 +41,12 @@ public sealed class LevelPreviewWindowTests
         var panel = (broken.Width / 2, broken.Height - 40);
         Assert.True(Distance(painted, broken, panel) > 60, $"no panel at the bottom: {broken.GetPixel(panel.Item1, panel.Item2)}");
 
-        // Mended: the fourth version is up and the problem has gone.
+        // Art that cannot be read is refused like the file: its old picture stays, the problem names it.
+        Assert.Contains("art/level_001/background.svg is not valid SVG", result.GetProperty("brokenArtProblem").GetString(), StringComparison.Ordinal);
+        Assert.True(IsMagenta(brokenArt.GetPixel(background.x, background.y)), $"background pixel {brokenArt.GetPixel(background.x, background.y)}");
+        Assert.True(Distance(painted, brokenArt, panel) > 60, "no panel at the bottom for the art");
+
+        // Mended: the fifth version is up and the problem has gone.
         Assert.True(result.GetProperty("problemAfterMend").ValueKind == System.Text.Json.JsonValueKind.Null);
     }
 
