@@ -13,6 +13,8 @@ namespace Grumbo.Desktop.Preview;
 /// </summary>
 internal sealed class PreviewSession : IDisposable
 {
+    private const string IconKey = "art/shared/icon.svg";
+
     private readonly SqliteSettingsStore _store;
 
     private PreviewSession(World world, SqliteSettingsStore store, WindowHost host, UiOverlay ui, LevelPreview preview)
@@ -63,7 +65,7 @@ internal sealed class PreviewSession : IDisposable
                 assumeFocused = Environment.GetEnvironmentVariable("GRUMBO_ASSUME_FOCUS") == "1",
                 screenshotFolder = folders.data,
                 fixedFrameClock = frameClock,
-                icon = ArtRasterizer.Rasterize("art/shared/icon.svg", run.content.ReadAllBytes("art/shared/icon.svg"), 64, 64),
+                icon = run.content.Exists(IconKey) ? ArtRasterizer.Rasterize(IconKey, run.content.ReadAllBytes(IconKey), 64, 64) : null,
             }, Log);
             host.escapePressed += host.Exit;
             var ui = new UiOverlay(world, run.content, Log, host.textRenderer);
