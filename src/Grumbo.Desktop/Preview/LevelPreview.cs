@@ -30,6 +30,7 @@ internal sealed class LevelPreview : Component
     private LevelTemplateData? _waiting;
     private LevelTemplateData? _lastGood;
     private readonly HashSet<string> _staleAssets = new(StringComparer.Ordinal);
+    private Exception? _reported;
 
     /// <summary>How many versions have been placed so far.</summary>
     public int version { get; private set; }
@@ -71,6 +72,7 @@ internal sealed class LevelPreview : Component
 
     protected override void Update()
     {
+        ReportLevelFault();
         if (_waiting is not null && Ready() is { } gameplay)
         {
             var template = _waiting;
@@ -83,6 +85,14 @@ internal sealed class LevelPreview : Component
     }
 
     protected override void OnDestroy() => _watch?.Dispose();
+
+    // A version that was placed and then threw while playing is closed by the game; the panel says why.
+    private void ReportLevelFault()
+    {
+        if (isBusy || GameplayController.Instance?.levelLoadError is not { } error || ReferenceEquals(error, _reported)) return;
+        _reported = error;
+        Report($"{_key} stopped while it played; save it to place it again", error.Message);
+    }
 
     // Art that changed is drawn afresh only once a version checks out; until then the old pictures stay.
     private void Load(IReadOnlyList<string> changedAssets)
@@ -150,6 +160,7 @@ internal sealed class LevelPreview : Component
             _log($"preview: {template.name} is up (version {version}){(recovered ? ", the problem is gone" : "")}.");
             return;
         }
+        _reported = error;
         Refuse(error.Message);
         // The level on screen went to make room: the last good version comes back.
         if (_lastGood is not { } good || good == template) return;
@@ -159,8 +170,13 @@ internal sealed class LevelPreview : Component
 
     private void Refuse(string message)
     {
-        problem = $"{_key} could not be shown{(_lastGood is null ? "" : "; the last good version stays up")}:\n{message}";
         isBusy = _waiting is not null;
+        Report($"{_key} could not be shown{(_lastGood is null ? "" : "; the last good version stays up")}", message);
+    }
+
+    private void Report(string headline, string message)
+    {
+        problem = $"{headline}:\n{message}";
         _log("preview: " + problem);
         _panel?.Show(problem);
     }
