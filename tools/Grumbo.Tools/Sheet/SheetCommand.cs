@@ -11,8 +11,8 @@ namespace Grumbo.Tools.Sheet;
 /// <summary>
 /// <c>sheet OUT.png [content folder]</c>: every catalogue level's start screen on one sheet. Each level
 /// is placed in the game's own window (the desktop renderer, with the HUD, at 540 x 960, frames of
-/// exactly 1/60 s, a fresh install's data), and its first settled frame is the picture: what a player
-/// sees when the level starts. Exits 0 with the sheet written, 1 when a level cannot be drawn (nothing
+/// exactly 1/60 s, a fresh install's data); time stops on the first frame it is up, and once its art and
+/// texts are drawn that frame is the picture: what a player sees when the level starts, the same every run. Exits 0 with the sheet written, 1 when a level cannot be drawn (nothing
 /// is written), 2 when it cannot run.
 /// </summary>
 public static class SheetCommand
@@ -21,7 +21,7 @@ public static class SheetCommand
         """
         usage: sheet OUT.png [content folder]
           Draws every level of the catalogue as it starts (placed in the game's window by its own
-          renderer, HUD included, 540 x 960, the first settled frame) at half size in rows of 4, each
+          renderer, HUD included, 540 x 960, time stopped on its first frame) at half size in rows of 4, each
           with its number and file name, and writes the sheet to OUT.png. The content folder defaults
           to ./content. It opens a real window: on a machine without a display run it under
           xvfb-run -a -s "-screen 0 1280x1024x24".

@@ -4,9 +4,10 @@ using Vexlo.Engine;
 namespace Grumbo.Tools.Sheet;
 
 /// <summary>
-/// Inside the window's loop: shows each level in turn through the preview, waits until its first
-/// picture is settled (placed, art rasterised, texts rendered, for a few frames running), saves that
-/// frame, then goes on to the next; closes the window after the last one or at the first that fails.
+/// Inside the window's loop: shows each level in turn through the preview, stops time on the first
+/// frame it is up, waits until the picture is settled (art rasterised, texts rendered, for a few frames
+/// running), saves that frame, then goes on to the next; closes the window after the last one or at
+/// the first that fails.
 /// </summary>
 internal sealed class SheetShots : Component
 {
@@ -45,7 +46,10 @@ internal sealed class SheetShots : Component
             Stop($"{level.key}: {preview.problem}");
             return;
         }
-        _settled = preview.version == _next && _session.isSettled ? _settled + 1 : 0;
+        // Time stands still from the first frame the level is up, so its picture is its start whatever the rasters take.
+        var placed = preview.version == _next;
+        if (placed) time.timeScale = 0f;
+        _settled = placed && _session.isSettled ? _settled + 1 : 0;
         if (++_waited > FramesPerLevelAtMost)
         {
             Stop($"{level.key}: its picture did not settle within {FramesPerLevelAtMost} frames");
@@ -72,6 +76,7 @@ internal sealed class SheetShots : Component
             return;
         }
         var level = _levels[_next - 1];
+        time.timeScale = 1f;
         _session!.preview.Show(level.key, level.number);
     }
 
