@@ -12,8 +12,8 @@ namespace Grumbo.Tools.Sheet;
 /// <c>sheet OUT.png [content folder]</c>: every catalogue level's start screen on one sheet. Each level
 /// is placed in the game's own window (the desktop renderer, with the HUD, at 540 x 960, frames of
 /// exactly 1/60 s, a fresh install's data); time stops on the first frame it is up, and once its art and
-/// texts are drawn that frame is the picture: what a player sees when the level starts, the same every run. Exits 0 with the sheet written, 1 when a level cannot be drawn (nothing
-/// is written), 2 when it cannot run.
+/// texts are drawn that frame is the picture: what a player sees when the level starts, the same every
+/// run. Exits 0 with the sheet written, 1 when a level cannot be drawn (nothing is written), 2 when it cannot run.
 /// </summary>
 public static class SheetCommand
 {
