@@ -89,7 +89,7 @@ internal sealed class LevelPreview : Component
     // A version that was placed and then threw while playing is closed by the game; the panel says why.
     private void ReportLevelFault()
     {
-        if (isBusy || GameplayController.Instance?.levelLoadError is not { } error || ReferenceEquals(error, _reported)) return;
+        if (isBusy || version == 0 || GameplayController.Instance?.levelLoadError is not { } error || ReferenceEquals(error, _reported)) return;
         _reported = error;
         Report($"{_key} stopped while it played; save it to place it again", error.Message);
     }
