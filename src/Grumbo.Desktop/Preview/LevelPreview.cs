@@ -13,7 +13,7 @@ namespace Grumbo.Desktop.Preview;
 /// <summary>
 /// Shows one level file in the running game's gameplay scene, in place of the catalogue's level, and
 /// shows it again when asked or, with a <see cref="FileWatch"/>, whenever the file or an asset it uses
-/// is saved. A version that cannot be read, checked or placed is reported on the panel and through the
+/// is saved. Each version is checked as the validator checks it; one that cannot be read, checked or placed is reported on the panel and through the
 /// log, and the last good version stays up. Lives on a persistent object; main thread only.
 /// </summary>
 internal sealed class LevelPreview : Component
@@ -104,12 +104,10 @@ internal sealed class LevelPreview : Component
         string? refused = null;
         try
         {
-            template = LevelTemplateLoader.Parse(_key, _content.ReadAllBytes(_key));
-            var missing = LevelTemplateLoader.CheckAssets(template, new CatalogueAssetResolver(_content));
-            if (missing.Count > 0) throw new LevelFormatException(missing);
-            CheckArt(template);
+            var problems = new LevelFileCheck(_content, CheckArt).Check(_key, _content.ReadAllBytes(_key), out template);
+            if (problems.Count > 0) refused = new LevelFormatException(problems).Message;
         }
-        catch (Exception e) when (e is LevelFormatException or AssetLoadException or ArtException)
+        catch (AssetLoadException e)
         {
             refused = e.Message;
         }
@@ -127,11 +125,7 @@ internal sealed class LevelPreview : Component
     }
 
     // What the validator asks of art, so art that would only show as the placeholder is refused here too.
-    private void CheckArt(LevelTemplateData template)
-    {
-        foreach (var use in template.assets)
-            if (use.sprite is not null) ArtInspector.Inspect(use.key, _content!.ReadAllBytes(use.key)).EnsureNoText();
-    }
+    private static void CheckArt(string key, byte[] bytes) => ArtInspector.Inspect(key, bytes).EnsureNoText();
 
     private IEnumerable<string> WatchedFiles(LevelTemplateData? template)
     {

@@ -34,7 +34,7 @@ public sealed class LevelPreviewWindowTests
 
         // Deleted and written again, broken: the problem names the file and its place, the level stays as it was, the panel covers the bottom.
         var problem = result.GetProperty("brokenProblem").GetString()!;
-        Assert.Contains("levels/level_001.json: line 1, column", problem, StringComparison.Ordinal);
+        Assert.Contains("levels/level_001.json:1:", problem, StringComparison.Ordinal); // the file, then the line
         Assert.Contains("the last good version stays up", problem, StringComparison.Ordinal);
         foreach (var spot in new[] { newPot, background })
             Assert.Equal(painted.GetPixel(spot.x, spot.y), broken.GetPixel(spot.x, spot.y));
