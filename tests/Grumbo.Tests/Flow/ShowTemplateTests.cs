@@ -1,4 +1,5 @@
 using System.Text;
+using Vexlo.Engine;
 using Vexlo.Grumbo.GameControl.GameplayControl;
 using Vexlo.Grumbo.LevelFormat;
 using Vexlo.Grumbo.Tests.Support;
@@ -42,18 +43,38 @@ public sealed class ShowTemplateTests : IDisposable
         Assert.True(shown.timeController!.isCounting);
     }
 
+    /// <summary>A level object whose code is wrong: it throws as it wakes, which no reading of the file can see.</summary>
+    public sealed class BreaksOnWake : Component
+    {
+        protected override void Awake() => throw new InvalidOperationException("broke on waking");
+    }
+
     [Fact]
     public void A_template_that_cannot_be_placed_says_why_and_leaves_the_scene_paused_without_a_level()
     {
         _run.StartToGameplay();
         var outcomes = new List<Exception?>();
-        // Every level needs its countdown: this root has none.
-        var noTimer = """{ "id": "root", "name": "Level_5", "components": [ { "type": "LevelController" } ] }""";
+        var options = LevelFormatOptions.standard with
+        {
+            componentTypes = ComponentTypes.From(typeof(BreaksOnWake).Assembly, typeof(Component).Assembly, typeof(LevelTemplateLoader).Assembly),
+        };
+        var breaking = """
+            {
+              "id": "root",
+              "name": "Level_5",
+              "components": [
+                { "type": "LevelController", "fields": { "timeController": "#root" } },
+                { "type": "TimeController", "fields": { "timeLevel": 30 } }
+              ],
+              "children": [ { "id": "broken", "components": [ { "type": "BreaksOnWake" } ] } ]
+            }
+            """;
 
-        _run.gameplay.ShowTemplate(Template("levels/draft.json", noTimer), shownNumber: 5, outcomes.Add);
+        _run.gameplay.ShowTemplate(LevelTemplateLoader.Parse("levels/draft.json", Encoding.UTF8.GetBytes(breaking), options), shownNumber: 5, outcomes.Add);
         _run.host.Frame();
 
-        var error = Assert.IsType<InvalidOperationException>(Assert.Single(outcomes));
+        var error = Assert.Single(outcomes);
+        Assert.Contains("broke on waking", error!.Message, StringComparison.Ordinal);
         Assert.Same(error, _run.gameplay.levelLoadError);
         Assert.Null(_run.gameplay.levelController);
         Assert.True(_run.hud.isComingSoonShowing);
