@@ -112,7 +112,7 @@ internal sealed class LevelPreview : Component
             refused = e.Message;
         }
         // A broken version keeps the last good one's art watched too, so fixing either shows up.
-        _watch?.Watch(WatchedFiles(template).Concat(WatchedFiles(_lastGood)).Distinct());
+        _watch?.Watch(LevelSources.Of(_key, template, _content).Concat(LevelSources.Of(_key, _lastGood, _content)).Distinct());
         if (refused is not null)
         {
             Refuse(refused);
@@ -126,13 +126,6 @@ internal sealed class LevelPreview : Component
 
     // What the validator asks of art, so art that would only show as the placeholder is refused here too.
     private static void CheckArt(string key, byte[] bytes) => ArtInspector.Inspect(key, bytes).EnsureNoText();
-
-    private IEnumerable<string> WatchedFiles(LevelTemplateData? template)
-    {
-        yield return Path.Combine(_content!.contentRoot, _key!);
-        if (template is null) yield break;
-        foreach (var use in template.assets) yield return Path.Combine(_content.contentRoot, use.key);
-    }
 
     // The gameplay controller once its own start-up (which loads the catalogue's level) has run.
     private static GameplayController? Ready() =>
