@@ -1,6 +1,9 @@
 using Vexlo.Ads;
+using Vexlo.Engine.Audio;
 using Vexlo.Event;
 using Vexlo.Grumbo.Tests.Support;
+using Vexlo.Tellar;
+using Vexlo.Testing;
 
 namespace Vexlo.Grumbo.Tests.Ads;
 
@@ -70,6 +73,25 @@ public sealed class InterstitialFlowTests
         ads.network!.CloseInterstitial();
         Assert.Equal(["home", "win popup"], moves);
         Assert.Equal([InterstitialItemId.ShowingWinPopup], ads.network.interstitialsShown);
+    }
+
+    [Fact]
+    public void The_home_music_pauses_while_an_interstitial_shows_and_plays_on_when_it_closes()
+    {
+        using var ads = new AdRun(new ScriptedAdManager());
+        ads.UnlockLevel2();
+        ads.run.GoHome();
+        var sound = SoundController.Instance;
+        sound.bgAudioClips = [AudioClip.FromWav("theme", TestWav.Silence(60f))];
+        sound.PlayFirstBackgroundMusic();
+        ads.Wait(30);
+        var moves = 0;
+
+        Request(GameNavigation.GoHomeFromSettings, () => moves++);
+        Assert.Equal((true, 0), (sound.bgSoundSource!.isPaused, moves));
+
+        ads.network!.CloseInterstitial();
+        Assert.Equal((true, 1), (sound.bgSoundSource.isPlaying, moves));
     }
 
     [Fact]
