@@ -65,6 +65,8 @@ public class ReportTests
         Assert.Equal(("key", "Draggable", JsonValueKind.True, JsonValueKind.False),
             (item.GetProperty("id").GetString(), item.GetProperty("class").GetString(),
              item.GetProperty("completed").ValueKind, item.GetProperty("active").ValueKind));
+        Assert.False(item.TryGetProperty("trail", out _), "only an eraser reports a trail");
+        Assert.Equal(6, state.GetProperty("items")[1].GetProperty("trail").GetInt32());
         var point = state.GetProperty("points")[0];
         Assert.Equal(("door", "Waiting", 2.5), (point.GetProperty("id").GetString(), point.GetProperty("state").GetString(), point.GetProperty("currentValue").GetDouble()));
     }
@@ -121,7 +123,7 @@ public class ReportTests
 
         public IReadOnlyList<string> popups => [];
 
-        public IReadOnlyList<ItemReport> items => [new("key", "Draggable", true, false)];
+        public IReadOnlyList<ItemReport> items => [new("key", "Draggable", true, false), new("sponge", "ErasableItem", false, true, trail: 6)];
 
         public IReadOnlyList<PointReport> points => [new("door", "Waiting", 2.5)];
     }

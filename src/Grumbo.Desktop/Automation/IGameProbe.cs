@@ -26,8 +26,8 @@ internal interface IGameProbe
     IReadOnlyList<PointReport> points { get; }
 }
 
-/// <summary>One level item as a script sees it.</summary>
-internal sealed record ItemReport(string id, string itemClass, bool completed, bool active);
+/// <summary>One level item as a script sees it; <paramref name="trail"/> only for an eraser: the points of its trail now.</summary>
+internal sealed record ItemReport(string id, string itemClass, bool completed, bool active, int? trail = null);
 
 /// <summary>One level point as a script sees it.</summary>
 internal sealed record PointReport(string id, string state, double currentValue);

@@ -32,6 +32,7 @@ internal static class StateReport
                 json.WriteString("class", item.itemClass);
                 json.WriteBoolean("completed", item.completed);
                 json.WriteBoolean("active", item.active);
+                if (item.trail is { } trail) json.WriteNumber("trail", trail);
                 json.WriteEndObject();
             }
             json.WriteEndArray();

@@ -2,6 +2,7 @@ using Vexlo.Engine;
 using Vexlo.Engine.UI;
 using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.GameControl.GameplayControl;
+using Vexlo.Grumbo.GameControl.LevelControl;
 using Vexlo.Grumbo.Scenes;
 
 namespace Grumbo.Desktop.Automation;
@@ -44,7 +45,7 @@ internal sealed class WorldProbe(World world) : IGameProbe
     public IReadOnlyList<ItemReport> items =>
         GameplayController.Instance?.levelController?.itemController?.items
             .Where(item => item is { isDestroyed: false })
-            .Select(item => new ItemReport(item.name, item.GetType().Name, item.completedItem, item.isActive))
+            .Select(item => new ItemReport(item.name, item.GetType().Name, item.completedItem, item.isActive, TrailOf(item)))
             .ToList() ?? [];
 
     public IReadOnlyList<PointReport> points =>
@@ -52,6 +53,8 @@ internal sealed class WorldProbe(World world) : IGameProbe
             .Where(point => point is { isDestroyed: false })
             .Select(point => new PointReport(point.name, point.pointState.ToString(), point.currentValue))
             .ToList() ?? [];
+
+    private static int? TrailOf(Item item) => item is ErasableItem eraser ? eraser.lineRenderer?.positionCount ?? 0 : null;
 
     private int? FromProfile(Func<UserProfile, int> read)
     {
