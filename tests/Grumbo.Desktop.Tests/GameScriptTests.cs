@@ -104,26 +104,17 @@ public sealed class GameScriptTests : IDisposable
 
         Assert.True(exit == ScriptExit.Finished, errors);
         // The start, then one point for each move.
-        Assert.Equal([3, 0], lines.Select(l => l.GetProperty("items")[0].GetProperty("trail").GetInt32()));
+        Assert.Equal([3, 0], lines.Select(l => l.GetProperty("items")[0].GetProperty("progress").GetProperty("trail").GetInt32()));
     }
 
     private static (ScriptExit exit, List<JsonElement> lines, string errors) Play(string content, string[] script) =>
         HeadlessGame.Play(content, ["--headless", "--now", "2026-12-23T10:00:00"], script);
 
-    /// <summary>The shipped content with a fixture of tests/Grumbo.Tests in place of level 1, the drop fixture unless told.</summary>
+    /// <summary>The shipped content with a level file of tests/Grumbo.Tests/ as level 1, the drop fixture unless told.</summary>
     private string FixtureContent(string? fixtureInTests = null)
     {
-        var shipped = HeadlessGame.repositoryContent;
-        var root = Directory.CreateTempSubdirectory("grumbo-fixture-").FullName;
+        var root = HeadlessGame.ContentWithFirstLevel(Path.Combine("Grumbo.Tests", fixtureInTests ?? Path.Combine("Play", "Fixtures", "drop_level.json")));
         _madeFolders.Add(root);
-        foreach (var folder in new[] { "config", "loc", "levels" })
-            foreach (var file in Directory.GetFiles(Path.Combine(shipped, folder)))
-            {
-                Directory.CreateDirectory(Path.Combine(root, folder));
-                File.Copy(file, Path.Combine(root, folder, Path.GetFileName(file)));
-            }
-        var fixture = Path.Combine(shipped, "..", "tests", "Grumbo.Tests", fixtureInTests ?? Path.Combine("Play", "Fixtures", "drop_level.json"));
-        File.Copy(fixture, Path.Combine(root, "levels", "level_001.json"), overwrite: true);
         return root;
     }
 }

@@ -2,7 +2,6 @@ using Vexlo.Engine;
 using Vexlo.Engine.UI;
 using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.GameControl.GameplayControl;
-using Vexlo.Grumbo.GameControl.LevelControl;
 using Vexlo.Grumbo.Scenes;
 
 namespace Grumbo.Desktop.Automation;
@@ -45,16 +44,20 @@ internal sealed class WorldProbe(World world) : IGameProbe
     public IReadOnlyList<ItemReport> items =>
         GameplayController.Instance?.levelController?.itemController?.items
             .Where(item => item is { isDestroyed: false })
-            .Select(item => new ItemReport(item.name, item.GetType().Name, item.completedItem, item.isActive, TrailOf(item)))
+            .Select(item => new ItemReport(item.name, item.GetType().Name, item.completedItem, item.isActive, LevelProgress.Of(item)))
             .ToList() ?? [];
 
     public IReadOnlyList<PointReport> points =>
         GameplayController.Instance?.levelController?.pointController?.points
             .Where(point => point is { isDestroyed: false })
-            .Select(point => new PointReport(point.name, point.pointState.ToString(), point.currentValue))
+            .Select(point => new PointReport(point.name, point.pointState.ToString(), point.currentValue, LevelProgress.PiecesLeft(point)))
             .ToList() ?? [];
 
-    private static int? TrailOf(Item item) => item is ErasableItem eraser ? eraser.lineRenderer?.positionCount ?? 0 : null;
+    public IReadOnlyList<FillReport> fills =>
+        GameplayController.Instance?.levelController?.GetComponentsInChildren<FillAmountControl>()
+            .Where(fill => fill.fillImage is not null)
+            .Select(fill => new FillReport(fill.name, fill.fillImage!.fillAmount))
+            .ToList() ?? [];
 
     private int? FromProfile(Func<UserProfile, int> read)
     {
