@@ -34,7 +34,7 @@ public sealed class EraseLookTests : IDisposable
 
         Assert.True(exit == 0, $"exit {exit}: {errors}");
         var trails = output.Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Select(line => JsonDocument.Parse(line).RootElement.GetProperty("items")[0].GetProperty("trail").GetInt32()).ToList();
+            .Select(line => JsonDocument.Parse(line).RootElement.GetProperty("items")[0].GetProperty("progress").GetProperty("trail").GetInt32()).ToList();
         Assert.True(trails is [> 0, 0], $"trail lengths held and after: {string.Join(", ", trails)}");
         foreach (var shot in new[] { held, after })
         {
