@@ -37,25 +37,35 @@ public sealed class InterstitialFlowTests
         Assert.Equal(1, moves);
     }
 
+    // stamped: the last-interstitial time set by its event instead of an interstitial closing.
     [Theory]
-    [InlineData(10.0, false)]
-    [InlineData(24.9, false)]
-    [InlineData(25.0, true)]
-    public void The_next_interstitial_waits_the_step_time_after_one_closed(double secondsAfterClose, bool shown)
+    [InlineData(false, 10.0, false)]
+    [InlineData(false, 24.9, false)]
+    [InlineData(false, 25.0, true)]
+    [InlineData(true, 24.9, false)]
+    [InlineData(true, 25.0, true)]
+    public void The_next_interstitial_waits_the_step_time_after_one_closed(bool stamped, double secondsAfter, bool shown)
     {
         using var ads = new AdRun(new ScriptedAdManager());
         ads.UnlockLevel2();
         ads.Wait(30);
-        Request(GameNavigation.ShowingLosePopup, () => { });
-        ads.Wait(5); // the ad is on screen a while; the step counts from its closing
-        ads.network!.CloseInterstitial();
+        if (stamped)
+        {
+            Signals.Get<UpdateLastTimeShownIntersEvent>().Dispatch();
+        }
+        else
+        {
+            Request(GameNavigation.ShowingLosePopup, () => { });
+            ads.Wait(5); // the ad is on screen a while; the step counts from its closing
+            ads.network!.CloseInterstitial();
+        }
 
-        ads.Wait(secondsAfterClose);
+        ads.Wait(secondsAfter);
         var moves = 0;
         Request(GameNavigation.RestartFromRevive, () => moves++);
 
         Assert.Equal(shown ? 0 : 1, moves);
-        Assert.Equal(shown ? 2 : 1, ads.network.interstitialsShown.Count);
+        Assert.Equal((stamped ? 0 : 1) + (shown ? 1 : 0), ads.network!.interstitialsShown.Count);
     }
 
     [Fact]
