@@ -1,12 +1,9 @@
 namespace Vexlo.Ads;
 
-/// <summary>Where a button that asks for a rewarded video stands. The numbers are stable.</summary>
+/// <summary>The guard of a button that asks for a rewarded video: <see cref="Clicked"/> while its request is under way. Nothing sets <see cref="Finished"/>.</summary>
 public enum RewardedClickStatus
 {
     None = 0,
-
-    /// <summary>A video was asked for and its request has not ended.</summary>
     Clicked = 1,
-
     Finished = 2,
 }
