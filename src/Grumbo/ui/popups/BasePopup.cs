@@ -33,6 +33,7 @@ public abstract class BasePopup : Component, IUiPopup
     private void PopIn()
     {
         if (panel is null) return;
+        ScreenSounds.PopupWhoosh();
         var t = panel.transform;
         world.tweens.Kill(t);
         t.localScale = new Vector3(PopScale, PopScale, 1f);

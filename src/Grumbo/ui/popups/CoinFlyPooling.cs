@@ -102,6 +102,7 @@ public sealed class CoinFlyPooling : Component
     {
         world.tweens.Kill(coin.transform);
         coin.SetActive(false);
+        ScreenSounds.CoinCollect();
         SetupStartPosition(start);
     }
 

@@ -106,8 +106,8 @@ public static class PopupLayouts
         var (popup, panel) = parts.Popup<DailyRewardPopup>(canvas, new Vector2(980f, 1360f));
         popup.gameplayUI = screen;
         parts.PanelTitle(panel, "Title", "Daily reward");
-        var item = new Vector2(260f, 300f);
-        const float gap = 36f;
+        var item = new Vector2(260f, 280f);
+        const float gap = 30f;
         for (var day = 1; day <= 7; day++)
         {
             var row = (day - 1) / 3;
@@ -115,10 +115,10 @@ public static class PopupLayouts
             // The seventh day pays most and stands alone, wide, under the others.
             var size = day == 7 ? new Vector2(3f * item.X + 2f * gap, item.Y) : item;
             var x = day == 7 ? 0f : (column - 1) * (item.X + gap);
-            popup.items.Add(DayItem(parts, panel, day, new Vector2(x, 330f - row * (item.Y + gap)), size));
+            popup.items.Add(DayItem(parts, panel, day, new Vector2(x, 320f - row * (item.Y + gap)), size));
         }
         popup.btnClose = parts.Button(panel, "btnClose", "Collect", ButtonStyle.Primary, SmallButton);
-        ScreenParts.At(popup.btnClose, 0f, -560f, SmallButton);
+        ScreenParts.At(popup.btnClose, 0f, -550f, SmallButton);
         return popup;
     }
 
@@ -157,7 +157,7 @@ public static class PopupLayouts
 
     private static HintRewardPopup HintReward(ScreenParts parts, Canvas canvas)
     {
-        var (popup, panel) = parts.Popup<HintRewardPopup>(canvas, new Vector2(880f, 1000f));
+        var (popup, panel) = parts.Popup<HintRewardPopup>(canvas, new Vector2(880f, 1100f));
         parts.PanelTitle(panel, "Title", "Free hint");
         ScreenParts.Icon(panel, "IconHint", ScreenParts.Art("icon_hint", 96, 96), new Vector2(180f), new Vector2(-60f, 200f));
         var stock = parts.Chip(panel, "HintStock", new Vector2(0.5f), new Vector2(90f, 200f), new Vector2(140f, 96f));
@@ -166,9 +166,9 @@ public static class PopupLayouts
         popup.progressText.bold = true;
         popup.txtDescription = parts.PanelBody(panel, "txtDescription", "", -80f, 170f);
         popup.btnClaim = parts.Button(panel, "btnClaim", "Claim", ButtonStyle.Primary, SmallButton);
-        ScreenParts.At(popup.btnClaim, 0f, -250f, SmallButton);
+        ScreenParts.At(popup.btnClaim, 0f, -285f, SmallButton);
         popup.btnClose = parts.Button(panel, "btnClose", "Close", ButtonStyle.Secondary, SmallButton);
-        ScreenParts.At(popup.btnClose, 0f, -410f, SmallButton);
+        ScreenParts.At(popup.btnClose, 0f, -445f, SmallButton);
         return popup;
     }
 

@@ -1,4 +1,3 @@
-using Vexlo.Engine.Audio;
 using Vexlo.Tellar;
 
 namespace Vexlo.Grumbo.UI.Popup;
@@ -6,16 +5,15 @@ namespace Vexlo.Grumbo.UI.Popup;
 /// <summary>The effects the screens play, at full volume, through the sound controller; a clip the game has not loaded plays nothing.</summary>
 public static class ScreenSounds
 {
-    public static void Tap() => Play(SoundController.Instance.tapButtonAudioClip);
+    public static void Tap() => SoundController.Instance.PlaySfxFromList(SoundController.Instance.tapButtonAudioClip, 1f);
 
-    public static void WinTick() => Play(SoundController.Instance.tickWinAudioClip);
+    public static void WinTick() => SoundController.Instance.PlaySfxFromList(SoundController.Instance.tickWinAudioClip, 1f);
 
-    public static void LevelSuccess() => Play(SoundController.Instance.levelSuccessAudioClip);
+    public static void LevelSuccess() => SoundController.Instance.PlaySfxFromList(SoundController.Instance.levelSuccessAudioClip, 1f);
 
-    public static void LevelFail() => Play(SoundController.Instance.levelFailAudioClip);
+    public static void LevelFail() => SoundController.Instance.PlaySfxFromList(SoundController.Instance.levelFailAudioClip, 1f);
 
-    private static void Play(AudioClip? clip)
-    {
-        if (clip is not null) SoundController.Instance.PlaySfxFromList(clip, 1f);
-    }
+    public static void CoinCollect() => SoundController.Instance.PlaySfxFromList(SoundController.Instance.coinCollectAudioClip, 1f);
+
+    public static void PopupWhoosh() => SoundController.Instance.PlaySfxFromList(SoundController.Instance.popupWhooshAudioClip, 1f);
 }
