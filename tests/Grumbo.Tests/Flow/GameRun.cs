@@ -85,11 +85,13 @@ public sealed class GameRun : IDisposable
         LoadPump.FrameUntil(host, () => activeScene == SceneNames.Home, "home scene");
     }
 
-    // The root's components listen to the process-wide events (the ad requests among them): put to
-    // sleep, they leave them to the next test's game.
+    // The root's and the scenes' components listen to the process-wide events (the ad requests, a
+    // won level): put to sleep, they leave them to the next test's game.
     public void Dispose()
     {
-        host.world.FindObjectOfType<GameController>()?.sceneObject.SetActive(false);
+        foreach (var scene in host.world.scenes.loadedScenes.ToList())
+        foreach (var root in scene.rootObjects.ToList())
+            root.SetActive(false);
         _content.Dispose();
     }
 }

@@ -19,8 +19,8 @@ public sealed class CoinFlyPooling : Component
     private const float SpawnGap = 0.1f;
     private const float ScatterRange = 30f;
 
-    // The jump's height in world units of the main camera, as the level sees it.
-    private const float JumpPowerWorldUnits = 5f;
+    // The height of each of the coin's small hops on its way, in canvas units.
+    private const float JumpPower = 5f;
 
     /// <summary>One flying coin, copied into the pool.</summary>
     public SceneObject? coinTemplate;
@@ -83,7 +83,7 @@ public sealed class CoinFlyPooling : Component
             var t = coin.transform;
             t.localScale = Vector3.Zero;
             t.ScaleTo(1f, 0.3f).OnComplete(() =>
-                t.JumpTo(TargetPosition(), JumpPower(), 5, 1f).OnComplete(() => ReturnCoin(coin, start)));
+                t.JumpTo(TargetPosition(), JumpPower * CanvasScale(), 5, 1f).OnComplete(() => ReturnCoin(coin, start)));
         }
         StartEffectCoinFly(start);
     }
@@ -107,12 +107,6 @@ public sealed class CoinFlyPooling : Component
     }
 
     private Vector3 TargetPosition() => coinRectTransform?.transform.position ?? transform.position;
-
-    private float JumpPower()
-    {
-        var camera = world.mainCamera;
-        return camera is null || !(camera.unitsPerPixel > 0f) ? 0f : JumpPowerWorldUnits / camera.unitsPerPixel;
-    }
 
     private float CanvasScale() => sceneObject.GetComponentInParent<Canvas>()?.scaleFactor ?? 1f;
 }
