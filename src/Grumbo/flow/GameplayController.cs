@@ -126,9 +126,10 @@ public sealed partial class GameplayController : Component
         }
         GameplayState = GameplayState.Playing;
         ProcessForAnalyticsOnStart();
+        // The counter shows the balance before the day's coins: they fly to it from the daily popup.
+        coinController?.Init();
         // Offered once play is set going, as after a restart, so the daily popup holds the play it covers.
         if (!firstGame && root.IsCoinFeatureEnabled()) ProcessDailyCoinBonus();
-        coinController?.Init();
     }
 
     protected override void LateUpdate()

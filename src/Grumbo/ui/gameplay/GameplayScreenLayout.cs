@@ -19,6 +19,9 @@ public static class GameplayScreenLayout
     private const float TopRowHeight = 112f;
     private const float BottomButton = 164f;
 
+    // The canvas's reference width: the scene's column at the widest shape it is drawn at.
+    private const float ReferenceWidth = 1080f;
+
     /// <summary>The screen and the coin counter's label and panel, for the coin controller.</summary>
     public static (GameplayUIController screen, Label coinLabel, SceneObject coinPanel) Build(World world, UiTheme theme)
     {
@@ -29,18 +32,23 @@ public static class GameplayScreenLayout
         var screen = canvas.sceneObject.AddComponent<GameplayUIController>();
         screen.canvasScaler = canvas;
 
-        var (coinPanel, coinLabel, coinIcon) = BuildTopRow(parts, canvas, screen);
-        BuildLevelPanels(parts, canvas, screen);
-        BuildBottomRow(parts, canvas, screen);
-        BuildMarks(canvas, screen);
-        BuildIntro(parts, canvas, screen);
+        // The screen's own parts keep to the column the scene is drawn in; a wider window's bars stay clear.
+        var column = UiWidgets.Element(canvas, "SceneColumn");
+        column.anchorMin = new Vector2(0.5f, 0f);
+        column.anchorMax = new Vector2(0.5f, 1f);
+        column.sizeDelta = new Vector2(ReferenceWidth, 0f);
+        var (coinPanel, coinLabel, coinIcon) = BuildTopRow(parts, column, screen);
+        BuildLevelPanels(parts, column, screen);
+        BuildBottomRow(parts, column, screen);
+        BuildMarks(column, screen);
+        BuildIntro(parts, column, screen);
         PopupLayouts.BuildAll(parts, canvas, screen);
         screen.coinFlyPooling = BuildCoinFly(canvas, coinIcon);
         canvas.sceneObject.SetActive(true);
         return (screen, coinLabel, coinPanel.sceneObject);
     }
 
-    private static (Image coinPanel, Label coinLabel, RectTransform coinIcon) BuildTopRow(ScreenParts parts, Canvas canvas, GameplayUIController screen)
+    private static (Image coinPanel, Label coinLabel, RectTransform coinIcon) BuildTopRow(ScreenParts parts, Component canvas, GameplayUIController screen)
     {
         var level = parts.Chip(canvas, "LevelPanel", new Vector2(0f, 1f), new Vector2(Margin, -Margin), new Vector2(300f, TopRowHeight));
         screen.txtLevel = parts.HudText(level, "txtLevel", "LEVEL 1", 50f, inset: 24f);
@@ -65,7 +73,7 @@ public static class GameplayScreenLayout
     }
 
     // Hidden until the level asks for one; under the task text, clear of the scene's middle.
-    private static void BuildLevelPanels(ScreenParts parts, Canvas canvas, GameplayUIController screen)
+    private static void BuildLevelPanels(ScreenParts parts, Component canvas, GameplayUIController screen)
     {
         var y = -Margin - TopRowHeight - 20f - 128f - 20f;
         var counting = parts.Chip(canvas, "panelCountingTarget", new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(320f, 100f));
@@ -79,7 +87,7 @@ public static class GameplayScreenLayout
         weight.sceneObject.SetActive(false);
     }
 
-    private static void BuildBottomRow(ScreenParts parts, Canvas canvas, GameplayUIController screen)
+    private static void BuildBottomRow(ScreenParts parts, Component canvas, GameplayUIController screen)
     {
         var y = Margin;
         screen.btnPause = parts.IconButton(canvas, "btnPause", ScreenParts.Art("icon_pause", 96, 96), ButtonStyle.Secondary, BottomButton);
@@ -112,14 +120,14 @@ public static class GameplayScreenLayout
     }
 
     // Both marks start at scale 0 and grow in when the level is won or lost.
-    private static void BuildMarks(Canvas canvas, GameplayUIController screen)
+    private static void BuildMarks(Component canvas, GameplayUIController screen)
     {
         screen.imgWin = ScreenParts.Icon(canvas, "imgWin", ScreenParts.Art("mark_win", 240, 240), new Vector2(420f), new Vector2(0f, 80f)).rectTransform;
         screen.imgLose = ScreenParts.Icon(canvas, "imgLose", ScreenParts.Art("mark_lose", 240, 240), new Vector2(420f), new Vector2(0f, 80f)).rectTransform;
         screen.imgWin.transform.localScale = screen.imgLose.transform.localScale = Vector3.Zero;
     }
 
-    private static void BuildIntro(ScreenParts parts, Canvas canvas, GameplayUIController screen)
+    private static void BuildIntro(ScreenParts parts, Component canvas, GameplayUIController screen)
     {
         var panel = UiWidgets.Element(canvas, "panelIntro");
         panel.Stretch();

@@ -37,7 +37,7 @@ public static class PopupLayouts
 
         // The snapshot's frame; the picture fills it once the host can render the scene into a texture.
         var frame = parts.ui.Panel(panel, "SnapshotFrame", PanelStyle.Card);
-        ScreenParts.At(frame, 0f, 230f, new Vector2(760f, 560f));
+        ScreenParts.At(frame, 0f, 200f, new Vector2(760f, 520f));
         ScreenParts.Icon(frame, "SnapshotMark", ScreenParts.Art("mark_win", 240, 240), new Vector2(260f));
         var picture = UiWidgets.Element(frame, "imgCenter");
         picture.Stretch(16f, 16f, 16f, 16f);
@@ -45,7 +45,7 @@ public static class PopupLayouts
         picture.sceneObject.SetActive(false);
 
         var bonus = UiWidgets.Element(panel, "coinBonusObject", new Vector2(400f, 100f));
-        bonus.anchoredPosition = new Vector2(0f, -120f);
+        bonus.anchoredPosition = new Vector2(0f, -130f);
         ScreenParts.Icon(bonus, "IconCoin", ScreenParts.Art("coin", 80, 80), new Vector2(84f)).rectTransform
             .Place(new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(84f));
         popup.txtCoinBonusDefault = parts.ui.Title(bonus, "txtCoinBonusDefault", " +0");
@@ -138,11 +138,11 @@ public static class PopupLayouts
 
         dayItem.txtHeader = parts.ui.Title(card, "txtHeader", "Day " + day);
         dayItem.txtHeader.fontSize = 46f;
-        dayItem.txtHeader.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(size.X - 32f, 64f));
+        dayItem.txtHeader.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(size.X - 32f, 64f));
         ScreenParts.Icon(card, "IconCoin", ScreenParts.Art("coin", 80, 80), new Vector2(96f), new Vector2(0f, 4f));
         dayItem.txtValue = parts.ui.Title(card, "txtValue", "0");
         dayItem.txtValue.fontSize = 48f;
-        dayItem.txtValue.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(size.X - 32f, 64f));
+        dayItem.txtValue.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(size.X - 32f, 64f));
 
         var collected = UiWidgets.Element(card, "imgBackGroundCollected");
         collected.Stretch(8f, 8f, 8f, 8f);
