@@ -23,6 +23,7 @@ public sealed class WindowHost : Game
     private readonly Func<GraphicsDevice, (ISpriteTextures sprites, ITextTextures texts)> _textureSources;
     private DesktopInput? _input;
     private WorldRenderer? _renderer;
+    private CameraCapture? _capture;
     private ISpriteTextures? _sprites;
     private ITextTextures? _texts;
     private readonly List<IFrameOverlay> _overlays = new();
@@ -154,9 +155,16 @@ public sealed class WindowHost : Game
     {
         (_sprites, _texts) = _textureSources(GraphicsDevice);
         _renderer = new WorldRenderer(GraphicsDevice, _sprites, _texts);
+        _capture = new CameraCapture(GraphicsDevice, _renderer, world);
+        world.cameraCapture = _capture;
     }
 
-    protected override void UnloadContent() => _renderer?.Dispose();
+    protected override void UnloadContent()
+    {
+        if (world.cameraCapture == _capture) world.cameraCapture = null;
+        _capture?.Dispose();
+        _renderer?.Dispose();
+    }
 
     protected override void Update(GameTime gameTime)
     {

@@ -84,11 +84,11 @@ public sealed class WorldRenderer : IDisposable
         if (_frame++ % StandbyEveryFrames == 0) PrepareStandby(world, map);
         var r = camera.pixelRect;
         var bg = camera.backgroundColor;
-        var pp = _device.PresentationParameters;
-        _device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        var (targetWidth, targetHeight) = TargetSize();
+        _device.Viewport = new Viewport(0, 0, targetWidth, targetHeight);
         _device.ScissorRectangle = new XnaRectangle((int)r.x, (int)r.y, (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
         // A camera that covers the window is a plain clear; a pillar-boxed one fills its own area.
-        if (r.x <= 0f && r.y <= 0f && r.width >= pp.BackBufferWidth && r.height >= pp.BackBufferHeight)
+        if (r.x <= 0f && r.y <= 0f && r.width >= targetWidth && r.height >= targetHeight)
             _device.Clear(Premultiply(bg with { a = 1f }));
         else
             FillRect(r, bg);
@@ -112,6 +112,15 @@ public sealed class WorldRenderer : IDisposable
             DrawCommand(cmd, map);
         }
         if ((int)current >= 0) _batch.End();
+    }
+
+    // The picture a capture draws into, else the window's back buffer.
+    private (int width, int height) TargetSize()
+    {
+        var targets = _device.GetRenderTargets();
+        if (targets.Length > 0 && targets[0].RenderTarget is Texture2D target) return (target.Width, target.Height);
+        var pp = _device.PresentationParameters;
+        return (pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
     /// <summary>Starts (or keeps) the art of sprites hidden now, at the size they would be drawn, so switching one on shows it at once.</summary>
@@ -146,8 +155,8 @@ public sealed class WorldRenderer : IDisposable
     private void _stampMasks(ScreenMapping map)
     {
         _device.Clear(Microsoft.Xna.Framework.Graphics.ClearOptions.Stencil, XnaColor.Transparent, 0f, 0);
-        var pp = _device.PresentationParameters;
-        _maskEffect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0, pp.BackBufferWidth, pp.BackBufferHeight, 0, 0, 1);
+        var (width, height) = TargetSize();
+        _maskEffect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
         foreach (var m in _list.masks)
         {
             if (m.line is { } line)

@@ -150,6 +150,40 @@ public sealed class WinPopupTests : IDisposable
         Assert.All(coins, coin => Assert.True(coin.activeSelf));
     }
 
+    private sealed class RecordingCapture : Vexlo.Engine.Drawing.ICameraCapture
+    {
+        public readonly Vexlo.Engine.UI.UiTexture picture = new(new object(), 560, 480);
+        public (float size, System.Numerics.Vector3 at, bool isMain)? seen;
+
+        public Vexlo.Engine.UI.UiTexture Render(Vexlo.Engine.Drawing.Camera camera, int width, int height)
+        {
+            seen = (camera.orthographicSize, camera.transform.position, camera == camera.world.mainCamera);
+            return picture;
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]                                   // headless: no picture, the frame shows its mark
+    public void The_centre_picture_is_a_two_times_close_up_moved_by_the_level_s_offsets(bool hostDraws)
+    {
+        _run.StartToGameplay();
+        var capture = new RecordingCapture();
+        if (hostDraws) _run.host.world.cameraCapture = capture;
+        var level = _run.gameplay.levelController!;
+        (level.xOffsetWinCaptureCamera, level.yOffsetWinCaptureCamera) = (1.5f, -2f);
+        var main = _run.host.world.mainCamera!;
+
+        _run.WinToPopup();
+        var image = _run.hud.winPopup!.imgCenter!;
+
+        Assert.Equal(hostDraws ? capture.picture : null, image.texture);
+        Assert.Equal(hostDraws, image.sceneObject.activeSelf);
+        if (!hostDraws) return;
+        Assert.Equal((main.orthographicSize / 2f, main.transform.position + new System.Numerics.Vector3(1.5f, -2f, 0f), false), capture.seen);
+        Assert.Same(main, _run.host.world.mainCamera);
+    }
+
     [Theory]
     [InlineData(1.2, true)]
     [InlineData(0.5, false)]                              // closed before the check: no rating

@@ -9,6 +9,11 @@ namespace Vexlo.Grumbo.UI.Popup;
 /// A modal panel: shown by making its object active, hidden by making it inactive, so a hidden popup
 /// has no handlers and reacts to nothing. Callers show it only through <see cref="OnOpen"/> and hide
 /// it only through <see cref="OnClose"/>; a popup that needs data is filled just before by its own set-up.
+/// <para>A new popup: derive from this, bind its buttons in <c>OnEnable</c> and unbind them in
+/// <c>OnDisable</c> with <see cref="ButtonBinding.Bind"/> (the handler runs after the press pulse);
+/// override <see cref="OnOpen"/> / <see cref="OnClose"/> calling the base for showing and hiding, and
+/// add its steps around it. <see cref="ScreenParts.Popup{T}"/> builds the root (named as the type,
+/// so scripts find it), the backdrop and the <see cref="panel"/> that pops in.</para>
 /// </summary>
 public abstract class BasePopup : Component, IUiPopup
 {

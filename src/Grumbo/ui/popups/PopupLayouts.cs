@@ -35,14 +35,17 @@ public static class PopupLayouts
         popup.gameplayUI = screen;
         popup.txtComplete = parts.PanelTitle(panel, "txtComplete", "Congratulation!");
 
-        // The snapshot's frame; the picture fills it once the host can render the scene into a texture.
+        // The snapshot's frame: the picture of the solved scene, or the win mark where there is none (headless).
         var frame = parts.ui.Panel(panel, "SnapshotFrame", PanelStyle.Card);
-        ScreenParts.At(frame, 0f, 200f, new Vector2(760f, 520f));
+        ScreenParts.At(frame, 0f, 200f, new Vector2(592f, 512f));
         ScreenParts.Icon(frame, "SnapshotMark", ScreenParts.Art("mark_win", 240, 240), new Vector2(260f));
         var picture = UiWidgets.Element(frame, "imgCenter");
         picture.Stretch(16f, 16f, 16f, 16f);
         popup.imgCenter = picture.sceneObject.AddComponent<RawImage>();
         picture.sceneObject.SetActive(false);
+        var capture = new SceneObject(canvas.world, "CameraCapture", popup.transform);
+        popup.cameraCapture = capture.AddComponent<Camera>();
+        capture.SetActive(false);
 
         var bonus = UiWidgets.Element(panel, "coinBonusObject", new Vector2(400f, 100f));
         bonus.anchoredPosition = new Vector2(0f, -130f);

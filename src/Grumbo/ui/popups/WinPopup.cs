@@ -3,6 +3,7 @@ using System.Numerics;
 using Core.Utilities;
 using Vexlo.Ads;
 using Vexlo.Engine;
+using Vexlo.Engine.Drawing;
 using Vexlo.Engine.Tweens;
 using Vexlo.Engine.UI;
 using Vexlo.Event;
@@ -22,7 +23,7 @@ public sealed class WinPopup : BasePopup
     /// <summary>Seconds after opening at which the rating check runs (dropped when the popup closes first).</summary>
     public const float RatingCheckDelay = 1f;
 
-    /// <summary>The picture of the solved scene; empty while the host cannot render the scene into a texture.</summary>
+    /// <summary>The picture of the solved scene; empty when the host draws nothing (headless).</summary>
     public RawImage? imgCenter;
     public Label? txtCoinBonusDefault;
     public Label? txtCoinBonusAds;
@@ -34,6 +35,12 @@ public sealed class WinPopup : BasePopup
     /// <summary>Lights up on the hint-reward button once a free hint is earned.</summary>
     public SceneObject? hintRewardBadge;
     public SceneObject? coinBonusObject;
+
+    /// <summary>Renders the close-up of the solved scene; never the main camera.</summary>
+    public Camera? cameraCapture;
+
+    /// <summary>The close-up's size in pixels, the shape of <see cref="imgCenter"/>.</summary>
+    public (int width, int height) captureSize = (560, 480);
 
     [RunTimeState] public int coinBonusAds;
     [RunTimeState] public int coinBonusDefault;
@@ -91,10 +98,23 @@ public sealed class WinPopup : BasePopup
     }
 
     /// <summary>
-    /// The solved scene as a picture. The desktop host cannot yet render a camera into a texture, so
-    /// there is none and the popup shows its empty frame.
+    /// The solved scene as a picture: a two-times close-up (half the main camera's orthographic size),
+    /// moved by the level's capture offsets. None without a main camera or a host that draws.
     /// </summary>
-    public static UiTexture? GetTexture2dOfWinScreen() => null;
+    public UiTexture? GetTexture2dOfWinScreen()
+    {
+        if (world.mainCamera is not { } main || cameraCapture is null) return null;
+        cameraCapture.orthographicSize = main.orthographicSize / 2f;
+        cameraCapture.backgroundColor = main.backgroundColor;
+        var level = GameplayController.Instance?.levelController;
+        cameraCapture.transform.position = main.transform.position
+            + new Vector3(level?.xOffsetWinCaptureCamera ?? 0f, level?.yOffsetWinCaptureCamera ?? 0f, 0f);
+        cameraCapture.sceneObject.SetActive(true);
+        var picture = cameraCapture.RenderOnce(captureSize.width, captureSize.height);
+        // Only the popup draws through it: the window keeps showing the main camera.
+        cameraCapture.sceneObject.SetActive(false);
+        return picture;
+    }
 
     public override void OnOpen()
     {
