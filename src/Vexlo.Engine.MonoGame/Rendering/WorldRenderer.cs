@@ -94,7 +94,7 @@ public sealed class WorldRenderer : IDisposable
             FillRect(r, bg);
 
         var usesMasks = _list.masks.Count > 0;
-        if (usesMasks) _stampMasks(map);
+        if (usesMasks) StampMasks(map);
 
         drawnLastFrame = 0;
         var current = (MaskInteraction)(-1);
@@ -143,7 +143,7 @@ public sealed class WorldRenderer : IDisposable
         _batch.End();
     }
 
-    private void _stampMasks(ScreenMapping map)
+    private void StampMasks(ScreenMapping map)
     {
         _device.Clear(Microsoft.Xna.Framework.Graphics.ClearOptions.Stencil, XnaColor.Transparent, 0f, 0);
         var pp = _device.PresentationParameters;
