@@ -22,7 +22,7 @@ RunFolders folders;
 IEnumerable<ScriptCommand>? script;
 try
 {
-    folders = new RunFolders(ContentFolder.Find(options.content), DataFolder.Create(options.dataDir));
+    folders = new RunFolders(ContentFolder.Find(options.content), RunFolders.dataFolder.Create(options.dataDir));
     script = options.script is null ? null : ScriptSource.Open(options.script, Console.In);
 }
 catch (Exception e) when (e is ScriptFormatException or IOException or UnauthorizedAccessException or InvalidOperationException)

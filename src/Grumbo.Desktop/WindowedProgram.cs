@@ -4,6 +4,7 @@ using Vexlo.Engine.MonoGame.Art;
 using Vexlo.Engine.MonoGame.Hosting;
 using Vexlo.Engine.MonoGame.UI;
 using Vexlo.Engine.Storage;
+using Vexlo.Grumbo.Scenes;
 
 namespace Grumbo.Desktop;
 
@@ -20,6 +21,8 @@ internal static class WindowedProgram
         var run = StartUp.Run(world, options, folders.content, store, clock);
         using var host = DesktopHost.Create(world, run.content, new WindowOptions
         {
+            title = "Grumbo",
+            barColor = GrumboTheme.look.ink,
             assumeFocused = Environment.GetEnvironmentVariable("GRUMBO_ASSUME_FOCUS") == "1",
             screenshotFolder = folders.data,
             fixedFrameClock = frameClock,

@@ -9,24 +9,23 @@ public sealed record ButtonArt(SlicedSprite normal, Sprite pressed);
 /// <summary>
 /// The look every screen shares: one palette around the outline ink, rounded panels, chunky buttons
 /// with a pressed state, a display weight for titles and a text weight for body text, and generous
-/// spacing. Sizes are canvas units of the 1080 x 1920 reference. Panels are chosen so the markup
-/// colours of the game read on them: white and #FF8787 on the dark HUD panel, #5B5A91, #A88E6A and red
-/// on the white card.
+/// spacing. Sizes are canvas units of the 1080 x 1920 reference. The palette here is a plain, readable
+/// grey one; a game gives its own colours with a <c>with</c> copy of <see cref="standard"/>.
 /// </summary>
 public sealed record UiTheme
 {
     public static UiTheme standard { get; } = new();
 
     // ---- palette ----
-    public Color ink { get; init; } = Color.FromHex("#2E2A3A");
-    public Color panelColor { get; init; } = Color.FromHex("#FFF4DE");
+    public Color ink { get; init; } = Color.FromHex("#222222");
+    public Color panelColor { get; init; } = Color.FromHex("#F2F2F2");
     public Color cardColor { get; init; } = Color.white;
-    public Color hudColor { get; init; } = Color.FromHex("#3E3656");
+    public Color hudColor { get; init; } = Color.FromHex("#444444");
     public Color onHudColor { get; init; } = Color.white;
-    public Color primaryColor { get; init; } = Color.FromHex("#FFB547");
-    public Color secondaryColor { get; init; } = Color.FromHex("#7FD1C8");
-    public Color barFillColor { get; init; } = Color.FromHex("#8FD17A");
-    public Color backdropColor { get; init; } = Color.FromHex("#2E2A3A").WithAlpha(0.6f);
+    public Color primaryColor { get; init; } = Color.FromHex("#D9D9D9");
+    public Color secondaryColor { get; init; } = Color.FromHex("#BFBFBF");
+    public Color barFillColor { get; init; } = Color.FromHex("#8C8C8C");
+    public Color backdropColor { get; init; } = Color.FromHex("#222222").WithAlpha(0.6f);
     public Color disabledTint { get; init; } = new(0.75f, 0.75f, 0.75f, 0.65f);
 
     // ---- type ----
