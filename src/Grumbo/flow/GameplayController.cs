@@ -3,6 +3,7 @@ using System.Globalization;
 using Core.Utilities;
 using Vexlo.Engine;
 using Vexlo.Engine.Content;
+using Vexlo.Engine.Drawing;
 using Vexlo.Event;
 using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.Database;
@@ -48,6 +49,11 @@ public sealed partial class GameplayController : Component
     [RunTimeState] public float levelStartedTime;
 
     private GameplayState gameplayState;
+
+    // A level whose art never gets ready (a stalled device) is shown anyway after this long.
+    private const float LevelArtTimeoutSeconds = 10f;
+
+    private readonly List<StandbySprite> _levelArt = new();
 
     /// <summary>Why the last level could not be shown (a refused file names its path); none after a level arrived.</summary>
     public Exception? levelLoadError { get; private set; }
@@ -140,11 +146,10 @@ public sealed partial class GameplayController : Component
     {
         ClearLevel();
         var manager = AssetLoadManager.Instance;
-        if (GetLevelData() && manager is not null && manager.LoadLevelTemplate(levelData!, OnLevelTemplateLoadCompleted))
-        {
-            uiController?.ShowLoadingPanel(true);
-            return;
-        }
+        // Shown before the load starts: a load that completes at once (a template loaded before) hides it again.
+        uiController?.ShowLoadingPanel(true);
+        if (GetLevelData() && manager is not null && manager.LoadLevelTemplate(levelData!, OnLevelTemplateLoadCompleted)) return;
+        uiController?.ShowLoadingPanel(false);
         FailLevelLoad(new InvalidOperationException(levelData is null
             ? "The level catalogue has no levels."
             : $"Level {levelData.levelId} has no template to load, or a level is loading already."));
@@ -229,31 +234,60 @@ public sealed partial class GameplayController : Component
 
     private void OnLevelTemplateLoadCompleted(AssetLoadOperation<LevelTemplateData> load)
     {
-        uiController?.ShowLoadingPanel(false);
         if (load.status != AssetLoadStatus.Succeeded || load.result is null)
         {
+            uiController?.ShowLoadingPanel(false);
             FailLevelLoad(load.error ?? new AssetLoadException(load.key, "the load did not succeed"));
             return;
         }
         if (levelAssets is null)
         {
+            uiController?.ShowLoadingPanel(false);
             FailLevelLoad(new InvalidOperationException("The gameplay scene has no asset resolver for level content."));
             return;
         }
+        // Built under a switched-off holder, so nothing of it runs or shows until its art is ready.
+        var staging = new SceneObject(world, "Level (preparing)", levelParentTransform);
+        staging.SetActive(false);
         SceneObject level;
         try
         {
-            level = LevelTemplateLoader.Instantiate(load.result, world, levelParentTransform, levelAssets);
+            level = LevelTemplateLoader.Instantiate(load.result, world, staging.transform, levelAssets);
         }
         catch (LevelFormatException e)
         {
+            world.Destroy(staging);
+            uiController?.ShowLoadingPanel(false);
             FailLevelLoad(e);
             return;
         }
+        if (StandbySprites.PrepareAll(level, _levelArt)) PlaceLevel(level, staging, load.key);
+        else StartRoutine(PlaceLevelWhenArtIsReady(level, staging, load.key));
+    }
+
+    // Every picture the level can show, switched on or off, is on the graphics card before its first frame.
+    private IEnumerator PlaceLevelWhenArtIsReady(SceneObject level, SceneObject staging, string key)
+    {
+        var giveUpAt = time.realtimeSinceStartup + LevelArtTimeoutSeconds;
+        do
+        {
+            yield return null;
+            // Cleared or reloaded meanwhile: the holder went with the level's other objects.
+            if (staging.isDestroyed) yield break;
+        }
+        while (!StandbySprites.PrepareAll(level, _levelArt) && time.realtimeSinceStartup < giveUpAt);
+        PlaceLevel(level, staging, key);
+    }
+
+    private void PlaceLevel(SceneObject level, SceneObject staging, string key)
+    {
+        uiController?.ShowLoadingPanel(false);
+        level.transform.SetParent(levelParentTransform);
+        world.Destroy(staging);
         try
         {
             levelController = level.GetComponent<LevelController>()
-                ?? throw new InvalidOperationException($"{load.key}: the level root carries no LevelController.");
+                ?? throw new InvalidOperationException($"{key}: the level root carries no LevelController.");
             levelController.Init();
         }
         catch (InvalidOperationException e)

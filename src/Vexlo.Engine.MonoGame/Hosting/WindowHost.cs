@@ -79,6 +79,9 @@ public sealed class WindowHost : Game
     /// <summary>Sprites and line segments drawn in the last frame.</summary>
     public int drawnLastFrame => _renderer?.drawnLastFrame ?? 0;
 
+    /// <summary>World sprites left out of a frame because their art was not ready, over the whole run: 0 when every picture showed on time.</summary>
+    public long spritesDrawnWithoutTexture => _renderer?.spritesWithoutTexture ?? 0;
+
     /// <summary>Saves the next drawn frame to <paramref name="path"/> as an opaque PNG; <paramref name="done"/> gets the path once written.</summary>
     public void RequestScreenshot(string path, Action<string>? done = null) => _screenshots.Enqueue((path, done));
 
@@ -132,6 +135,8 @@ public sealed class WindowHost : Game
     {
         var (sprites, texts) = _textureSources(GraphicsDevice);
         _renderer = new WorldRenderer(GraphicsDevice, sprites, texts);
+        // From now on the game can wait for a level's art before showing it.
+        world.spriteArt = new CameraSpriteArt(world, sprites);
     }
 
     protected override void UnloadContent() => _renderer?.Dispose();

@@ -63,23 +63,34 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
     public Texture2D? Get(Sprite sprite, int pixelWidth, int pixelHeight)
     {
         if (_broken.Contains(sprite.key)) return _placeholder;
-        var wanted = ArtRequest.Bucketed(sprite.key, pixelWidth, pixelHeight);
-        _current.TryGetValue(sprite.key, out var current);
-        if (current is not null && !NeedsNewRaster(current.request, wanted))
-        {
-            current.lastUsedFrame = _frame;
-            return current.texture;
-        }
-        if (_uploaded.TryGetValue(wanted, out var ready))
-        {
-            ready.lastUsedFrame = _frame;
-            _current[sprite.key] = ready;
-            return ready.texture;
-        }
+        if (Fitting(sprite.key, pixelWidth, pixelHeight) is { } fits) return fits.texture;
         _cache.TryGet(sprite.key, pixelWidth, pixelHeight, out _); // starts the raster on a worker
-        if (current is null) return null;
+        // The texture this sprite had (at another size) is drawn meanwhile.
+        if (!_current.TryGetValue(sprite.key, out var current)) return null;
         current.lastUsedFrame = _frame;
         return current.texture;
+    }
+
+    public bool Prepare(Sprite sprite, int pixelWidth, int pixelHeight)
+    {
+        if (_broken.Contains(sprite.key) || Fitting(sprite.key, pixelWidth, pixelHeight) is not null) return true;
+        _cache.TryGet(sprite.key, pixelWidth, pixelHeight, out _);
+        return false;
+    }
+
+    // The texture the sprite shows now when it is near enough this size, else one uploaded at this size; kept in use either way.
+    private Slot? Fitting(string key, int pixelWidth, int pixelHeight)
+    {
+        var wanted = ArtRequest.Bucketed(key, pixelWidth, pixelHeight);
+        if (_current.TryGetValue(key, out var current) && !NeedsNewRaster(current.request, wanted))
+        {
+            current.lastUsedFrame = _frame;
+            return current;
+        }
+        if (!_uploaded.TryGetValue(wanted, out var ready)) return null;
+        ready.lastUsedFrame = _frame;
+        _current[key] = ready;
+        return ready;
     }
 
     private static bool NeedsNewRaster(ArtRequest have, ArtRequest want) =>

@@ -10,6 +10,9 @@ public interface ISpriteTextures
     void BeginFrame();
 
     Texture2D? Get(Sprite sprite, int pixelWidth, int pixelHeight);
+
+    /// <summary>Starts the sprite's texture at this size unless one that fits exists; true once <see cref="Get"/> would give one (or the placeholder).</summary>
+    bool Prepare(Sprite sprite, int pixelWidth, int pixelHeight);
 }
 
 /// <summary>Textures of world texts at a font size in pixels; none while the text is still being laid out.</summary>
