@@ -11,7 +11,11 @@ namespace Grumbo.Desktop;
 /// <summary>A run in a desktop window, playing a script when given one.</summary>
 internal static class WindowedProgram
 {
-    public static int Run(Options options, RunFolders folders, IEnumerable<ScriptCommand>? script)
+    /// <param name="options">The command line.</param>
+    /// <param name="folders">Where content is read and player data written.</param>
+    /// <param name="script">The script to play; none for a player's run.</param>
+    /// <param name="opened">Told of the window once it is made and before it runs (window scenarios read what it drew).</param>
+    public static int Run(Options options, RunFolders folders, IEnumerable<ScriptCommand>? script, Action<WindowHost>? opened = null)
     {
         // A script counts game time in frames (1/60 s each) so its waits mean the same as headless.
         var frameClock = script is null ? null : new VirtualClock();
@@ -45,6 +49,7 @@ internal static class WindowedProgram
                 host.Exit();
             });
         }
+        opened?.Invoke(host);
         host.Run();
         return (int)exit;
     }
