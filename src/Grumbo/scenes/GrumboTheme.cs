@@ -4,7 +4,7 @@ using Vexlo.Engine.UI;
 namespace Vexlo.Grumbo.Scenes;
 
 /// <summary>
-/// The game's look: the engine's theme with the game's palette around its outline ink. Panels are
+/// The game's look: its palette around the outline ink, the colours its UI art is painted in. Panels are
 /// chosen so the markup colours of the level texts read on them: white and #FF8787 on the dark HUD
 /// panel, #5B5A91, #A88E6A and red on the white card.
 /// </summary>
@@ -12,7 +12,7 @@ public static class GrumboTheme
 {
     private static readonly Color Ink = Color.FromHex("#2E2A3A");
 
-    public static UiTheme look { get; } = UiTheme.standard with
+    public static UiTheme look { get; } = new()
     {
         ink = Ink,
         panelColor = Color.FromHex("#FFF4DE"),

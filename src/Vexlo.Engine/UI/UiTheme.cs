@@ -9,23 +9,21 @@ public sealed record ButtonArt(SlicedSprite normal, Sprite pressed);
 /// <summary>
 /// The look every screen shares: one palette around the outline ink, rounded panels, chunky buttons
 /// with a pressed state, a display weight for titles and a text weight for body text, and generous
-/// spacing. Sizes are canvas units of the 1080 x 1920 reference. The palette here is a plain, readable
-/// grey one; a game gives its own colours with a <c>with</c> copy of <see cref="standard"/>.
+/// spacing. Sizes are canvas units of the 1080 x 1920 reference. The palette belongs to the game (it
+/// matches the colours its art is painted in), so it has no defaults here.
 /// </summary>
 public sealed record UiTheme
 {
-    public static UiTheme standard { get; } = new();
-
     // ---- palette ----
-    public Color ink { get; init; } = Color.FromHex("#222222");
-    public Color panelColor { get; init; } = Color.FromHex("#F2F2F2");
-    public Color cardColor { get; init; } = Color.white;
-    public Color hudColor { get; init; } = Color.FromHex("#444444");
-    public Color onHudColor { get; init; } = Color.white;
-    public Color primaryColor { get; init; } = Color.FromHex("#D9D9D9");
-    public Color secondaryColor { get; init; } = Color.FromHex("#BFBFBF");
-    public Color barFillColor { get; init; } = Color.FromHex("#8C8C8C");
-    public Color backdropColor { get; init; } = Color.FromHex("#222222").WithAlpha(0.6f);
+    public required Color ink { get; init; }
+    public required Color panelColor { get; init; }
+    public required Color cardColor { get; init; }
+    public required Color hudColor { get; init; }
+    public required Color onHudColor { get; init; }
+    public required Color primaryColor { get; init; }
+    public required Color secondaryColor { get; init; }
+    public required Color barFillColor { get; init; }
+    public required Color backdropColor { get; init; }
     public Color disabledTint { get; init; } = new(0.75f, 0.75f, 0.75f, 0.65f);
 
     // ---- type ----
