@@ -8,7 +8,8 @@ using Vexlo.Engine.Storage;
 namespace Grumbo.LevelSwitch.Bench;
 
 /// <summary>What one window size gave.</summary>
-internal sealed record LevelSwitchResult(int width, int height, long residentOnOneLevel, long residentAfterSwitches, List<SwitchRecord> switches);
+internal sealed record LevelSwitchResult(int width, int height, long residentOnOneLevel, long residentAfterSwitches,
+    long managedOnOneLevel, long managedAfterSwitches, List<SwitchRecord> switches);
 
 /// <summary>The game as the program runs it, in a window of one size, driven through its level switches.</summary>
 internal static class LevelSwitchRun
@@ -29,6 +30,7 @@ internal static class LevelSwitchRun
         host.AddOverlay(driver);
         if (!waitForArt) driver.beforeEachSwitch = () => world.spriteArt = ReadySpriteArt.instance;
         host.Run();
-        return new LevelSwitchResult(driver.backBuffer.width, driver.backBuffer.height, driver.residentOnOneLevel, driver.residentAfterSwitches, driver.records);
+        return new LevelSwitchResult(driver.backBuffer.width, driver.backBuffer.height, driver.residentOnOneLevel, driver.residentAfterSwitches,
+            driver.managedOnOneLevel, driver.managedAfterSwitches, driver.records);
     }
 }

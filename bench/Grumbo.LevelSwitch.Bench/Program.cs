@@ -31,6 +31,7 @@ foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
     Console.WriteLine($"  resident memory {Mib(result.residentOnOneLevel)} MiB on one level (target: at most 160), " +
                       $"{Mib(result.residentAfterSwitches)} MiB after the switches: {(double)result.residentAfterSwitches / result.residentOnOneLevel:0.00}x " +
                       "(target: at most 1.05x)");
+    Console.WriteLine($"  managed heap {Mib(result.managedOnOneLevel)} MiB on one level, {Mib(result.managedAfterSwitches)} MiB after the switches");
 }
 return 0;
 

@@ -27,6 +27,8 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
     public readonly List<SwitchRecord> records = new();
     public long residentOnOneLevel;
     public long residentAfterSwitches;
+    public long managedOnOneLevel;
+    public long managedAfterSwitches;
     public (int width, int height) backBuffer;
 
     private readonly RealClock _clock = new();
@@ -46,13 +48,13 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
     {
         if (_switchStart >= 0) return; // measuring: the draws decide when the switch is over
         if (!levelShown || ++_waitFrames < SettleFrames) return;
-        if (_done < 0) residentOnOneLevel = Resident();
+        if (_done < 0) (residentOnOneLevel, managedOnOneLevel) = (Resident(), GC.GetTotalMemory(forceFullCollection: false));
         if (_done < switches)
         {
             StartSwitch(GameplayController.Instance!);
             return;
         }
-        residentAfterSwitches = Resident();
+        (residentAfterSwitches, managedAfterSwitches) = (Resident(), GC.GetTotalMemory(forceFullCollection: false));
         host!.Exit();
     }
 

@@ -55,6 +55,10 @@ public sealed partial class GameplayController : Component
 
     private readonly List<StandbySprite> _levelArt = new();
 
+    // The art of the levels cleared away, let go once the next level's own art is ready (what both show stays).
+    private readonly List<StandbySprite> _artToRelease = new();
+    private readonly List<StandbySprite> _scratch = new();
+
     /// <summary>Why the last level could not be shown (a refused file names its path); none after a level arrived.</summary>
     public Exception? levelLoadError { get; private set; }
 
@@ -122,7 +126,13 @@ public sealed partial class GameplayController : Component
         coinController?.Init();
     }
 
-    protected override void OnDestroy() => AssetLoadManager.Instance?.ReleaseLevelTemplateAsset();
+    protected override void OnDestroy()
+    {
+        AssetLoadManager.Instance?.ReleaseLevelTemplateAsset();
+        CollectArtToRelease();
+        _levelArt.Clear();
+        ReleaseArtNotShown();
+    }
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -228,8 +238,27 @@ public sealed partial class GameplayController : Component
     private void ClearLevel()
     {
         if (levelParentTransform is null) return;
+        CollectArtToRelease();
         for (var i = levelParentTransform.childCount - 1; i >= 0; i--) world.Destroy(levelParentTransform.GetChild(i).sceneObject);
         levelController = null;
+    }
+
+    private void CollectArtToRelease()
+    {
+        if (levelParentTransform is null) return;
+        for (var i = 0; i < levelParentTransform.childCount; i++)
+        {
+            StandbySprites.CollectAll(levelParentTransform.GetChild(i).sceneObject, _scratch);
+            _artToRelease.AddRange(_scratch);
+        }
+    }
+
+    private void ReleaseArtNotShown()
+    {
+        var art = world.spriteArt;
+        foreach (var (sprite, _) in _artToRelease)
+            if (!_levelArt.Exists(kept => kept.sprite.key == sprite.key)) art.Release(sprite);
+        _artToRelease.Clear();
     }
 
     private void OnLevelTemplateLoadCompleted(AssetLoadOperation<LevelTemplateData> load)
@@ -284,6 +313,7 @@ public sealed partial class GameplayController : Component
         uiController?.ShowLoadingPanel(false);
         level.transform.SetParent(levelParentTransform);
         world.Destroy(staging);
+        ReleaseArtNotShown();
         try
         {
             levelController = level.GetComponent<LevelController>()

@@ -8,11 +8,16 @@ namespace Vexlo.Engine.MonoGame.Rendering;
 /// Sprite textures rasterised at the size they are drawn at. A sprite keeps the texture it has
 /// until its drawn size differs by more than a quarter (then a new raster is asked for and the old
 /// one drawn meanwhile); art that cannot be read shows the placeholder and is reported once.
-/// Textures unused for a while are disposed and their rasters released.
+/// Finished rasters become textures over frames, at most <see cref="uploadBudgetBytes"/> of pixels a
+/// frame (at least one row), so a level's worth of art, or one large picture, does not stall a frame.
+/// Textures unused for a while, or released, are disposed and their rasters forgotten.
 /// </summary>
 public sealed class ArtTextures : ISpriteTextures, IDisposable
 {
     private const int UnusedFramesBeforeRelease = 600;
+
+    /// <summary>Default pixels uploaded per frame: a 1024 x 1024 raster's worth, a few milliseconds of the frame.</summary>
+    public const long DefaultUploadBudgetBytes = 4L * 1024 * 1024;
 
     private sealed class Slot
     {
@@ -28,16 +33,21 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
     private readonly Dictionary<string, Slot> _current = new(StringComparer.Ordinal);
     private readonly HashSet<string> _broken = new(StringComparer.Ordinal);
     private readonly List<ArtRequest> _expired = new();
+    private readonly Queue<RowUpload> _toUpload = new();
     private readonly Texture2D _placeholder;
     private int _frame;
 
-    public ArtTextures(GraphicsDevice device, ArtCache cache, Action<string> log)
+    public ArtTextures(GraphicsDevice device, ArtCache cache, Action<string> log, long uploadBudgetBytes = DefaultUploadBudgetBytes)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(uploadBudgetBytes);
         _device = device;
         _cache = cache;
         _log = log;
+        this.uploadBudgetBytes = uploadBudgetBytes;
         _placeholder = TextureUpload.Placeholder(device);
     }
+
+    public long uploadBudgetBytes { get; }
 
     public int textureCount => _uploaded.Count;
 
@@ -48,16 +58,48 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
         for (var i = 0; i < results.Count; i++)
         {
             var result = results[i];
-            if (!result.succeeded)
-            {
-                if (_broken.Add(result.request.key)) _log(result.error);
-                continue;
-            }
-            var slot = new Slot { request = result.request, texture = TextureUpload.ToTexture(_device, result.buffer), lastUsedFrame = _frame };
-            _uploaded[result.request] = slot;
-            _cache.MarkUploaded(result.request);
+            if (result.succeeded) _toUpload.Enqueue(new RowUpload(result));
+            else if (_broken.Add(result.request.key)) _log(result.error);
         }
+        Upload();
         if (_frame % 120 == 0) ReleaseUnused();
+    }
+
+    private void Upload()
+    {
+        var budget = uploadBudgetBytes;
+        while (budget > 0 && _toUpload.TryPeek(out var next))
+        {
+            budget -= next.UploadRows(_device, budget);
+            if (!next.done) return;
+            _toUpload.Dequeue();
+            _uploaded[next.request] = new Slot { request = next.request, texture = next.texture, lastUsedFrame = _frame };
+            _cache.MarkUploaded(next.request);
+        }
+    }
+
+    public void Release(Sprite sprite) => Release(sprite.key);
+
+    /// <summary>Disposes every texture of <paramref name="key"/> and forgets its rasters, made or on the way (a level that went).</summary>
+    public void Release(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _expired.Clear();
+        foreach (var request in _uploaded.Keys)
+            if (request.key == key) _expired.Add(request);
+        foreach (var request in _expired) Dispose(request);
+        _current.Remove(key);
+        if (_toUpload.Any(u => u.request.key == key))
+        {
+            var all = _toUpload.ToArray();
+            _toUpload.Clear();
+            foreach (var upload in all)
+            {
+                if (upload.request.key != key) _toUpload.Enqueue(upload);
+                else upload.Abandon();
+            }
+        }
+        _cache.ReleaseKey(key);
     }
 
     public Texture2D? Get(Sprite sprite, int pixelWidth, int pixelHeight)
@@ -103,12 +145,17 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
             if (_frame - slot.lastUsedFrame > UnusedFramesBeforeRelease) _expired.Add(request);
         foreach (var request in _expired)
         {
-            var slot = _uploaded[request];
-            _uploaded.Remove(request);
-            if (_current.TryGetValue(request.key, out var c) && c == slot) _current.Remove(request.key);
-            slot.texture?.Dispose();
+            Dispose(request);
             _cache.Release(request);
         }
+    }
+
+    private void Dispose(ArtRequest request)
+    {
+        var slot = _uploaded[request];
+        _uploaded.Remove(request);
+        if (_current.TryGetValue(request.key, out var c) && c == slot) _current.Remove(request.key);
+        slot.texture?.Dispose();
     }
 
     public void Dispose()
@@ -116,6 +163,8 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
         foreach (var slot in _uploaded.Values) slot.texture?.Dispose();
         _uploaded.Clear();
         _current.Clear();
+        foreach (var upload in _toUpload) upload.Abandon();
+        _toUpload.Clear();
         _placeholder.Dispose();
     }
 }

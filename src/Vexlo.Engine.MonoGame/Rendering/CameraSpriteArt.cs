@@ -16,4 +16,10 @@ internal sealed class CameraSpriteArt(World world, ISpriteTextures sprites) : IS
         var h = worldSize.Y * pixelsPerUnit;
         return w < 0.5f || h < 0.5f || sprites.Prepare(sprite, ScreenMapping.PixelSide(w), ScreenMapping.PixelSide(h));
     }
+
+    public void Release(Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        sprites.Release(sprite);
+    }
 }

@@ -13,6 +13,9 @@ public interface ISpriteTextures
 
     /// <summary>Starts the sprite's texture at this size unless one that fits exists; true once <see cref="Get"/> would give one (or the placeholder).</summary>
     bool Prepare(Sprite sprite, int pixelWidth, int pixelHeight);
+
+    /// <summary>Lets go of every texture of the sprite's art, at any size; the next ask makes it again.</summary>
+    void Release(Sprite sprite);
 }
 
 /// <summary>Textures of world texts at a font size in pixels; none while the text is still being laid out.</summary>

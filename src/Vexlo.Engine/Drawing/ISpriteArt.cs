@@ -15,6 +15,9 @@ public interface ISpriteArt
     /// as ready: it shows its placeholder.
     /// </summary>
     bool Prepare(Sprite sprite, Vector2 worldSize);
+
+    /// <summary>Lets go of the art of <paramref name="sprite"/> at every size (what showed it is gone); the next ask makes it again.</summary>
+    void Release(Sprite sprite);
 }
 
 /// <summary>Art that needs no making (headless worlds): every sprite is ready.</summary>
@@ -27,4 +30,9 @@ public sealed class ReadySpriteArt : ISpriteArt
     }
 
     public bool Prepare(Sprite sprite, Vector2 worldSize) => true;
+
+    public void Release(Sprite sprite)
+    {
+        // Nothing is held.
+    }
 }

@@ -101,16 +101,39 @@ public sealed class LevelArtTests : IDisposable
         Assert.True(_run.gameplay.levelController!.sceneObject.activeInHierarchy);
     }
 
+    [Fact]
+    public void A_switch_lets_go_of_the_art_only_the_level_before_showed_once_the_next_levels_art_is_ready()
+    {
+        _art.ready = true;
+        _run.StartToGameplay();
+        _art.ready = false;
+
+        _run.profile.CurrentLevel = 2; // its only picture is the background both levels show
+        _run.gameplay.RestartLevel();
+        _art.asked.Clear();
+        LoadPump.FrameUntil(_run.host, () => _art.asked.ContainsKey("art/bg.svg"), "level 2's art asked for");
+        _run.host.Frames(5);
+        Assert.Empty(_art.released);
+
+        _art.ready = true;
+        _run.host.Frame();
+        Assert.Equal("Level_2", _run.gameplay.levelController!.name);
+        Assert.Equal(["art/face.svg"], _art.released);
+    }
+
     /// <summary>Art that is not ready until the test says so; remembers the size each sprite was asked at.</summary>
     private sealed class HeldArt : ISpriteArt
     {
         public bool ready;
         public readonly Dictionary<string, Vector2> asked = [];
+        public readonly List<string> released = [];
 
         public bool Prepare(Sprite sprite, Vector2 worldSize)
         {
             asked[sprite.key] = worldSize;
             return ready;
         }
+
+        public void Release(Sprite sprite) => released.Add(sprite.key);
     }
 }

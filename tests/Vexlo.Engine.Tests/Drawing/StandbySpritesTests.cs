@@ -98,5 +98,7 @@ public sealed class StandbySpritesTests
             if (!asked.Contains(sprite.key)) asked.Add(sprite.key);
             return ready.Contains(sprite.key);
         }
+
+        public void Release(Sprite sprite) => throw new InvalidOperationException("preparing releases nothing");
     }
 }
