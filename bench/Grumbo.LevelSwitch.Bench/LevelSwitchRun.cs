@@ -21,7 +21,7 @@ internal static class LevelSwitchRun
         var options = Options.Parse(["--now", "2026-12-23T10:00:00", "--seed", "7", "--level", "1"]);
         var run = StartUp.Run(world, options, content, new InMemorySettingsStore(), clock);
         using var host = DesktopHost.Create(world, run.content, new WindowOptions { width = width, height = height, assumeFocused = true });
-        using var ui = new UiOverlay(world, run.content, Console.Error.WriteLine, host.textRenderer);
+        using var ui = new UiOverlay(world, run.content, Console.Error.WriteLine, host.textRenderer, host);
         host.AddOverlay(ui);
         var driverObject = new SceneObject("Level switch bench");
         world.DontDestroyOnLoad(driverObject);

@@ -34,7 +34,7 @@ internal static class WindowedProgram
         });
         host.escapePressed += host.Exit;
         // The user interface (the HUD, popups, touch rings) draws over the world, sharing the host's fonts.
-        using var ui = new UiOverlay(world, run.content, Console.Error.WriteLine, host.textRenderer);
+        using var ui = new UiOverlay(world, run.content, Console.Error.WriteLine, host.textRenderer, host);
         host.AddOverlay(ui);
 
         var exit = ScriptExit.Finished;

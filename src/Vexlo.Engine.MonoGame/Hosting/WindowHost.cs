@@ -23,6 +23,7 @@ public sealed class WindowHost : Game
     private readonly Func<GraphicsDevice, (ISpriteTextures sprites, ITextTextures texts)> _textureSources;
     private DesktopInput? _input;
     private WorldRenderer? _renderer;
+    private ISpriteTextures? _sprites;
     private readonly List<IFrameOverlay> _overlays = new();
     private readonly Queue<(string path, Action<string>? done)> _screenshots = new();
     private bool _focused = true;
@@ -104,6 +105,9 @@ public sealed class WindowHost : Game
 
     public void RemoveOverlay(IFrameOverlay overlay) => _overlays.Remove(overlay);
 
+    /// <summary>The sprite textures of the world, for overlays to share (one texture of each picture, world and UI); none before the window's device exists.</summary>
+    public ISpriteTextures? spriteTextures => _sprites;
+
     /// <summary>The program's one text renderer (fonts loaded once, on a worker), for overlays that draw text.</summary>
     public Task<Text.TextRenderer> textRenderer { get; }
 
@@ -134,6 +138,7 @@ public sealed class WindowHost : Game
     protected override void LoadContent()
     {
         var (sprites, texts) = _textureSources(GraphicsDevice);
+        _sprites = sprites;
         _renderer = new WorldRenderer(GraphicsDevice, sprites, texts);
         // From now on the game can wait for a level's art before showing it.
         world.spriteArt = new CameraSpriteArt(world, sprites);
@@ -173,6 +178,7 @@ public sealed class WindowHost : Game
     {
         var camera = world.mainCamera;
         if (camera is null || !CoversWindow(camera)) GraphicsDevice.Clear(WorldRenderer.Premultiply(_options.barColor));
+        _sprites?.BeginFrame(); // once a frame, for the world and every overlay that shares them
         if (camera is not null) _renderer!.Draw(world, camera);
         for (var i = 0; i < _overlays.Count; i++) _overlays[i].Draw(GraphicsDevice);
     }

@@ -51,6 +51,8 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
 
     public int textureCount => _uploaded.Count;
 
+    public bool hasPendingWork => _toUpload.Count > 0 || !_cache.WhenIdle().IsCompleted;
+
     public void BeginFrame()
     {
         _frame++;

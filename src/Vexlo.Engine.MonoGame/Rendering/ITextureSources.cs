@@ -9,6 +9,9 @@ public interface ISpriteTextures
     /// <summary>Called once per drawn frame before any <see cref="Get"/>: uploads what finished, lets go of what went unused.</summary>
     void BeginFrame();
 
+    /// <summary>Art asked for and not yet a texture: a screenshot taken now would miss some of it.</summary>
+    bool hasPendingWork { get; }
+
     Texture2D? Get(Sprite sprite, int pixelWidth, int pixelHeight);
 
     /// <summary>Starts the sprite's texture at this size unless one that fits exists; true once <see cref="Get"/> would give one (or the placeholder).</summary>

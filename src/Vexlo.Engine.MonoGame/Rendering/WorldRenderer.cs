@@ -76,9 +76,9 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Sprites (and masks) a frame should have drawn but left out because their texture was not made yet, over every frame so far.</summary>
     public long spritesWithoutTexture { get; private set; }
 
+    /// <summary>Draws the frame; the host has begun the frame of the sprite textures it shares with its overlays.</summary>
     public void Draw(World world, Camera camera)
     {
-        _sprites.BeginFrame();
         _texts.BeginFrame();
         _list.Build(world);
         var map = new ScreenMapping(camera);
