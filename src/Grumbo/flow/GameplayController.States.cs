@@ -27,6 +27,7 @@ public sealed partial class GameplayController
         root.levelAnalytics?.LevelWon(currentLevel, GetPlayedTimeString());
         profile.HandleInitUnlockingAllLevels();
         profile.UnlockNextLevelOnWin(root.LevelsCount());
+        WarmUpNextLevelArt();
     }
 
     public void OnLose()

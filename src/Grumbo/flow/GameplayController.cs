@@ -50,15 +50,6 @@ public sealed partial class GameplayController : Component
 
     private GameplayState gameplayState;
 
-    // A level whose art never gets ready (a stalled device) is shown anyway after this long.
-    private const float LevelArtTimeoutSeconds = 10f;
-
-    private readonly List<StandbySprite> _levelArt = new();
-
-    // The art of the levels cleared away, let go once the next level's own art is ready (what both show stays).
-    private readonly List<StandbySprite> _artToRelease = new();
-    private readonly List<StandbySprite> _scratch = new();
-
     /// <summary>Why the last level could not be shown (a refused file names its path); none after a level arrived.</summary>
     public Exception? levelLoadError { get; private set; }
 
@@ -129,6 +120,7 @@ public sealed partial class GameplayController : Component
     protected override void OnDestroy()
     {
         AssetLoadManager.Instance?.ReleaseLevelTemplateAsset();
+        ReleaseNextLevelTemplate();
         CollectArtToRelease();
         _levelArt.Clear();
         ReleaseArtNotShown();
@@ -243,26 +235,9 @@ public sealed partial class GameplayController : Component
         levelController = null;
     }
 
-    private void CollectArtToRelease()
-    {
-        if (levelParentTransform is null) return;
-        for (var i = 0; i < levelParentTransform.childCount; i++)
-        {
-            StandbySprites.CollectAll(levelParentTransform.GetChild(i).sceneObject, _scratch);
-            _artToRelease.AddRange(_scratch);
-        }
-    }
-
-    private void ReleaseArtNotShown()
-    {
-        var art = world.spriteArt;
-        foreach (var (sprite, _) in _artToRelease)
-            if (!_levelArt.Exists(kept => kept.sprite.key == sprite.key)) art.Release(sprite);
-        _artToRelease.Clear();
-    }
-
     private void OnLevelTemplateLoadCompleted(AssetLoadOperation<LevelTemplateData> load)
     {
+        ReleaseNextLevelTemplate(); // the level's own load holds its template now
         if (load.status != AssetLoadStatus.Succeeded || load.result is null)
         {
             uiController?.ShowLoadingPanel(false);
@@ -292,46 +267,5 @@ public sealed partial class GameplayController : Component
         }
         if (StandbySprites.PrepareAll(level, _levelArt)) PlaceLevel(level, staging, load.key);
         else StartRoutine(PlaceLevelWhenArtIsReady(level, staging, load.key));
-    }
-
-    // Every picture the level can show, switched on or off, is on the graphics card before its first frame.
-    private IEnumerator PlaceLevelWhenArtIsReady(SceneObject level, SceneObject staging, string key)
-    {
-        var giveUpAt = time.realtimeSinceStartup + LevelArtTimeoutSeconds;
-        do
-        {
-            yield return null;
-            // Cleared or reloaded meanwhile: the holder went with the level's other objects.
-            if (staging.isDestroyed) yield break;
-        }
-        while (!StandbySprites.PrepareAll(level, _levelArt) && time.realtimeSinceStartup < giveUpAt);
-        PlaceLevel(level, staging, key);
-    }
-
-    private void PlaceLevel(SceneObject level, SceneObject staging, string key)
-    {
-        uiController?.ShowLoadingPanel(false);
-        level.transform.SetParent(levelParentTransform);
-        world.Destroy(staging);
-        ReleaseArtNotShown();
-        try
-        {
-            levelController = level.GetComponent<LevelController>()
-                ?? throw new InvalidOperationException($"{key}: the level root carries no LevelController.");
-            levelController.Init();
-        }
-        catch (InvalidOperationException e)
-        {
-            // A level without its countdown cannot be played.
-            world.Destroy(level);
-            levelController = null;
-            FailLevelLoad(e);
-            return;
-        }
-        levelLoadError = null;
-        if (gameplayState != GameplayState.Playing) levelController.PauseLevel();
-        uiController?.ShowLevelNumber(levelData?.levelId ?? currentLevel);
-        hintController?.Init();
-        tutorialController?.Init();
     }
 }
