@@ -3,6 +3,7 @@ using System.Text.Json;
 using Grumbo.Desktop.Automation;
 using Vexlo.Engine;
 using Vexlo.Engine.UI;
+using Vexlo.Grumbo.Scenes;
 
 namespace Grumbo.Desktop.Tests;
 
@@ -115,6 +116,59 @@ public class ScriptRunnerTests
         Assert.Contains("the basket felt the ball arrive", run.narration.ToString(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void DragByNameCarriesTheBallToWhereverTheBasketIsNow()
+    {
+        var run = new ScriptRun();
+        run.world.Find("basket")!.transform.position = new Vector3(1, 4, 0); // the layout changed
+
+        var exit = run.Play("""{"do": "drag", "from": "ball", "to": "basket"}""", """{"do": "wait", "seconds": 0.2}""");
+
+        Assert.True(exit == ScriptExit.Finished, run.errors.ToString());
+        Assert.Equal(new Vector3(1, 4, 0), run.world.Find("ball")!.transform.position);
+        Assert.Contains("the basket felt the ball arrive", run.narration.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TapByNameOnAUserInterfaceElementPressesAtItsPivotOnScreen()
+    {
+        var run = new ScriptRun();
+        var canvas = new UiWidgets(GrumboTheme.look).Canvas(run.world, "Canvas", 0, 0f);
+        var rect = UiWidgets.Element(canvas, "Badge");
+        rect.Place(new Vector2(0.5f), new Vector2(120, -300), new Vector2(200, 200));
+        rect.sceneObject.AddComponent<Image>();
+        var clicks = 0;
+        rect.sceneObject.AddComponent<Button>().onClick += () => clicks++;
+
+        Assert.Equal(ScriptExit.Finished, run.Play("""{"do": "tap", "at": "Badge"}"""));
+        Assert.True(clicks == 1, $"tapped at {rect.screenPoint}; {run.errors}");
+    }
+
+    [Theory]
+    [InlineData("""{"do": "tap", "at": "bal"}""", "script line 2: tap cannot aim at \"bal\": no object is named \"bal\"")]
+    [InlineData("""{"do": "drag", "from": "ball", "to": "twin"}""", "script line 2: drag cannot aim at \"twin\": 2 objects are named \"twin\" (basket/twin, twin): aim at a point instead")]
+    [InlineData("""{"do": "down", "at": "hidden"}""", "script line 2: down cannot aim at \"hidden\": the object \"basket/hidden\" is not active")]
+    [InlineData("""{"do": "drag", "from": "asleep", "to": [0, 0]}""", "script line 2: drag cannot aim at \"asleep\": the object \"basket/hidden/asleep\" is not active")]
+    public void AimingAtANameThatIsMissingSharedOrNotActiveFailsNamingTheLine(string line, string expected)
+    {
+        var run = new ScriptRun();
+        var basket = run.world.Find("basket")!.transform;
+        new SceneObject("twin");
+        new SceneObject("twin", basket);
+        var hidden = new SceneObject("hidden", basket);
+        new SceneObject("asleep", hidden.transform);
+        hidden.SetActive(false);
+        var ball = run.world.Find("ball")!.transform.position;
+
+        var exit = run.Play("""{"do": "state"}""", line, """{"do": "state"}""");
+
+        Assert.Equal(ScriptExit.Failed, exit);
+        Assert.Equal(expected, run.errors.ToString().Trim());
+        Assert.Single(run.outputLines);
+        Assert.Equal(ball, run.world.Find("ball")!.transform.position); // nothing was pressed
+        Assert.False(run.world.input.isPointerHeld);
+    }
+
     [Theory]
     [InlineData(-2f, 2f, 1)]
     [InlineData(-2.5f, 2.3f, 1)]
@@ -126,6 +180,22 @@ public class ScriptRunnerTests
 
         Assert.Equal(ScriptExit.Finished, run.Play($$"""{"do": "tap", "at": [{{x}}, {{y}}]}"""));
         Assert.Equal((expectedPresses, expectedPresses), (counter.downs, counter.ups));
+    }
+
+    [Theory]
+    [InlineData("", 0.2)]
+    [InlineData(""", "gap": 0.5""", 0.5)]
+    [InlineData(""", "gap": 0""", 1.0 / 60)]
+    public void DoubleTapPressesAndReleasesTwiceTheGapApartInGameTimeAtLeastAFrame(string gap, double expected)
+    {
+        var run = new ScriptRun();
+        var counter = run.world.Find("ball")!.AddComponent<PressCounter>();
+
+        var exit = run.Play($$"""{"do": "doubletap", "at": "ball"{{gap}}}""");
+
+        Assert.Equal(ScriptExit.Finished, exit);
+        Assert.Equal((2, 2), (counter.downs, counter.ups));
+        Assert.Equal(expected, counter.pressTimes[1] - counter.pressTimes[0], 6);
     }
 
     [Fact]
@@ -225,8 +295,13 @@ public class ScriptRunnerTests
     {
         public int downs;
         public int ups;
+        public List<double> pressTimes = new();
 
-        protected override void OnPointerDown(Vexlo.Engine.Input.PointerEvent e) => downs++;
+        protected override void OnPointerDown(Vexlo.Engine.Input.PointerEvent e)
+        {
+            downs++;
+            pressTimes.Add(time.frameTimeAsDouble);
+        }
 
         protected override void OnPointerUp(Vexlo.Engine.Input.PointerEvent e) => ups++;
     }

@@ -3,7 +3,6 @@ using System.Globalization;
 using Core.Utilities;
 using Vexlo.Engine;
 using Vexlo.Engine.Content;
-using Vexlo.Engine.Drawing;
 using Vexlo.Event;
 using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.Database;
@@ -19,6 +18,11 @@ namespace Vexlo.Grumbo.GameControl.GameplayControl;
 /// before it reacts, turns win, lose and time-up into states and popups, pauses around ads and the
 /// background, offers the daily bonus and unlocks the next level on a win. One per gameplay scene.
 /// <para>The scene builder wires the fields while the object is inactive; set-up runs on the first frame.</para>
+/// <para>A level that cannot be read, built or placed, or whose objects' code throws while it plays,
+/// closes as coming soon with one line on <see cref="log"/>. A fault is the level's when the engine was
+/// running code of an object under <see cref="levelParentTransform"/> (a hook, routine, delayed call
+/// or tween of it, also when that code called into the game); every other fault is the game's and
+/// leaves the frame for the program to handle.</para>
 /// </summary>
 public sealed partial class GameplayController : Component
 {
@@ -35,6 +39,9 @@ public sealed partial class GameplayController : Component
     /// <summary>Turns the level file's asset keys into loaded content when the level is placed.</summary>
     [RunTimeState] public IAssetResolver? levelAssets;
 
+    /// <summary>Where the one line about a level that closed as coming soon goes.</summary>
+    [RunTimeState] public Action<string>? log;
+
     /// <summary>The loaded level's root; none until a level has arrived.</summary>
     [RunTimeState] public LevelController? levelController;
 
@@ -49,6 +56,12 @@ public sealed partial class GameplayController : Component
     [RunTimeState] public float levelStartedTime;
 
     private GameplayState gameplayState;
+    private Routine? placing;
+
+    // The first fault of the level on screen, contained by the engine: the level closes at the end of
+    // the frame. Once it is closed (or cleared), its last faults are dropped quietly until the next level is placed.
+    private CodeFault? levelFault;
+    private bool levelFaultClosed;
 
     /// <summary>Why the last level could not be shown (a refused file names its path); none after a level arrived.</summary>
     public Exception? levelLoadError { get; private set; }
@@ -86,6 +99,7 @@ public sealed partial class GameplayController : Component
         Signals.Get<TimeUpEvent>().AddListener(OnTimeUp);
         adsShownEvent.AddListener(CheckToPauseGame);
         adsHiddenEvent.AddListener(CheckToResumeGame);
+        world.faultFilter = ContainLevelFault;
     }
 
     protected override void OnDisable()
@@ -95,6 +109,7 @@ public sealed partial class GameplayController : Component
         Signals.Get<TimeUpEvent>().RemoveListener(OnTimeUp);
         adsShownEvent?.RemoveListener(CheckToPauseGame);
         adsHiddenEvent?.RemoveListener(CheckToResumeGame);
+        if (world.faultFilter == ContainLevelFault) world.faultFilter = null;
     }
 
     protected override void Start()
@@ -115,6 +130,14 @@ public sealed partial class GameplayController : Component
         GameplayState = GameplayState.Playing;
         ProcessForAnalyticsOnStart();
         coinController?.Init();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (levelFault is null || levelFaultClosed) return;
+        levelFaultClosed = true;
+        ClearLevel();
+        FailLevelLoad(levelFault.error, LevelFaultLine.For(levelData?.levelTemplateReference, levelFault, levelParentTransform!));
     }
 
     protected override void OnDestroy()
@@ -148,10 +171,11 @@ public sealed partial class GameplayController : Component
     {
         ClearLevel();
         var manager = AssetLoadManager.Instance;
-        // Shown before the load starts: a load that completes at once (a template loaded before) hides it again.
-        uiController?.ShowLoadingPanel(true);
-        if (GetLevelData() && manager is not null && manager.LoadLevelTemplate(levelData!, OnLevelTemplateLoadCompleted)) return;
-        uiController?.ShowLoadingPanel(false);
+        if (GetLevelData() && manager is not null && manager.LoadLevelTemplate(levelData!, OnLevelTemplateLoadCompleted))
+        {
+            uiController?.ShowLoadingPanel(true);
+            return;
+        }
         FailLevelLoad(new InvalidOperationException(levelData is null
             ? "The level catalogue has no levels."
             : $"Level {levelData.levelId} has no template to load, or a level is loading already."));
@@ -221,18 +245,34 @@ public sealed partial class GameplayController : Component
         }
     }
 
-    private void FailLevelLoad(Exception error)
+    private void FailLevelLoad(Exception error, string? line = null)
     {
         levelLoadError = error;
+        log?.Invoke(line ?? LevelFaultLine.For(levelData?.levelTemplateReference, error));
         uiController?.OpenComingSoonPopup();
     }
 
+    // Faults of the level's own objects end the level, not the run.
+    private bool ContainLevelFault(CodeFault fault)
+    {
+        var parent = levelParentTransform;
+        var obj = fault.sceneObject?.transform;
+        if (parent is null || obj is null || obj == parent || !obj.IsChildOf(parent)) return false;
+        levelFault ??= fault;
+        return true;
+    }
+
+    // A template waiting to be placed goes with the level on screen.
     private void ClearLevel()
     {
+        StopRoutine(placing);
+        placing = null;
         if (levelParentTransform is null) return;
         CollectArtToRelease();
         for (var i = levelParentTransform.childCount - 1; i >= 0; i--) world.Destroy(levelParentTransform.GetChild(i).sceneObject);
         levelController = null;
+        // What the cleared level still throws on its way out changes nothing.
+        levelFaultClosed = true;
     }
 
     private void OnLevelTemplateLoadCompleted(AssetLoadOperation<LevelTemplateData> load)
@@ -244,28 +284,38 @@ public sealed partial class GameplayController : Component
             FailLevelLoad(load.error ?? new AssetLoadException(load.key, "the load did not succeed"));
             return;
         }
-        if (levelAssets is null)
+        PlaceLevel(load.key, load.result, levelData?.levelId ?? currentLevel);
+    }
+
+    /// <summary>
+    /// Plays <paramref name="template"/> from its start in place of the level on screen, for authoring
+    /// tools that read a level file themselves (the live preview, the level sheet). The level on screen
+    /// goes now and the new one is built on the next frame, once the old one's objects are gone, and shows once its art is ready; a
+    /// load in flight is dropped, and so is a template shown before that is still waiting.
+    /// <paramref name="shownNumber"/> is the number the HUD shows; <paramref name="placed"/> hears the
+    /// outcome: none once the level is up and playing, else why it could not be placed (also <see cref="levelLoadError"/>).
+    /// </summary>
+    public void ShowTemplate(LevelTemplateData template, int shownNumber, Action<Exception?>? placed = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        AssetLoadManager.Instance?.ReleaseLevelTemplateAsset();
+        uiController?.SetUp();
+        ClearLevel();
+        placing = StartRoutine(PlaceNextFrame(template, shownNumber, placed));
+    }
+
+    private IEnumerator PlaceNextFrame(LevelTemplateData template, int shownNumber, Action<Exception?>? placed)
+    {
+        yield return null;
+        placing = null;
+        PlaceLevel(template.name, template, shownNumber, up =>
         {
-            uiController?.ShowLoadingPanel(false);
-            FailLevelLoad(new InvalidOperationException("The gameplay scene has no asset resolver for level content."));
-            return;
-        }
-        // Built under a switched-off holder, so nothing of it runs or shows until its art is ready.
-        var staging = new SceneObject(world, "Level (preparing)", levelParentTransform);
-        staging.SetActive(false);
-        SceneObject level;
-        try
-        {
-            level = LevelTemplateLoader.Instantiate(load.result, world, staging.transform, levelAssets);
-        }
-        catch (LevelFormatException e)
-        {
-            world.Destroy(staging);
-            uiController?.ShowLoadingPanel(false);
-            FailLevelLoad(e);
-            return;
-        }
-        if (StandbySprites.PrepareAll(level, _levelArt)) PlaceLevel(level, staging, load.key);
-        else StartRoutine(PlaceLevelWhenArtIsReady(level, staging, load.key));
+            if (up)
+            {
+                GameplayState = GameplayState.Playing;
+                ProcessForAnalyticsOnStart();
+            }
+            placed?.Invoke(levelLoadError);
+        });
     }
 }

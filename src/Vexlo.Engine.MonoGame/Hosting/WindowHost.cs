@@ -24,9 +24,11 @@ public sealed class WindowHost : Game
     private DesktopInput? _input;
     private WorldRenderer? _renderer;
     private ISpriteTextures? _sprites;
+    private ITextTextures? _texts;
     private readonly List<IFrameOverlay> _overlays = new();
     private readonly Queue<(string path, Action<string>? done)> _screenshots = new();
     private bool _focused = true;
+    private bool _worldFailed;
 
     /// <param name="world">The world to run; its clock decides time unless <see cref="WindowOptions.fixedFrameClock"/> is set.</param>
     /// <param name="options">Window size, title, focus handling.</param>
@@ -77,11 +79,24 @@ public sealed class WindowHost : Game
     /// <summary>Raised when the player presses Escape; the user-interface layer hears it too (it closes the top-most popup where the game allows).</summary>
     public event Action? escapePressed;
 
+    /// <summary>
+    /// Raised once when the world's frame throws, in its step or while it is drawn. From then on the
+    /// world is neither stepped nor drawn; the window shows the overlays on the bar colour, so the
+    /// handler can put a screen of its own there. Without a handler the exception leaves <see cref="Game.Run()"/>.
+    /// </summary>
+    public event Action<Exception>? frameFailed;
+
     /// <summary>Sprites and line segments drawn in the last frame.</summary>
     public int drawnLastFrame => _renderer?.drawnLastFrame ?? 0;
 
     /// <summary>World sprites left out of a frame because their art was not ready, over the whole run: 0 when every picture showed on time.</summary>
     public long spritesDrawnWithoutTexture => _renderer?.spritesWithoutTexture ?? 0;
+
+    /// <summary>True until the window is open, and while the world's art or texts are still being rasterised (tools wait for a settled picture).</summary>
+    public bool hasPendingWork => _sprites is null || _texts is null || _sprites.hasPendingWork || _texts.hasPendingWork;
+
+    /// <summary>The world's art of <paramref name="key"/> changed on disk: it is rasterised again where it is drawn next.</summary>
+    public void ReloadArt(string key) => _sprites?.Reload(key);
 
     /// <summary>Saves the next drawn frame to <paramref name="path"/> as an opaque PNG; <paramref name="done"/> gets the path once written.</summary>
     public void RequestScreenshot(string path, Action<string>? done = null) => _screenshots.Enqueue((path, done));
@@ -123,30 +138,56 @@ public sealed class WindowHost : Game
         _input = new DesktopInput(world.input);
         _input.escapePressed += () => escapePressed?.Invoke();
         // Tab, Enter, Space and Escape also reach the user interface (focus, activation, closing the top popup).
-        _input.uiKeyPressed += (key, shift) => UiLayer.Of(world).KeyPressed(key, shift);
+        _input.uiKeyPressed += (key, shift) =>
+        {
+            if (!_worldFailed) UiLayer.Of(world).KeyPressed(key, shift);
+        };
         _input.fullScreenToggled += () => _graphics.ToggleFullScreen();
         _input.screenshotRequested += SaveScreenshotToFolder;
 
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         Activated += (_, _) => SetFocus(true);
         Deactivated += (_, _) => SetFocus(false);
-        Exiting += (_, _) => world.NotifyApplicationQuit();
+        Exiting += (_, _) =>
+        {
+            if (!_worldFailed) world.NotifyApplicationQuit();
+        };
         if (_options.icon is not null) WindowIcon.Apply(Window.Handle, _options.icon);
         base.Initialize();
     }
 
     protected override void LoadContent()
     {
-        var (sprites, texts) = _textureSources(GraphicsDevice);
-        _sprites = sprites;
-        _renderer = new WorldRenderer(GraphicsDevice, sprites, texts);
+        (_sprites, _texts) = _textureSources(GraphicsDevice);
+        _renderer = new WorldRenderer(GraphicsDevice, _sprites, _texts);
         // From now on the game can wait for a level's art before showing it.
-        world.spriteArt = new CameraSpriteArt(world, sprites);
+        world.spriteArt = new CameraSpriteArt(world, _sprites);
     }
 
     protected override void UnloadContent() => _renderer?.Dispose();
 
     protected override void Update(GameTime gameTime)
+    {
+        if (_worldFailed)
+        {
+            // Escape, full screen and screenshots still work over the handler's screen.
+            _input!.Poll(IsActive || _options.assumeFocused);
+        }
+        else
+        {
+            try
+            {
+                StepWorld();
+            }
+            catch (Exception e) when (frameFailed is not null)
+            {
+                FailWorld(e);
+            }
+        }
+        base.Update(gameTime);
+    }
+
+    private void StepWorld()
     {
         _input!.Poll(IsActive || _options.assumeFocused);
         var pp = GraphicsDevice.PresentationParameters;
@@ -159,7 +200,12 @@ public sealed class WindowHost : Game
         }
         _options.fixedFrameClock?.Advance(1.0 / 60.0);
         world.Step();
-        base.Update(gameTime);
+    }
+
+    private void FailWorld(Exception error)
+    {
+        _worldFailed = true;
+        frameFailed?.Invoke(error);
     }
 
     protected override void Draw(GameTime gameTime)
@@ -175,6 +221,24 @@ public sealed class WindowHost : Game
     }
 
     private void RenderFrame()
+    {
+        if (!_worldFailed)
+        {
+            try
+            {
+                RenderWorld();
+                return;
+            }
+            catch (Exception e) when (frameFailed is not null)
+            {
+                FailWorld(e);
+            }
+        }
+        GraphicsDevice.Clear(WorldRenderer.Premultiply(_options.barColor));
+        for (var i = 0; i < _overlays.Count; i++) _overlays[i].Draw(GraphicsDevice);
+    }
+
+    private void RenderWorld()
     {
         var camera = world.mainCamera;
         if (camera is null || !CoversWindow(camera)) GraphicsDevice.Clear(WorldRenderer.Premultiply(_options.barColor));
@@ -223,7 +287,7 @@ public sealed class WindowHost : Game
 
     private void SetFocus(bool focused)
     {
-        if (_options.assumeFocused || focused == _focused) return;
+        if (_options.assumeFocused || _worldFailed || focused == _focused) return;
         _focused = focused;
         world.NotifyApplicationFocus(focused);
         world.NotifyApplicationPause(!focused);

@@ -53,6 +53,13 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
 
     public bool hasPendingWork => _toUpload.Count > 0 || !_cache.WhenIdle().IsCompleted;
 
+    /// <summary>The art of <paramref name="key"/> changed on disk: as <see cref="Release(string)"/>, and art that could not be read is tried again.</summary>
+    public void Reload(string key)
+    {
+        Release(key);
+        _broken.Remove(key);
+    }
+
     public void BeginFrame()
     {
         _frame++;
@@ -101,7 +108,7 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
                 else upload.Abandon();
             }
         }
-        _cache.ReleaseKey(key);
+        _cache.Forget(key);
     }
 
     public Texture2D? Get(Sprite sprite, int pixelWidth, int pixelHeight)

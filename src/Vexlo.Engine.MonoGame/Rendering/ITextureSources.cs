@@ -19,6 +19,9 @@ public interface ISpriteTextures
 
     /// <summary>Lets go of every texture of the sprite's art, at any size; the next ask makes it again.</summary>
     void Release(Sprite sprite);
+
+    /// <summary>The art of <paramref name="key"/> changed on disk: its textures go, and the next <see cref="Get"/> rasterises the file again.</summary>
+    void Reload(string key);
 }
 
 /// <summary>Textures of world texts at a font size in pixels; none while the text is still being laid out.</summary>
@@ -29,4 +32,7 @@ public interface ITextTextures
 
     /// <summary>The text's texture and the point of it (in its pixels) that sits on the object's position.</summary>
     (Texture2D texture, System.Numerics.Vector2 origin)? Get(WorldText text, int fontPixels, int boxPixels);
+
+    /// <summary>True while fonts are loading or a text asked for is still being rendered.</summary>
+    bool hasPendingWork { get; }
 }

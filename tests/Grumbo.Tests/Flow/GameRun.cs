@@ -37,6 +37,9 @@ public sealed class GameRun : IDisposable
 
     public RecordingAnalytics analytics { get; } = new();
 
+    /// <summary>The lines the game wrote about problems it played on through.</summary>
+    public List<string> logged { get; } = new();
+
     public GameConfig config { get; } = new() { productState = ProductState.Dev, adsEnabled = false, coinFeatureEnabled = true };
 
     public GameController root => host.world.FindObjectOfType<GameController>() ?? throw new InvalidOperationException("no application root");
@@ -66,7 +69,7 @@ public sealed class GameRun : IDisposable
     /// <summary>Composes the game and runs until the gameplay scene is active, its level maybe still on the way.</summary>
     public void StartToGameplayScene(string? contentPath = null)
     {
-        GameComposition.Start(host.world, new AssetCatalogue(contentPath ?? _content.path, host.world.dispatcher), store, clock, config);
+        GameComposition.Start(host.world, new AssetCatalogue(contentPath ?? _content.path, host.world.dispatcher), store, clock, config, logged.Add);
         LoadPump.FrameUntil(host, () => activeScene == SceneNames.Loading, "loading scene");
         root.levelAnalytics = analytics;
         LoadPump.FrameUntil(host, () => activeScene == SceneNames.Gameplay, "gameplay scene");

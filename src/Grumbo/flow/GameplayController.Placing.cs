@@ -10,8 +10,8 @@ using Vexlo.Grumbo.LevelFormat;
 namespace Vexlo.Grumbo.GameControl.GameplayControl;
 
 /// <summary>
-/// The art of levels: a level is shown once every picture it can show is ready, the next level's art is
-/// made while the current one ends, and a cleared level's art is let go once the next one's is ready.
+/// Placing levels and their art: a level is shown once every picture it can show is ready, the next level's
+/// art is made while the current one ends, and a cleared level's art is let go once the next one's is ready.
 /// </summary>
 public sealed partial class GameplayController
 {
@@ -52,7 +52,7 @@ public sealed partial class GameplayController
         {
             level = LevelTemplateLoader.Instantiate(load.result, world, holder.transform, levelAssets);
         }
-        catch (LevelFormatException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             world.Destroy(holder); // its own load will say what is wrong
             yield break;
@@ -68,45 +68,90 @@ public sealed partial class GameplayController
         if (load is not null && !load.isReleased) AssetLoadManager.Instance?.assetCatalogue?.Release(load);
     }
 
-    // Every picture the level can show, switched on or off, is on the graphics card before its first frame.
-    private IEnumerator PlaceLevelWhenArtIsReady(SceneObject level, SceneObject staging, string key)
+    // Builds the level switched off and places it once every picture it can show, switched on or off, is on the
+    // graphics card. placed hears whether it came up; not at all when the level is cleared while its art is made.
+    private void PlaceLevel(string key, LevelTemplateData template, int shownNumber, Action<bool>? placed = null)
+    {
+        if (levelAssets is null)
+        {
+            uiController?.ShowLoadingPanel(false);
+            FailLevelLoad(new InvalidOperationException("The gameplay scene has no asset resolver for level content."));
+            placed?.Invoke(false);
+            return;
+        }
+        levelFault = null;
+        levelFaultClosed = false;
+        // Under a switched-off holder nothing of the level runs or shows until its art is ready.
+        var staging = new SceneObject(world, "Level (preparing)", levelParentTransform);
+        staging.SetActive(false);
+        SceneObject level;
+        try
+        {
+            level = LevelTemplateLoader.Instantiate(template, world, staging.transform, levelAssets);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            uiController?.ShowLoadingPanel(false);
+            Close(staging);
+            FailLevelLoad(e, LevelFaultLine.For(key, e));
+            placed?.Invoke(false);
+            return;
+        }
+        if (StandbySprites.PrepareAll(level, _levelArt)) placed?.Invoke(Enter(level, staging, key, shownNumber));
+        else placing = StartRoutine(EnterWhenArtIsReady(level, staging, key, shownNumber, placed));
+    }
+
+    private IEnumerator EnterWhenArtIsReady(SceneObject level, SceneObject staging, string key, int shownNumber, Action<bool>? placed)
     {
         var giveUpAt = time.realtimeSinceStartup + LevelArtTimeoutSeconds;
         do
         {
             yield return null;
-            // Cleared or reloaded meanwhile: the holder went with the level's other objects.
-            if (staging.isDestroyed) yield break;
         }
         while (!StandbySprites.PrepareAll(level, _levelArt) && time.realtimeSinceStartup < giveUpAt);
-        PlaceLevel(level, staging, key);
+        placing = null;
+        placed?.Invoke(Enter(level, staging, key, shownNumber));
     }
 
-    private void PlaceLevel(SceneObject level, SceneObject staging, string key)
+    // The level joins the scene, wakes and is set up; whatever goes wrong on the way is the level's, and closes it as coming soon.
+    private bool Enter(SceneObject level, SceneObject staging, string key, int shownNumber)
     {
         uiController?.ShowLoadingPanel(false);
-        level.transform.SetParent(levelParentTransform);
-        world.Destroy(staging);
-        ReleaseArtNotShown();
         try
         {
+            level.transform.SetParent(levelParentTransform);
+            world.Destroy(staging);
+            ReleaseArtNotShown();
             levelController = level.GetComponent<LevelController>()
                 ?? throw new InvalidOperationException($"{key}: the level root carries no LevelController.");
             levelController.Init();
         }
-        catch (InvalidOperationException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // A level without its countdown cannot be played.
-            world.Destroy(level);
-            levelController = null;
-            FailLevelLoad(e);
-            return;
+            Close(level);
+            FailLevelLoad(e, LevelFaultLine.For(key, e));
+            return false;
+        }
+        if (levelFault is not null)
+        {
+            // An object of the level threw while it woke or was set up.
+            Close(level);
+            FailLevelLoad(levelFault.error, LevelFaultLine.For(key, levelFault, levelParentTransform!));
+            return false;
         }
         levelLoadError = null;
         if (gameplayState != GameplayState.Playing) levelController.PauseLevel();
-        uiController?.ShowLevelNumber(levelData?.levelId ?? currentLevel);
+        uiController?.ShowLevelNumber(shownNumber);
         hintController?.Init();
         tutorialController?.Init();
+        return true;
+    }
+
+    private void Close(SceneObject? level)
+    {
+        world.Destroy(level);
+        levelController = null;
+        levelFaultClosed = true;
     }
 
     private void CollectArtToRelease()
