@@ -24,18 +24,22 @@ public sealed partial class GameplayController
     private readonly List<StandbySprite> _artToRelease = new();
     private readonly List<StandbySprite> _scratch = new();
 
-    // The next level, built switched off only to make its art while this one ends; its template is held meanwhile.
+    // The next level, built switched off only to make its art while this one ends; its template is held
+    // meanwhile, by the catalogue it came from (the manager's may be another world's by the time it goes).
     private AssetLoadOperation<LevelTemplateData>? _nextLevelLoad;
+    private AssetCatalogue? _nextLevelCatalogue;
     private readonly List<StandbySprite> _nextLevelArt = new();
 
     /// <summary>Starts making the art of the level after the current one, if there is one; its switch then finds the art ready.</summary>
     private void WarmUpNextLevelArt()
     {
+        if (Instance != this) return; // the win is heard by every world's controller; the level is the current world's
         var next = root.dataContain?.GetLevelDataByLevelId(currentLevel + 1);
         var catalogue = AssetLoadManager.Instance?.assetCatalogue;
         var key = next?.levelTemplateReference;
         if (catalogue is null || levelAssets is null || !AssetKey.IsValid(key) || _nextLevelLoad?.key == key) return;
         ReleaseNextLevelTemplate();
+        _nextLevelCatalogue = catalogue;
         _nextLevelLoad = catalogue.LoadAsync(key!, bytes => LevelTemplateLoader.Parse(key!, bytes));
         StartRoutine(WarmUpArtOf(_nextLevelLoad));
     }
@@ -65,7 +69,7 @@ public sealed partial class GameplayController
     {
         var load = _nextLevelLoad;
         _nextLevelLoad = null;
-        if (load is not null && !load.isReleased) AssetLoadManager.Instance?.assetCatalogue?.Release(load);
+        if (load is not null && !load.isReleased) _nextLevelCatalogue?.Release(load);
     }
 
     // Builds the level switched off and places it once every picture it can show, switched on or off, is on the
@@ -97,8 +101,14 @@ public sealed partial class GameplayController
             placed?.Invoke(false);
             return;
         }
-        if (StandbySprites.PrepareAll(level, _levelArt)) placed?.Invoke(Enter(level, staging, key, shownNumber));
-        else placing = StartRoutine(EnterWhenArtIsReady(level, staging, key, shownNumber, placed));
+        if (!StandbySprites.PrepareAll(level, _levelArt))
+        {
+            placing = StartRoutine(EnterWhenArtIsReady(level, staging, key, shownNumber, placed));
+            return;
+        }
+        // Entered before placed is asked: placed?.Invoke(Enter(...)) would skip Enter when none listens.
+        var up = Enter(level, staging, key, shownNumber);
+        placed?.Invoke(up);
     }
 
     private IEnumerator EnterWhenArtIsReady(SceneObject level, SceneObject staging, string key, int shownNumber, Action<bool>? placed)
@@ -110,7 +120,8 @@ public sealed partial class GameplayController
         }
         while (!StandbySprites.PrepareAll(level, _levelArt) && time.realtimeSinceStartup < giveUpAt);
         placing = null;
-        placed?.Invoke(Enter(level, staging, key, shownNumber));
+        var up = Enter(level, staging, key, shownNumber);
+        placed?.Invoke(up);
     }
 
     // The level joins the scene, wakes and is set up; whatever goes wrong on the way is the level's, and closes it as coming soon.

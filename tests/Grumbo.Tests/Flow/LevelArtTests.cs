@@ -1,7 +1,10 @@
 using System.Numerics;
+using Core.Utilities;
 using Vexlo.Engine;
 using Vexlo.Engine.Drawing;
+using Vexlo.Event;
 using Vexlo.Grumbo.GameControl.GameplayControl;
+using Vexlo.Grumbo.GameControl.LevelControl;
 using Vexlo.Grumbo.Tests.Support;
 
 namespace Vexlo.Grumbo.Tests.Flow;
@@ -23,6 +26,21 @@ public sealed class LevelArtTests : IDisposable
             { "id": "background", "components": [ { "type": "SpriteRenderer", "fields": { "sprite": "art/bg.svg" } } ] },
             { "id": "face", "active": false, "transform": { "scale": [0.5, 0.5] },
               "components": [ { "type": "SpriteRenderer", "fields": { "sprite": "art/face.svg" } } ] }
+          ]
+        }
+        """;
+
+    // Level 2 with a picture no other level shows.
+    private const string LevelWithStar = """
+        {
+          "id": "root",
+          "name": "Level_2",
+          "components": [
+            { "type": "LevelController", "fields": { "timeController": "#root" } },
+            { "type": "TimeController", "fields": { "timeLevel": 10 } }
+          ],
+          "children": [
+            { "id": "star", "transform": { "scale": [2, 2] }, "components": [ { "type": "SpriteRenderer", "fields": { "sprite": "art/star.svg" } } ] }
           ]
         }
         """;
@@ -119,6 +137,34 @@ public sealed class LevelArtTests : IDisposable
         _run.host.Frame();
         Assert.Equal("Level_2", _run.gameplay.levelController!.name);
         Assert.Equal(["art/face.svg"], _art.released);
+    }
+
+    [Fact]
+    public void A_win_makes_the_next_levels_art_while_the_level_ends_without_running_or_showing_any_of_it()
+    {
+        _run.WriteLevel(2, LevelWithStar);
+        _run.WriteContent("art/star.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="100"><circle cx="50" cy="50" r="40"/></svg>""");
+        _art.ready = true;
+        _run.StartToGameplay();
+        _art.ready = false;
+
+        Signals.Get<WinLevelEvent>().Dispatch();
+        LoadPump.FrameUntil(_run.host, () => _art.asked.ContainsKey("art/star.svg"), "level 2's art asked for after the win");
+
+        // At the size level 2 will draw it; level 1 stays the level and nothing of level 2 wakes or shows.
+        Assert.Equal(new Vector2(2f, 2f), _art.asked["art/star.svg"]);
+        Assert.Equal(["Level_1"], _run.host.world.FindObjectsOfType<LevelController>().Where(c => c.sceneObject.activeInHierarchy).Select(c => c.name));
+        Assert.DoesNotContain(_run.host.world.FindObjectsOfType<SpriteRenderer>(), r => r.isActiveAndEnabled && r.sprite!.key == "art/star.svg");
+
+        // Once the art is made its builder goes; the switch then shows level 2 without waiting on art.
+        _art.ready = true;
+        _run.host.Frames(2);
+        Assert.Equal(["Level_1"], Enumerable.Range(0, levelParent.childCount).Select(i => levelParent.GetChild(i).name));
+        _run.profile.CurrentLevel = 2;
+        _run.gameplay.RestartLevel();
+        _run.host.Frame();
+        Assert.Equal("Level_2", _run.gameplay.levelController!.name);
+        Assert.False(_run.hud.isLoadingPanelShowing);
     }
 
     /// <summary>Art that is not ready until the test says so; remembers the size each sprite was asked at.</summary>

@@ -149,7 +149,8 @@ public sealed class ArtCacheTests
         var late = cache.DrainCompleted();
 
         Assert.All(late, done => Assert.Equal(other, done.request.key)); // what was on its way for the old file is dropped
-        Assert.True(cache.TryGet(other, 16, 16, out _)); // other art is untouched
+        // Other art is untouched: held once collected, or uploaded and not made again (one fresh raster below).
+        Assert.Equal(midRaster, cache.TryGet(other, 16, 16, out _));
         Assert.False(cache.TryGet(Circle, 16, 16, out _));
         await cache.WhenIdle();
         var fresh = Assert.Single(cache.DrainCompleted());
