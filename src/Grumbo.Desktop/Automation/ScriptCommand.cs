@@ -17,6 +17,7 @@ internal enum ScriptAction
     State,
     Prefs,
     Screenshot,
+    Allocations,
     Quit,
 }
 
@@ -104,7 +105,8 @@ internal sealed class ScriptCommand
         var fields = new ScriptFields(root, line, verb.GetString()!);
         var command = action switch
         {
-            ScriptAction.Wait => new ScriptCommand(line, action) { seconds = fields.Seconds("seconds", required: true, 0) },
+            ScriptAction.Wait or ScriptAction.Allocations =>
+                new ScriptCommand(line, action) { seconds = fields.Seconds("seconds", required: true, 0) },
             ScriptAction.Until => ParseUntil(fields, line),
             ScriptAction.Down or ScriptAction.Move or ScriptAction.Up or ScriptAction.Tap =>
                 new ScriptCommand(line, action) { at = fields.Point("at"), onScreen = fields.OnScreen() },

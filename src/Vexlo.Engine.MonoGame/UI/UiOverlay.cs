@@ -25,6 +25,7 @@ public sealed class UiOverlay : IFrameOverlay, IDisposable
     private GraphicsDevice? _device;
     private ArtTextures? _sprites;
     private UiTextTextures? _texts;
+    private UiGlyphTexts? _glyphs;
     private UiRenderer? _renderer;
 
     /// <param name="world">The world whose canvases are drawn.</param>
@@ -58,15 +59,17 @@ public sealed class UiOverlay : IFrameOverlay, IDisposable
     /// Fonts still loading, or art or texts asked for and not yet on screen: a screenshot taken now
     /// would miss some of the screen. Work finished on a worker reaches the screen at the next draw.
     /// </summary>
-    public bool hasPendingWork => !_text.IsCompleted || !_art.WhenIdle().IsCompleted || (_texts?.pendingCount ?? 0) > 0;
+    public bool hasPendingWork => !_text.IsCompleted || !_art.WhenIdle().IsCompleted || (_texts?.pendingCount ?? 0) > 0
+        || (_glyphs?.pendingCount ?? 0) > 0;
 
     public void Draw(GraphicsDevice device)
     {
         if (device != _device) CreateResources(device);
         _sprites!.BeginFrame();
         _texts!.BeginFrame();
+        _glyphs!.BeginFrame();
         _list.Build(_world);
-        drawnLastFrame = _renderer!.Draw(_list, _sprites, _texts);
+        drawnLastFrame = _renderer!.Draw(_list, _sprites, _texts, _glyphs);
     }
 
     private void CreateResources(GraphicsDevice device)
@@ -75,6 +78,7 @@ public sealed class UiOverlay : IFrameOverlay, IDisposable
         _device = device;
         _sprites = new ArtTextures(device, _art, _log);
         _texts = new UiTextTextures(device, _text, _log);
+        _glyphs = new UiGlyphTexts(device, _text, _log);
         _renderer = new UiRenderer(device);
     }
 
@@ -82,6 +86,7 @@ public sealed class UiOverlay : IFrameOverlay, IDisposable
     {
         _renderer?.Dispose();
         _texts?.Dispose();
+        _glyphs?.Dispose();
         _sprites?.Dispose();
     }
 
