@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Vexlo.Engine.MonoGame.Tests.Support;
+using Vexlo.Testing;
+
+namespace Grumbo.Desktop.Tests;
+
+/// <summary>The program itself in a real window: steady play on a shipped level leaves the garbage collector nothing to do.</summary>
+[Collection(GameCollection.Name)]
+public sealed class WindowAllocationTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("grumbo-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [WindowFact]
+    public void Ten_seconds_of_level_1_with_its_timer_running_allocate_nothing_on_the_main_thread()
+    {
+        // Past the start-up and the release of the timer's first texture, then ten seconds of ticking.
+        var lines = Play(
+        [
+            """{"do": "until", "gameplayState": "Playing", "timeout": 10}""",
+            """{"do": "wait", "seconds": 13}""",
+            """{"do": "state"}""",
+            """{"do": "allocations", "seconds": 10}""",
+            """{"do": "state"}""",
+        ]);
+
+        var (before, measured, after) = (lines[0], lines[1].GetProperty("allocations"), lines[2]);
+        Assert.Equal(600, measured.GetProperty("frames").GetInt32());
+        Assert.Equal("Playing", after.GetProperty("gameplayState").GetString());
+        Assert.True(before.GetProperty("timer").GetInt32() - after.GetProperty("timer").GetInt32() >= 9, "the timer did not run");
+        Assert.Equal(0, measured.GetProperty("bytes").GetInt64());
+    }
+
+    private List<JsonElement> Play(string[] script)
+    {
+        var scriptFile = Path.Combine(_folder, "script.jsonl");
+        File.WriteAllLines(scriptFile, script);
+        var program = Path.Combine(AppContext.BaseDirectory, "Grumbo.Desktop.dll");
+        var start = new ProcessStartInfo("dotnet",
+            [program, "--content", HeadlessGame.repositoryContent, "--data-dir", Path.Combine(_folder, "data"), "--now", "2026-12-23T10:00:00", "--script", scriptFile])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(120_000), "the game did not finish its script");
+        Assert.True(process.ExitCode == 0, $"the game exited {process.ExitCode}: {errors.Result}");
+        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => JsonDocument.Parse(line).RootElement.Clone()).ToList();
+    }
+}
