@@ -23,7 +23,7 @@ internal static class WindowedProgram
             assumeFocused = Environment.GetEnvironmentVariable("GRUMBO_ASSUME_FOCUS") == "1",
             screenshotFolder = folders.data,
             fixedFrameClock = frameClock,
-            icon = ArtRasterizer.Rasterize("art/shared/icon.svg", run.content.ReadAllBytes("art/shared/icon.svg"), 64, 64),
+            icon = Task.Run(() => ArtRasterizer.Rasterize("art/shared/icon.svg", run.content.ReadAllBytes("art/shared/icon.svg"), 64, 64)),
         });
         host.escapePressed += host.Exit;
         // The user interface (the HUD, popups, touch rings) draws over the world, sharing the host's fonts.

@@ -6,4 +6,7 @@ namespace Vexlo.Engine.MonoGame.Hosting;
 public interface IFrameOverlay
 {
     void Draw(GraphicsDevice device);
+
+    /// <summary>Work started for what it draws is not on screen yet (art, texts): the window waits with its first frame.</summary>
+    bool hasPendingWork => false;
 }

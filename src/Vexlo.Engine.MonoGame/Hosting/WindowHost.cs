@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Vexlo.Engine.Drawing;
 using Vexlo.Engine.MonoGame.Audio;
 using Vexlo.Engine.MonoGame.Capture;
+using Vexlo.Engine.MonoGame.Imaging;
 using Vexlo.Engine.MonoGame.Input;
 using Vexlo.Engine.MonoGame.Rendering;
 using Vexlo.Engine.UI;
@@ -26,15 +27,23 @@ public sealed class WindowHost : Game
     private readonly List<IFrameOverlay> _overlays = new();
     private readonly Queue<(string path, Action<string>? done)> _screenshots = new();
     private bool _focused = true;
+    private Task<PixelBuffer>? _icon;
+    private readonly Func<bool> _worldPending;
+    private bool _contentShown;
+    private bool _showThisFrame;
+    private bool _pendingAfterLastDraw = true;
+    private int _framesHeldBack;
 
     /// <param name="world">The world to run; its clock decides time unless <see cref="WindowOptions.fixedFrameClock"/> is set.</param>
     /// <param name="options">Window size, title, focus handling.</param>
     /// <param name="text">The program's text renderer, loading on a worker.</param>
     /// <param name="textureSources">Makes the sprite and text texture sources once the graphics device exists.</param>
+    /// <param name="worldPending">Whether art or texts the world asked for are still being made: the first frame waits for them.</param>
     private WindowHost(World world, WindowOptions options, Task<Text.TextRenderer> text,
-        Func<GraphicsDevice, (ISpriteTextures, ITextTextures)> textureSources)
+        Func<GraphicsDevice, (ISpriteTextures, ITextTextures)> textureSources, Func<bool>? worldPending)
     {
         this.world = world;
+        _worldPending = worldPending ?? (() => false);
         textRenderer = text;
         _options = options;
         _textureSources = textureSources;
@@ -56,18 +65,19 @@ public sealed class WindowHost : Game
     /// Creates the window host. Chooses OpenAL's silent driver first where the machine has no sound
     /// device, and falls back to it if MonoGame still finds none, so a missing sound card never stops the game.
     /// </summary>
+    /// <inheritdoc cref="WindowHost(World, WindowOptions, Task{Text.TextRenderer}, Func{GraphicsDevice, ValueTuple{ISpriteTextures, ITextTextures}}, Func{bool})"/>
     public static WindowHost Create(World world, WindowOptions options, Task<Text.TextRenderer> text,
-        Func<GraphicsDevice, (ISpriteTextures, ITextTextures)> textureSources)
+        Func<GraphicsDevice, (ISpriteTextures, ITextTextures)> textureSources, Func<bool>? worldPending = null)
     {
         AudioDriver.ChooseBeforeStart();
         try
         {
-            return new WindowHost(world, options, text, textureSources);
+            return new WindowHost(world, options, text, textureSources, worldPending);
         }
         catch (Microsoft.Xna.Framework.Audio.NoAudioHardwareException)
         {
             Environment.SetEnvironmentVariable("ALSOFT_DRIVERS", "null");
-            return new WindowHost(world, options, text, textureSources);
+            return new WindowHost(world, options, text, textureSources, worldPending);
         }
     }
 
@@ -124,7 +134,7 @@ public sealed class WindowHost : Game
         Activated += (_, _) => SetFocus(true);
         Deactivated += (_, _) => SetFocus(false);
         Exiting += (_, _) => world.NotifyApplicationQuit();
-        if (_options.icon is not null) WindowIcon.Apply(Window.Handle, _options.icon);
+        _icon = _options.icon;
         base.Initialize();
     }
 
@@ -138,6 +148,7 @@ public sealed class WindowHost : Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (_icon is { IsCompleted: true }) ApplyIcon();
         _input!.Poll(IsActive || _options.assumeFocused);
         var pp = GraphicsDevice.PresentationParameters;
         world.screen.Resize(Math.Max(1, pp.BackBufferWidth), Math.Max(1, pp.BackBufferHeight));
@@ -152,16 +163,48 @@ public sealed class WindowHost : Game
         base.Update(gameTime);
     }
 
+    // Until the world shows something and nothing it asked for is still being made, frames are drawn
+    // (which asks for the art) but not shown, so the first frame on screen is never blank.
+    private const int MostFramesHeldBack = 180;
+
     protected override void Draw(GameTime gameTime)
     {
-        if (_screenshots.Count > 0)
+        _showThisFrame = _contentShown || IsComplete() || ++_framesHeldBack > MostFramesHeldBack;
+        if (_showThisFrame && _screenshots.Count > 0)
         {
             var (path, done) = _screenshots.Dequeue();
             Capture(path);
             done?.Invoke(path);
         }
         RenderFrame();
+        if (!_contentShown) _pendingAfterLastDraw = IsPending();
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        if (!_showThisFrame) return;
+        _contentShown = true;
+        base.EndDraw();
+    }
+
+    // The last draw drew the world and asked for nothing new, and nothing is in flight now: this frame uploads the rest.
+    private bool IsComplete() =>
+        world.mainCamera is not null && _renderer is { drawnLastFrame: > 0 } && !_pendingAfterLastDraw && !IsPending();
+
+    private bool IsPending()
+    {
+        if (_worldPending()) return true;
+        for (var i = 0; i < _overlays.Count; i++)
+            if (_overlays[i].hasPendingWork) return true;
+        return false;
+    }
+
+    private void ApplyIcon()
+    {
+        if (_icon!.IsCompletedSuccessfully) WindowIcon.Apply(Window.Handle, _icon.Result);
+        else Console.Error.WriteLine($"The window icon could not be made: {_icon.Exception!.GetBaseException().Message}");
+        _icon = null;
     }
 
     private void RenderFrame()

@@ -27,8 +27,11 @@ public sealed class WindowOptions
     /// <summary>Where F12 screenshots go; none disables the key.</summary>
     public string? screenshotFolder { get; init; }
 
-    /// <summary>The window icon, RGBA premultiplied (square, e.g. 64 x 64).</summary>
-    public PixelBuffer? icon { get; init; }
+    /// <summary>
+    /// The window icon, RGBA premultiplied (square, e.g. 64 x 64), made on a worker: the window opens
+    /// without waiting for it and takes it at the first frame it is ready.
+    /// </summary>
+    public Task<PixelBuffer>? icon { get; init; }
 
     /// <summary>Colour of the bars around a pillar-boxed world.</summary>
     public Color barColor { get; init; } = Color.FromHex("#2E2A3A");

@@ -34,6 +34,9 @@ public sealed class TextTextures : ITextTextures, IDisposable
 
     public int textureCount => _textures.textureCount;
 
+    /// <summary>Texts being laid out on workers or waiting for their upload.</summary>
+    public int pendingCount => _textures.pendingCount;
+
     public void BeginFrame() => _textures.BeginFrame();
 
     public (Texture2D texture, System.Numerics.Vector2 origin)? Get(WorldText text, int fontPixels, int boxPixels)
