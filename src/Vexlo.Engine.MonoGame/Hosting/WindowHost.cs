@@ -50,10 +50,10 @@ public sealed class WindowHost : Game
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
-            SynchronizeWithVerticalRetrace = true,
+            SynchronizeWithVerticalRetrace = options.vsync,
             PreferMultiSampling = false,
         };
-        IsFixedTimeStep = true;
+        IsFixedTimeStep = options.vsync;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -146,8 +146,15 @@ public sealed class WindowHost : Game
 
     protected override void UnloadContent() => _renderer?.Dispose();
 
+    /// <summary>Raised as a frame starts, before input and the world's step (benchmarks time frames between here and <see cref="drawsSubmitted"/>).</summary>
+    public event Action? frameStarting;
+
+    /// <summary>Raised once a frame's draws are all handed to the graphics device, before it is presented.</summary>
+    public event Action? drawsSubmitted;
+
     protected override void Update(GameTime gameTime)
     {
+        frameStarting?.Invoke();
         if (_icon is { IsCompleted: true }) ApplyIcon();
         _input!.Poll(IsActive || _options.assumeFocused);
         var pp = GraphicsDevice.PresentationParameters;
@@ -177,6 +184,7 @@ public sealed class WindowHost : Game
             done?.Invoke(path);
         }
         RenderFrame();
+        drawsSubmitted?.Invoke();
         if (!_contentShown) _pendingAfterLastDraw = IsPending();
         base.Draw(gameTime);
     }

@@ -24,6 +24,12 @@ public sealed class WindowOptions
     /// <summary>When set, every frame advances this clock by exactly 1/60 s (repeatable window tests) instead of reading real time.</summary>
     public VirtualClock? fixedFrameClock { get; init; }
 
+    /// <summary>
+    /// Off, frames follow each other as fast as they are made (no wait for the display, no fixed 60 fps
+    /// pacing): benchmarks measure frame times this way.
+    /// </summary>
+    public bool vsync { get; init; } = true;
+
     /// <summary>Where F12 screenshots go; none disables the key.</summary>
     public string? screenshotFolder { get; init; }
 
