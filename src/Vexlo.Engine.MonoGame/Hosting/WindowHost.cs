@@ -33,6 +33,7 @@ public sealed class WindowHost : Game
     private bool _showThisFrame;
     private bool _pendingAfterLastDraw = true;
     private int _framesHeldBack;
+    private bool _worldFailed;
 
     /// <param name="world">The world to run; its clock decides time unless <see cref="WindowOptions.fixedFrameClock"/> is set.</param>
     /// <param name="options">Window size, title, focus handling.</param>
@@ -86,6 +87,13 @@ public sealed class WindowHost : Game
     /// <summary>Raised when the player presses Escape; the user-interface layer hears it too (it closes the top-most popup where the game allows).</summary>
     public event Action? escapePressed;
 
+    /// <summary>
+    /// Raised once when the world's frame throws, in its step or while it is drawn. From then on the
+    /// world is neither stepped nor drawn; the window shows the overlays on the bar colour, so the
+    /// handler can put a screen of its own there. Without a handler the exception leaves <see cref="Game.Run()"/>.
+    /// </summary>
+    public event Action<Exception>? frameFailed;
+
     /// <summary>Sprites and line segments drawn in the last frame.</summary>
     public int drawnLastFrame => _renderer?.drawnLastFrame ?? 0;
 
@@ -126,14 +134,20 @@ public sealed class WindowHost : Game
         _input = new DesktopInput(world.input);
         _input.escapePressed += () => escapePressed?.Invoke();
         // Tab, Enter, Space and Escape also reach the user interface (focus, activation, closing the top popup).
-        _input.uiKeyPressed += (key, shift) => UiLayer.Of(world).KeyPressed(key, shift);
+        _input.uiKeyPressed += (key, shift) =>
+        {
+            if (!_worldFailed) UiLayer.Of(world).KeyPressed(key, shift);
+        };
         _input.fullScreenToggled += () => _graphics.ToggleFullScreen();
         _input.screenshotRequested += SaveScreenshotToFolder;
 
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         Activated += (_, _) => SetFocus(true);
         Deactivated += (_, _) => SetFocus(false);
-        Exiting += (_, _) => world.NotifyApplicationQuit();
+        Exiting += (_, _) =>
+        {
+            if (!_worldFailed) world.NotifyApplicationQuit();
+        };
         _icon = _options.icon;
         base.Initialize();
     }
@@ -156,6 +170,27 @@ public sealed class WindowHost : Game
     {
         frameStarting?.Invoke();
         if (_icon is { IsCompleted: true }) ApplyIcon();
+        if (_worldFailed)
+        {
+            // Escape, full screen and screenshots still work over the handler's screen.
+            _input!.Poll(IsActive || _options.assumeFocused);
+        }
+        else
+        {
+            try
+            {
+                StepWorld();
+            }
+            catch (Exception e) when (frameFailed is not null)
+            {
+                FailWorld(e);
+            }
+        }
+        base.Update(gameTime);
+    }
+
+    private void StepWorld()
+    {
         _input!.Poll(IsActive || _options.assumeFocused);
         var pp = GraphicsDevice.PresentationParameters;
         world.screen.Resize(Math.Max(1, pp.BackBufferWidth), Math.Max(1, pp.BackBufferHeight));
@@ -167,7 +202,12 @@ public sealed class WindowHost : Game
         }
         _options.fixedFrameClock?.Advance(1.0 / 60.0);
         world.Step();
-        base.Update(gameTime);
+    }
+
+    private void FailWorld(Exception error)
+    {
+        _worldFailed = true;
+        frameFailed?.Invoke(error);
     }
 
     // Until the world shows something and nothing it asked for is still being made, frames are drawn
@@ -176,7 +216,7 @@ public sealed class WindowHost : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        _showThisFrame = _contentShown || IsComplete() || ++_framesHeldBack > MostFramesHeldBack;
+        _showThisFrame = _contentShown || _worldFailed || IsComplete() || ++_framesHeldBack > MostFramesHeldBack;
         if (_showThisFrame && _screenshots.Count > 0)
         {
             var (path, done) = _screenshots.Dequeue();
@@ -196,9 +236,17 @@ public sealed class WindowHost : Game
         base.EndDraw();
     }
 
-    // The last draw drew the world and asked for nothing new, and nothing is in flight now: this frame uploads the rest.
-    private bool IsComplete() =>
-        world.mainCamera is not null && _renderer is { drawnLastFrame: > 0 } && !_pendingAfterLastDraw && !IsPending();
+    // The last draw drew the world (or, with no camera, an overlay) and asked for nothing new, and
+    // nothing is in flight now: this frame uploads the rest.
+    private bool IsComplete() => DrewSomething() && !_pendingAfterLastDraw && !IsPending();
+
+    private bool DrewSomething()
+    {
+        if (world.mainCamera is not null) return _renderer is { drawnLastFrame: > 0 };
+        for (var i = 0; i < _overlays.Count; i++)
+            if (_overlays[i].drawnLastFrame > 0) return true;
+        return false;
+    }
 
     private bool IsPending()
     {
@@ -216,6 +264,24 @@ public sealed class WindowHost : Game
     }
 
     private void RenderFrame()
+    {
+        if (!_worldFailed)
+        {
+            try
+            {
+                RenderWorld();
+                return;
+            }
+            catch (Exception e) when (frameFailed is not null)
+            {
+                FailWorld(e);
+            }
+        }
+        GraphicsDevice.Clear(WorldRenderer.Premultiply(_options.barColor));
+        for (var i = 0; i < _overlays.Count; i++) _overlays[i].Draw(GraphicsDevice);
+    }
+
+    private void RenderWorld()
     {
         var camera = world.mainCamera;
         if (camera is null || !CoversWindow(camera)) GraphicsDevice.Clear(WorldRenderer.Premultiply(_options.barColor));
@@ -263,7 +329,7 @@ public sealed class WindowHost : Game
 
     private void SetFocus(bool focused)
     {
-        if (_options.assumeFocused || focused == _focused) return;
+        if (_options.assumeFocused || _worldFailed || focused == _focused) return;
         _focused = focused;
         world.NotifyApplicationFocus(focused);
         world.NotifyApplicationPause(!focused);
