@@ -19,7 +19,7 @@ BENCHES=(
   "Start-up: process start to the first frame on screen, and a one-level script as a whole process|python3 bench/startup/first_frame.py src/Grumbo.Desktop/bin/ReadyToRun/grumbo content 11"
   "Every level's scripts back to back in one process, headless|bench/Grumbo.Levels.Bench/bin/ReadyToRun/Grumbo.Levels.Bench"
   "The window: engine against a bare MonoGame loop, vsync on and off|dotnet run -c Release --no-build --project bench/Vexlo.Engine.MonoGame.Bench"
-  "Engine hot paths (BenchmarkDotNet)|dotnet run -c Release --project bench/Vexlo.Engine.Bench -- --filter '*' ${job[*]}"
+  "Engine hot paths (BenchmarkDotNet; its summary tables)|dotnet run -c Release --project bench/Vexlo.Engine.Bench -- --filter '*' ${job[*]} | grep -E '^[|]'"
 )
 
 # Window benchmarks need a display: one Xvfb for the whole run where there is none.
