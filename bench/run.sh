@@ -17,7 +17,7 @@ dotnet build bench/Vexlo.Engine.MonoGame.Bench -c Release >/dev/null
 
 BENCHES=(
   "Start-up: process start to the first frame on screen, and a one-level script as a whole process|python3 bench/startup/first_frame.py src/Grumbo.Desktop/bin/ReadyToRun/grumbo content 11"
-  "Every level's scripts back to back in one process, headless|bench/Grumbo.Levels.Bench/bin/ReadyToRun/Grumbo.Levels.Bench"
+  "Shipped levels: every script back to back in one process headless, then each level playing in the window with vsync off|bench/Grumbo.Levels.Bench/bin/ReadyToRun/Grumbo.Levels.Bench"
   "The window: engine against a bare MonoGame loop, vsync on and off|dotnet run -c Release --no-build --project bench/Vexlo.Engine.MonoGame.Bench"
   "Engine hot paths (BenchmarkDotNet; its summary tables)|dotnet run -c Release --project bench/Vexlo.Engine.Bench -- --filter '*' ${job[*]} | grep -E '^[|]'"
 )

@@ -6,7 +6,13 @@ using Vexlo.Testing;
 // dotnet run -c Release --project bench/Grumbo.Levels.Bench
 // Every shipped level's scripts played headless back to back in this one process, twice: the first
 // pass pays for cold code (JSON reading, template building, first pick-ups), the second does not.
+// With a display, then each level in the real window, each in a process of its own (one window per process).
 var content = HeadlessGame.repositoryContent;
+if (args is ["window", var number])
+{
+    Console.WriteLine(Grumbo.Levels.Bench.WindowFrames.Measure(content, int.Parse(number, CultureInfo.InvariantCulture)).ToLine());
+    return 0;
+}
 var scripts = LevelScriptFiles(content);
 var clock = new RealClock();
 for (var pass = 1; pass <= 2; pass++)
@@ -24,7 +30,26 @@ for (var pass = 1; pass <= 2; pass++)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"pass {pass} ({(pass == 1 ? "cold" : "warm")}): {scripts.Count} scripts, {played:0.0} game seconds in {wall * 1e3:0} ms: {played / wall:0}x real time (target: at least 200x)"));
 }
+if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return 0;
+var windows = scripts.Select(s => s.level).Distinct().Select(WindowRun).ToList();
+foreach (var run in windows) Console.WriteLine(run);
+var heaviest = windows.MaxBy(r => r.drawnPerFrame)!;
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"heaviest level ({heaviest.name}): main thread {heaviest.mainMedian:0.000} ms a frame to its draws (p99 {heaviest.mainP99:0.000}), frame {heaviest.frameMedian:0.00} ms (p99 {heaviest.frameP99:0.00}) with vsync off"));
 return 0;
+
+static Vexlo.Engine.MonoGame.Bench.FrameStats WindowRun(int level)
+{
+    var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath!, [typeof(Grumbo.Levels.Bench.WindowFrames).Assembly.Location, "window", level.ToString(CultureInfo.InvariantCulture)])
+    {
+        RedirectStandardOutput = true,
+    };
+    if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) != "dotnet") start.ArgumentList.RemoveAt(0);
+    using var child = System.Diagnostics.Process.Start(start)!;
+    var lines = child.StandardOutput.ReadToEnd();
+    child.WaitForExit();
+    return Vexlo.Engine.MonoGame.Bench.FrameStats.FromLine(lines.Split('\n').Last(l => l.StartsWith(Vexlo.Engine.MonoGame.Bench.FrameStats.LinePrefix, StringComparison.Ordinal)));
+}
 
 static List<(int level, string path)> LevelScriptFiles(string content)
 {
