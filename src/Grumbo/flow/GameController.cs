@@ -145,6 +145,17 @@ public sealed class GameController : Singleton<GameController>
     public void HandleUnlockAllLevels()
     {
         SetUnlockAllTemplateLevels();
+        OnAllLevelsUnlocked();
+    }
+
+    /// <summary>Counts a rewarded video toward unlocking all levels; the third starts the grant.</summary>
+    public void AddViewedAdsToUnlockAllLevels()
+    {
+        if (profile.AddViewedAdsToUnlockAllLevels(catalogue.LevelsCount())) OnAllLevelsUnlocked();
+    }
+
+    private static void OnAllLevelsUnlocked()
+    {
         // The home screen will refresh its level pages here, and the unlock-all analytics event goes out.
     }
 

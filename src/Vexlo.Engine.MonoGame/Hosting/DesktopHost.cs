@@ -20,9 +20,7 @@ public static class DesktopHost
         var fonts = Path.Combine(content.contentRoot, "fonts");
         // Loading the fonts costs tenths of a second: once, off the main thread, for the world and the overlays.
         var text = Task.Run(() => new TextRenderer(FontSet.Load(fonts)));
-        TextTextures? texts = null;
         return WindowHost.Create(world, options, text,
-            device => (new ArtTextures(device, art, log), texts = new TextTextures(device, text, log)),
-            () => !text.IsCompleted || !art.WhenIdle().IsCompleted || texts is not { pendingCount: 0 });
+            device => (new ArtTextures(device, art, log), new TextTextures(device, text, log)));
     }
 }

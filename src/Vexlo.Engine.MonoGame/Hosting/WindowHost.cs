@@ -24,11 +24,12 @@ public sealed class WindowHost : Game
     private readonly Func<GraphicsDevice, (ISpriteTextures sprites, ITextTextures texts)> _textureSources;
     private DesktopInput? _input;
     private WorldRenderer? _renderer;
+    private ISpriteTextures? _sprites;
+    private ITextTextures? _texts;
     private readonly List<IFrameOverlay> _overlays = new();
     private readonly Queue<(string path, Action<string>? done)> _screenshots = new();
     private bool _focused = true;
     private Task<PixelBuffer>? _icon;
-    private readonly Func<bool> _worldPending;
     private bool _contentShown;
     private bool _showThisFrame;
     private bool _pendingAfterLastDraw = true;
@@ -39,12 +40,10 @@ public sealed class WindowHost : Game
     /// <param name="options">Window size, title, focus handling.</param>
     /// <param name="text">The program's text renderer, loading on a worker.</param>
     /// <param name="textureSources">Makes the sprite and text texture sources once the graphics device exists.</param>
-    /// <param name="worldPending">Whether art or texts the world asked for are still being made: the first frame waits for them.</param>
     private WindowHost(World world, WindowOptions options, Task<Text.TextRenderer> text,
-        Func<GraphicsDevice, (ISpriteTextures, ITextTextures)> textureSources, Func<bool>? worldPending)
+        Func<GraphicsDevice, (ISpriteTextures, ITextTextures)> textureSources)
     {
         this.world = world;
-        _worldPending = worldPending ?? (() => false);
         textRenderer = text;
         _options = options;
         _textureSources = textureSources;
@@ -66,19 +65,19 @@ public sealed class WindowHost : Game
     /// Creates the window host. Chooses OpenAL's silent driver first where the machine has no sound
     /// device, and falls back to it if MonoGame still finds none, so a missing sound card never stops the game.
     /// </summary>
-    /// <inheritdoc cref="WindowHost(World, WindowOptions, Task{Text.TextRenderer}, Func{GraphicsDevice, ValueTuple{ISpriteTextures, ITextTextures}}, Func{bool})"/>
+    /// <inheritdoc cref="WindowHost(World, WindowOptions, Task{Text.TextRenderer}, Func{GraphicsDevice, ValueTuple{ISpriteTextures, ITextTextures}})"/>
     public static WindowHost Create(World world, WindowOptions options, Task<Text.TextRenderer> text,
-        Func<GraphicsDevice, (ISpriteTextures, ITextTextures)> textureSources, Func<bool>? worldPending = null)
+        Func<GraphicsDevice, (ISpriteTextures, ITextTextures)> textureSources)
     {
         AudioDriver.ChooseBeforeStart();
         try
         {
-            return new WindowHost(world, options, text, textureSources, worldPending);
+            return new WindowHost(world, options, text, textureSources);
         }
         catch (Microsoft.Xna.Framework.Audio.NoAudioHardwareException)
         {
             Environment.SetEnvironmentVariable("ALSOFT_DRIVERS", "null");
-            return new WindowHost(world, options, text, textureSources, worldPending);
+            return new WindowHost(world, options, text, textureSources);
         }
     }
 
@@ -96,6 +95,12 @@ public sealed class WindowHost : Game
 
     /// <summary>Sprites and line segments drawn in the last frame.</summary>
     public int drawnLastFrame => _renderer?.drawnLastFrame ?? 0;
+
+    /// <summary>True until the window is open, and while the world's art or texts are still being rasterised (tools wait for a settled picture).</summary>
+    public bool hasPendingWork => _sprites is null || _texts is null || _sprites.hasPendingWork || _texts.hasPendingWork;
+
+    /// <summary>The world's art of <paramref name="key"/> changed on disk: it is rasterised again where it is drawn next.</summary>
+    public void ReloadArt(string key) => _sprites?.Reload(key);
 
     /// <summary>Saves the next drawn frame to <paramref name="path"/> as an opaque PNG; <paramref name="done"/> gets the path once written.</summary>
     public void RequestScreenshot(string path, Action<string>? done = null) => _screenshots.Enqueue((path, done));
@@ -154,8 +159,8 @@ public sealed class WindowHost : Game
 
     protected override void LoadContent()
     {
-        var (sprites, texts) = _textureSources(GraphicsDevice);
-        _renderer = new WorldRenderer(GraphicsDevice, sprites, texts);
+        (_sprites, _texts) = _textureSources(GraphicsDevice);
+        _renderer = new WorldRenderer(GraphicsDevice, _sprites, _texts);
     }
 
     protected override void UnloadContent() => _renderer?.Dispose();
@@ -250,7 +255,7 @@ public sealed class WindowHost : Game
 
     private bool IsPending()
     {
-        if (_worldPending()) return true;
+        if (hasPendingWork) return true;
         for (var i = 0; i < _overlays.Count; i++)
             if (_overlays[i].hasPendingWork) return true;
         return false;

@@ -34,8 +34,7 @@ public sealed class TextTextures : ITextTextures, IDisposable
 
     public int textureCount => _textures.textureCount;
 
-    /// <summary>Texts being laid out on workers or waiting for their upload.</summary>
-    public int pendingCount => _textures.pendingCount;
+    public bool hasPendingWork => !_renderer.IsCompleted || _textures.pendingCount > 0;
 
     public void BeginFrame() => _textures.BeginFrame();
 
