@@ -68,7 +68,7 @@ internal sealed class PreviewSession : IDisposable
                 icon = run.content.Exists(IconKey) ? ArtRasterizer.Rasterize(IconKey, run.content.ReadAllBytes(IconKey), 64, 64) : null,
             }, Log);
             host.escapePressed += host.Exit;
-            var ui = new UiOverlay(world, run.content, Log, host.textRenderer);
+            var ui = new UiOverlay(world, run.content, Log, host.textRenderer, host);
             host.AddOverlay(ui);
 
             var holder = new SceneObject(world, "LevelPreview");
