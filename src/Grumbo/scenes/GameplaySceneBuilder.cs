@@ -45,7 +45,7 @@ public sealed class GameplaySceneBuilder(IAssetResolver levelAssets, Action<stri
     private static void BuildHints(World world, GameplayController gameplay)
     {
         var hints = new SceneObject(world, "HintController").AddComponent<HintController>();
-        var ui = new UiWidgets();
+        var ui = new UiWidgets(GrumboTheme.look);
         var canvas = ui.Canvas(world, "HintCanvas", sortOrder: 10, matchWidthOrHeight: 1f);
         hints.hintPopup = HintPopupLayout.HintPopup(ui, canvas);
         HintPopupLayout.Notice(ui, canvas);

@@ -2,6 +2,7 @@ using Vexlo.Ads;
 using Vexlo.Event;
 using Vexlo.Grumbo.GameControl.GameplayControl;
 using Vexlo.Grumbo.GameControl.LevelControl;
+using Vexlo.Grumbo.Tests.Ads;
 using Vexlo.Grumbo.Tests.Flow;
 
 namespace Vexlo.Grumbo.Tests.Hints;
@@ -11,23 +12,21 @@ namespace Vexlo.Grumbo.Tests.Hints;
 public sealed class HintControllerTests : IDisposable
 {
     private readonly GameRun _run = new();
-    private readonly List<(RewardedItemId id, Action reward, Action reset)> _videoRequests = new();
-
-    public HintControllerTests() => Signals.Get<ShowRewardedAdsEvent>().AddListener(OnVideoRequest);
 
     public void Dispose()
     {
-        Signals.Get<ShowRewardedAdsEvent>().RemoveListener(OnVideoRequest);
+        AdManagerFactory.AdManager = null;
         _run.Dispose();
     }
 
     private HintController hints => (HintController)_run.gameplay.hintController!;
 
-    private void OnVideoRequest(RewardedItemId id, Action reward, Action reset) => _videoRequests.Add((id, reward, reset));
-
-    private void Start(HintType type, int[] lines, int[]? wrongMoves = null, int stock = 2)
+    // With a network ads are on and videos come from it; without, ads are off and a video's reward is granted at once.
+    private void Start(HintType type, int[] lines, int[]? wrongMoves = null, int stock = 2, ScriptedAdManager? network = null)
     {
         HintLevels.Write(_run, 1, type, lines, wrongMoves);
+        AdManagerFactory.AdManager = network;
+        _run.config.adsEnabled = network is not null;
         _run.StartToGameplay();
         _run.profile.HintNumber = stock;
         // Level 1 teaches with the hand, which holds the idle count; these tests are about the hints alone.
@@ -52,23 +51,37 @@ public sealed class HintControllerTests : IDisposable
     [Fact]
     public void With_an_empty_stock_a_press_asks_for_one_video_and_further_presses_wait_until_it_is_over()
     {
-        Start(HintType.Text, [1, 2], stock: 0);
+        var network = new ScriptedAdManager();
+        Start(HintType.Text, [1, 2], stock: 0, network: network);
 
         hints.AskForHint();
         hints.AskForHint();
-        Assert.Equal(RewardedItemId.ShowHint, Assert.Single(_videoRequests).id);
+        Assert.Equal([RewardedItemId.ShowHint], network.videosShown);
         Assert.False(hints.hintPopup!.IsShowing);
 
-        _videoRequests[0].reset(); // closed before it paid
+        network.CloseEarly();
         hints.AskForHint();
-        Assert.Equal(2, _videoRequests.Count);
+        Assert.Equal(2, network.videosShown.Count);
+        Assert.False(hints.hintPopup.IsShowing);
 
-        _videoRequests[1].reward();
-        _videoRequests[1].reset();
+        network.PayAndClose(RewardedItemId.ShowHint);
         Assert.True(hints.hintPopup.IsShowing);
         Assert.Equal(1, hints.selectedObj!.index);
         Assert.Equal(0, _run.profile.HintNumber);
-        Assert.Contains("LevelUsedHint 1 ByAd", _run.analytics.events);
+        Assert.Equal(["LevelUsedHint 1 ByAd"], _run.analytics.events.Where(e => e.StartsWith("LevelUsedHint", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void With_ads_off_an_empty_stock_shows_the_hint_at_once_as_paid_by_video()
+    {
+        Start(HintType.Text, [1, 2], stock: 0);
+
+        hints.AskForHint();
+        hints.hintPopup!.StopHint();
+        hints.AskForHint(); // pinned: no second video
+
+        Assert.True(hints.hintPopup.IsShowing);
+        Assert.Equal(["LevelUsedHint 1 ByAd"], _run.analytics.events.Where(e => e.StartsWith("LevelUsedHint", StringComparison.Ordinal)));
     }
 
     [Fact]
