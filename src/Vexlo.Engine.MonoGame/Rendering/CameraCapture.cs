@@ -28,7 +28,7 @@ internal sealed class CameraCapture(GraphicsDevice device, WorldRenderer rendere
         device.SetRenderTarget(made.target);
         try
         {
-            renderer.Draw(world, camera);
+            renderer.Draw(world, camera, made.target);
         }
         finally
         {

@@ -56,6 +56,14 @@ public sealed class GameRun : IDisposable
 
     public string activeScene => host.world.scenes.activeScene.name;
 
+    /// <summary>Today's daily reward was paid before this run, so no start or restart offers it (and holds play).</summary>
+    public void TodaysRewardHad()
+    {
+        store.SetString(StringHelper.LastLoginDate, "2025-03-01");
+        store.SetInt(StringHelper.LastLoginDay, 60);
+        store.SetInt(StringHelper.ConsecutiveDays, 1);
+    }
+
     public void WriteLevel(int number, string json) => _content.Write($"levels/level_{number:000}.json", json);
 
     public void WriteCatalogue(params string[] keys) => _content.Write("levels/catalogue.json", LevelFiles.Catalogue(keys));
@@ -66,10 +74,17 @@ public sealed class GameRun : IDisposable
     /// <param name="contentPath">Another content folder to run on (the repository's own); default the temporary one.</param>
     public void StartToGameplay(string? contentPath = null)
     {
+        StartToGameplayScene(contentPath);
+        WaitForLevel();
+    }
+
+    /// <summary>Composes the game and runs until the gameplay scene is active, its level maybe still on the way.</summary>
+    public void StartToGameplayScene(string? contentPath = null)
+    {
         GameComposition.Start(host.world, new AssetCatalogue(contentPath ?? _content.path, host.world.dispatcher), store, clock, config, logged.Add);
         LoadPump.FrameUntil(host, () => activeScene == SceneNames.Loading, "loading scene");
         root.levelAnalytics = analytics;
-        WaitForLevel();
+        LoadPump.FrameUntil(host, () => activeScene == SceneNames.Gameplay, "gameplay scene");
     }
 
     /// <summary>Runs until the current level has arrived in the gameplay scene or the coming-soon popup shows.</summary>

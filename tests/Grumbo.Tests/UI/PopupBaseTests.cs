@@ -18,8 +18,8 @@ public sealed class PopupBaseTests : IDisposable
 
     private (Button button, BaseButton pulse, List<double> ran) PulsingButton()
     {
-        var canvas = new UiWidgets().Canvas(_host.world, "Canvas");
-        var button = new UiWidgets().Button(canvas, "btnTest", "Test");
+        var canvas = new UiWidgets(Vexlo.Grumbo.Scenes.GrumboTheme.look).Canvas(_host.world, "Canvas");
+        var button = new UiWidgets(Vexlo.Grumbo.Scenes.GrumboTheme.look).Button(canvas, "btnTest", "Test");
         var pulse = button.sceneObject.AddComponent<BaseButton>();
         var ran = new List<double>();
         ButtonBinding.Bind(button, () => ran.Add(_host.world.time.frameTimeAsDouble), true);
@@ -65,7 +65,7 @@ public sealed class PopupBaseTests : IDisposable
     [Fact]
     public void The_no_video_notice_closes_after_2_s_and_a_second_opening_does_not_extend_it()
     {
-        var canvas = new UiWidgets().Canvas(_host.world, "Canvas");
+        var canvas = new UiWidgets(Vexlo.Grumbo.Scenes.GrumboTheme.look).Canvas(_host.world, "Canvas");
         var root = UiWidgets.Element(canvas, nameof(NoAdsPopup));
         var popup = root.sceneObject.AddComponent<NoAdsPopup>();
         root.sceneObject.SetActive(false);
@@ -83,10 +83,10 @@ public sealed class PopupBaseTests : IDisposable
     [Fact]
     public void The_loading_dots_go_on_where_they_stopped_when_the_panel_shows_again()
     {
-        var canvas = new UiWidgets().Canvas(_host.world, "Canvas");
+        var canvas = new UiWidgets(Vexlo.Grumbo.Scenes.GrumboTheme.look).Canvas(_host.world, "Canvas");
         var root = UiWidgets.Element(canvas, nameof(LoadingPopup));
         var popup = root.sceneObject.AddComponent<LoadingPopup>();
-        popup.loadingText = new UiWidgets().Title(root, "loadingText", "");
+        popup.loadingText = new UiWidgets(Vexlo.Grumbo.Scenes.GrumboTheme.look).Title(root, "loadingText", "");
         root.sceneObject.SetActive(false);
         popup.Init();
 

@@ -16,14 +16,6 @@ public static class ScreenSteps
         run.host.RunFor(0.15);
     }
 
-    /// <summary>Today's daily reward was paid before this run, so no start or restart offers it.</summary>
-    public static void TodaysRewardHad(this GameRun run)
-    {
-        run.store.SetString(Core.Utilities.StringHelper.LastLoginDate, "2025-03-01");
-        run.store.SetInt(Core.Utilities.StringHelper.LastLoginDay, 60);
-        run.store.SetInt(Core.Utilities.StringHelper.ConsecutiveDays, 1);
-    }
-
     /// <summary>Wins the level and runs until the win popup shows.</summary>
     public static void WinToPopup(this GameRun run)
     {

@@ -54,6 +54,9 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
     public HintRewardPopup? hintRewardPopup;
     public CoinFlyPooling? coinFlyPooling;
 
+    /// <summary>The level's text hints; the hint controller opens it.</summary>
+    public Prototype.Popup.HintPopup? hintPopup;
+
     [RunTimeState] public GameplayController? gameplayController;
 
     /// <summary>The level was completed before, so skipping it is free.</summary>
@@ -71,7 +74,13 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
     public string timerText => txtTimeCounter?.text ?? "";
 
     public bool isPausingPopupShowing =>
-        settingPopup?.IsShowing == true || popupComingSoon?.IsShowing == true || dailyRewardPopup?.IsShowing == true;
+        settingPopup?.IsShowing == true || hintPopup?.IsShowing == true || popupComingSoon?.IsShowing == true
+        || dailyRewardPopup?.IsShowing == true;
+
+    public bool isLoadingPanelShowing => loadingPopup?.IsShowing == true;
+
+    /// <summary>The hint button pulses, asking to be pressed.</summary>
+    [RunTimeState] public bool isHintButtonPulsing;
 
     public bool isComingSoonShowing => popupComingSoon?.IsShowing == true;
 
@@ -136,6 +145,7 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
     public void ShowLevelInfo(int levelNumber, int seconds)
     {
         levelData = gameplayController?.levelData;
+        TimerText.Prepare(seconds);
         if (txtDescription is not null) txtDescription.text = Translate(levelNumber.ToString(CultureInfo.InvariantCulture), "");
         SetTimer(seconds);
     }
@@ -173,6 +183,7 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
     /// <summary>The hint button grows to 1.1 and back without end, asking to be pressed.</summary>
     public void StartAnimationButtonHint()
     {
+        isHintButtonPulsing = true;
         if (btnHint is null) return;
         var t = btnHint.transform;
         world.tweens.Kill(t);
@@ -181,6 +192,7 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
 
     public void StopAnimationButtonHint()
     {
+        isHintButtonPulsing = false;
         if (btnHint is null) return;
         var t = btnHint.transform;
         world.tweens.Kill(t);
