@@ -7,6 +7,7 @@ namespace Grumbo.Desktop;
 /// <summary>A run without a window: the script plays on the headless host as fast as the machine allows.</summary>
 internal static class HeadlessProgram
 {
+    /// <exception cref="Failure.StartUpException">The content does not let the game start.</exception>
     public static int Run(Options options, RunFolders folders, IEnumerable<ScriptCommand> script)
     {
         var host = new HeadlessHost();

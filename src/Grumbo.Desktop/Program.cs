@@ -1,5 +1,6 @@
 using Grumbo.Desktop;
 using Grumbo.Desktop.Automation;
+using Grumbo.Desktop.Failure;
 using Vexlo.Engine.Storage;
 
 Options options;
@@ -31,4 +32,7 @@ catch (Exception e) when (e is ScriptFormatException or IOException or Unauthori
     return (int)ScriptExit.Malformed;
 }
 
-return options.headless ? HeadlessProgram.Run(options, folders, script!) : WindowedProgram.Run(options, folders, script);
+// From here nothing ends in a bare runtime abort: bad content is one line and exit 2, a failure one line, a crash record and exit 70.
+CrashGuard.RecordOtherThreads(folders.data, Console.Error);
+return CrashGuard.Run(folders.data, Console.Error,
+    () => options.headless ? HeadlessProgram.Run(options, folders, script!) : WindowedProgram.Run(options, folders, script));

@@ -1,8 +1,11 @@
 using Core.Utilities;
 using Grumbo.Desktop.Automation;
+using Grumbo.Desktop.Failure;
 using Vexlo.Engine;
 using Vexlo.Engine.Content;
+using Vexlo.Engine.Localisation;
 using Vexlo.Grumbo.Data;
+using Vexlo.Grumbo.LevelFormat;
 using Vexlo.Grumbo.Scenes;
 using Vexlo.Engine.Storage;
 
@@ -29,21 +32,33 @@ internal sealed class StartUp
     public static GameClock Clock(World world, DateTime? now) =>
         new(now ?? TimeProvider.System.GetLocalNow().DateTime, () => world.time.unscaledTimeAsDouble);
 
-    /// <summary>Applies <paramref name="options"/> to <paramref name="world"/> and fills it; <paramref name="store"/> is the run's settings.</summary>
-    public static StartUp Run(World world, Options options, string contentFolder, ISettingsStore store, TimeProvider clock)
+    /// <summary>
+    /// Applies <paramref name="options"/> to <paramref name="world"/> and fills it; <paramref name="store"/> is the run's settings,
+    /// <paramref name="log"/> gets the problems the game plays on through, one line each (standard error by default).
+    /// </summary>
+    /// <exception cref="StartUpException">The content does not let the game start, naming the file and the place in it.</exception>
+    public static StartUp Run(World world, Options options, string contentFolder, ISettingsStore store, TimeProvider clock,
+        Action<string>? log = null)
     {
         var content = new AssetCatalogue(contentFolder, world.dispatcher);
         if (options.seed is { } seed) world.tweens.SetRandomSeed(seed);
         if (options.level is { } level) store.SetInt(StringHelper.CurrentLevel, level);
 
         var run = new StartUp(world, content, clock);
-        run.Populate(store);
+        try
+        {
+            run.Populate(store, log ?? Console.Error.WriteLine);
+        }
+        catch (Exception e) when (e is LevelFormatException or AssetLoadException or StringTableFormatException)
+        {
+            throw StartUpException.ForContent(e, content.contentRoot);
+        }
         return run;
     }
 
     // The game: its scenes registered with the store and clock the profile needs, the first one loading.
-    private void Populate(ISettingsStore store) =>
-        GameComposition.Start(_world, content, store, clock, GameConfig.FromJson(GameConfigKey, content.ReadAllBytes(GameConfigKey)));
+    private void Populate(ISettingsStore store, Action<string> log) =>
+        GameComposition.Start(_world, content, store, clock, GameConfig.FromJson(GameConfigKey, content.ReadAllBytes(GameConfigKey)), log);
 
     private const string GameConfigKey = "config/game.json";
 }

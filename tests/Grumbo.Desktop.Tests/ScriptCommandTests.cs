@@ -1,4 +1,3 @@
-using System.Numerics;
 using Grumbo.Desktop.Automation;
 
 namespace Grumbo.Desktop.Tests;
@@ -15,13 +14,17 @@ public class ScriptCommandTests
         Assert.Equal((UntilTarget.Popup, "WinPopup", 4.0), (until.until, until.name, until.timeout));
 
         var down = ScriptCommand.Parse("""{"do": "down", "at": [1, -2.5]}""", 1);
-        Assert.Equal((new Vector2(1, -2.5f), false), (down.at, down.onScreen));
+        Assert.Equal((ScriptPoint.At(1, -2.5f), false), (down.at, down.onScreen));
 
         var tap = ScriptCommand.Parse("""{"do": "tap", "at": [540, 960], "space": "screen"}""", 1);
         Assert.True(tap.onScreen);
 
         var drag = ScriptCommand.Parse("""{"do": "drag", "from": [0, 0], "to": [3, 4], "seconds": 0.5}""", 1);
-        Assert.Equal((new Vector2(0, 0), new Vector2(3, 4), 0.5), (drag.at, drag.to, drag.seconds));
+        Assert.Equal((ScriptPoint.At(0, 0), ScriptPoint.At(3, 4), 0.5), (drag.at, drag.to, drag.seconds));
+
+        var named = ScriptCommand.Parse("""{"do": "drag", "from": "can", "to": [1, 2], "space": "screen"}""", 1);
+        Assert.Equal((ScriptPoint.Named("can"), ScriptPoint.At(1, 2), true), (named.at, named.to, named.onScreen));
+        Assert.Equal(ScriptPoint.Named("HintButton"), ScriptCommand.Parse("""{"do": "tap", "at": "HintButton"}""", 1).at);
         Assert.Equal(0.3, ScriptCommand.Parse("""{"do": "drag", "from": [0, 0], "to": [3, 4]}""", 1).seconds);
 
         Assert.Equal("PlayButton", ScriptCommand.Parse("""{"do": "click", "name": "PlayButton"}""", 1).name);
@@ -45,15 +48,29 @@ public class ScriptCommandTests
     [InlineData("""{"seconds": 1}""", "script line 7: needs \"do\" naming the command")]
     [InlineData("""{"do": "jump"}""", "script line 7: unknown command \"jump\"")]
     [InlineData("""{"do": "wait"}""", "script line 7: wait needs \"seconds\"")]
-    [InlineData("""{"do": "wait", "seconds": -1}""", "script line 7: \"seconds\" must be a number of game seconds, 0 or more (got -1)")]
+    [InlineData("""{"do": "wait", "seconds": -1}""", "script line 7: \"seconds\" must be a number of game seconds from 0 to 86400 (a day) (got -1)")]
+    [InlineData("""{"do": "wait", "seconds": 1e9}""", "script line 7: \"seconds\" must be a number of game seconds from 0 to 86400 (a day) (got 1e9)")]
+    [InlineData("""{"do": "wait", "seconds": 86400.5}""", "script line 7: \"seconds\" must be a number of game seconds from 0 to 86400")]
+    [InlineData("""{"do": "until", "scene": "A", "timeout": 90000}""", "script line 7: \"timeout\" must be a number of game seconds from 0 to 86400")]
+    [InlineData("""{"do": "drag", "from": [0, 0], "to": [1, 1], "seconds": 1e300}""", "script line 7: \"seconds\" must be a number of game seconds from 0 to 86400")]
+    [InlineData("""{"do": "wait", "seconds": 1, "seconds": 2}""", "script line 7: \"seconds\" is given twice")]
+    [InlineData("""{"do": "state", "do": "quit"}""", "script line 7: \"do\" is given twice")]
+    [InlineData("""{"do": "click", "name": "\ud800"}""", "script line 7: \"name\" holds half of a surrogate pair")]
+    [InlineData("""{"do": "click", "name": "a\udc00b"}""", "script line 7: \"name\" holds half of a surrogate pair")]
+    [InlineData("""{"do": "\ud83d"}""", "script line 7: \"do\" holds half of a surrogate pair")]
+    [InlineData("""{"do": "state", "\ud800": 1}""", "script line 7: a key holds half of a surrogate pair")]
     [InlineData("""{"do": "wait", "seconds": "2"}""", "script line 7: \"seconds\" must be a number")]
     [InlineData("""{"do": "wait", "secs": 2, "seconds": 2}""", "script line 7: wait does not take \"secs\"")]
     [InlineData("""{"do": "until", "timeout": 2}""", "script line 7: until needs exactly one of")]
     [InlineData("""{"do": "until", "scene": "A", "popup": "B", "timeout": 2}""", "script line 7: until needs exactly one of")]
     [InlineData("""{"do": "until", "scene": "A"}""", "script line 7: until needs \"timeout\"")]
     [InlineData("""{"do": "until", "scene": 3, "timeout": 1}""", "script line 7: \"scene\" must be a non-empty string")]
-    [InlineData("""{"do": "tap"}""", "script line 7: tap needs \"at\": [x, y]")]
-    [InlineData("""{"do": "tap", "at": [1]}""", "script line 7: \"at\" must be [x, y], two numbers (got [1])")]
+    [InlineData("""{"do": "tap"}""", "script line 7: tap needs \"at\": [x, y] or an object's name")]
+    [InlineData("""{"do": "tap", "at": [1]}""", "script line 7: \"at\" must be [x, y], two numbers, or an object's name (got [1])")]
+    [InlineData("""{"do": "tap", "at": ""}""", "script line 7: \"at\" must be [x, y], two numbers, or an object's name")]
+    [InlineData("""{"do": "tap", "at": [1, 1e39]}""", "script line 7: \"at\" must be [x, y]")]
+    [InlineData("""{"do": "tap", "at": "can", "space": "screen"}""", "script line 7: \"space\" says what [x, y] numbers mean")]
+    [InlineData("""{"do": "drag", "from": "can", "to": "pot", "space": "world"}""", "script line 7: \"space\" says what [x, y] numbers mean")]
     [InlineData("""{"do": "tap", "at": [1, "2"]}""", "script line 7: \"at\" must be [x, y]")]
     [InlineData("""{"do": "tap", "at": [1, 2], "space": "pixels"}""", "script line 7: \"space\" must be \"world\" or \"screen\"")]
     [InlineData("""{"do": "drag", "from": [0, 0]}""", "script line 7: drag needs \"to\"")]

@@ -25,9 +25,11 @@ internal sealed class ScriptRun
     public IReadOnlyList<string> outputLines =>
         output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
-    public ScriptExit Play(params string[] lines)
+    public ScriptExit Play(params string[] lines) => Play(ScriptCommand.ParseLines(lines));
+
+    public ScriptExit Play(IEnumerable<ScriptCommand> script)
     {
         var runner = new ScriptRunner(world, new WorldProbe(world), store, output, errors, screenshot: null);
-        return runner.RunHeadless(host, ScriptCommand.ParseLines(lines));
+        return runner.RunHeadless(host, script);
     }
 }

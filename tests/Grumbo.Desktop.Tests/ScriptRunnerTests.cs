@@ -115,6 +115,59 @@ public class ScriptRunnerTests
         Assert.Contains("the basket felt the ball arrive", run.narration.ToString(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void DragByNameCarriesTheBallToWhereverTheBasketIsNow()
+    {
+        var run = new ScriptRun();
+        run.world.Find("basket")!.transform.position = new Vector3(1, 4, 0); // the layout changed
+
+        var exit = run.Play("""{"do": "drag", "from": "ball", "to": "basket"}""", """{"do": "wait", "seconds": 0.2}""");
+
+        Assert.True(exit == ScriptExit.Finished, run.errors.ToString());
+        Assert.Equal(new Vector3(1, 4, 0), run.world.Find("ball")!.transform.position);
+        Assert.Contains("the basket felt the ball arrive", run.narration.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TapByNameOnAUserInterfaceElementPressesAtItsPivotOnScreen()
+    {
+        var run = new ScriptRun();
+        var canvas = new UiWidgets().Canvas(run.world, "Canvas", 0, 0f);
+        var rect = UiWidgets.Element(canvas, "Badge");
+        rect.Place(new Vector2(0.5f), new Vector2(120, -300), new Vector2(200, 200));
+        rect.sceneObject.AddComponent<Image>();
+        var clicks = 0;
+        rect.sceneObject.AddComponent<Button>().onClick += () => clicks++;
+
+        Assert.Equal(ScriptExit.Finished, run.Play("""{"do": "tap", "at": "Badge"}"""));
+        Assert.True(clicks == 1, $"tapped at {rect.screenPoint}; {run.errors}");
+    }
+
+    [Theory]
+    [InlineData("""{"do": "tap", "at": "bal"}""", "script line 2: tap cannot aim at \"bal\": no object is named \"bal\"")]
+    [InlineData("""{"do": "drag", "from": "ball", "to": "twin"}""", "script line 2: drag cannot aim at \"twin\": 2 objects are named \"twin\" (basket/twin, twin): aim at a point instead")]
+    [InlineData("""{"do": "down", "at": "hidden"}""", "script line 2: down cannot aim at \"hidden\": the object \"basket/hidden\" is not active")]
+    [InlineData("""{"do": "drag", "from": "asleep", "to": [0, 0]}""", "script line 2: drag cannot aim at \"asleep\": the object \"basket/hidden/asleep\" is not active")]
+    public void AimingAtANameThatIsMissingSharedOrNotActiveFailsNamingTheLine(string line, string expected)
+    {
+        var run = new ScriptRun();
+        var basket = run.world.Find("basket")!.transform;
+        new SceneObject("twin");
+        new SceneObject("twin", basket);
+        var hidden = new SceneObject("hidden", basket);
+        new SceneObject("asleep", hidden.transform);
+        hidden.SetActive(false);
+        var ball = run.world.Find("ball")!.transform.position;
+
+        var exit = run.Play("""{"do": "state"}""", line, """{"do": "state"}""");
+
+        Assert.Equal(ScriptExit.Failed, exit);
+        Assert.Equal(expected, run.errors.ToString().Trim());
+        Assert.Single(run.outputLines);
+        Assert.Equal(ball, run.world.Find("ball")!.transform.position); // nothing was pressed
+        Assert.False(run.world.input.isPointerHeld);
+    }
+
     [Theory]
     [InlineData(-2f, 2f, 1)]
     [InlineData(-2.5f, 2.3f, 1)]

@@ -5,7 +5,8 @@ namespace Grumbo.Tools;
 
 /// <summary>
 /// <c>validate [content folder]</c>: checks the catalogue, the build configuration and every level
-/// template with its assets (the folder defaults to ./content). Prints one line per error and a
+/// template with its assets (the folder defaults to ./content). Prints one line per error, then the
+/// notes (what a file may leave out; they do not fail the check), and a
 /// summary; exits 0 when clean, 1 with errors, 2 when it cannot run.
 /// </summary>
 public static class ValidateCommand

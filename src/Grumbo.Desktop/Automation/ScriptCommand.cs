@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.Json;
 
 namespace Grumbo.Desktop.Automation;
@@ -64,10 +63,10 @@ internal sealed class ScriptCommand
     public bool onScreen { get; private init; }
 
     /// <summary>Where a pointer goes down, moves, comes up or taps; where a drag starts.</summary>
-    public Vector2 at { get; private init; }
+    public ScriptPoint at { get; private init; }
 
     /// <summary>Where a drag ends.</summary>
-    public Vector2 to { get; private init; }
+    public ScriptPoint to { get; private init; }
 
     public string path { get; private init; } = "";
 
@@ -84,18 +83,8 @@ internal sealed class ScriptCommand
 
     public static ScriptCommand Parse(string text, int line)
     {
-        JsonElement root;
-        try
-        {
-            using var document = JsonDocument.Parse(text);
-            root = document.RootElement.Clone();
-        }
-        catch (JsonException e)
-        {
-            throw new ScriptFormatException(line, $"not valid JSON ({e.Message})");
-        }
-        if (root.ValueKind != JsonValueKind.Object)
-            throw new ScriptFormatException(line, "expected one JSON object such as {\"do\": \"state\"}");
+        var root = ReadObject(text, line);
+        ScriptLineText.Check(root, line);
         if (!root.TryGetProperty("do", out var verb) || verb.ValueKind != JsonValueKind.String)
             throw new ScriptFormatException(line, "needs \"do\" naming the command");
         if (!Actions.TryGetValue(verb.GetString()!, out var action))
@@ -106,21 +95,46 @@ internal sealed class ScriptCommand
         {
             ScriptAction.Wait => new ScriptCommand(line, action) { seconds = fields.Seconds("seconds", required: true, 0) },
             ScriptAction.Until => ParseUntil(fields, line),
-            ScriptAction.Down or ScriptAction.Move or ScriptAction.Up or ScriptAction.Tap =>
-                new ScriptCommand(line, action) { at = fields.Point("at"), onScreen = fields.OnScreen() },
-            ScriptAction.Drag => new ScriptCommand(line, action)
-            {
-                at = fields.Point("from"),
-                to = fields.Point("to"),
-                seconds = fields.Seconds("seconds", required: false, DefaultDragSeconds),
-                onScreen = fields.OnScreen(),
-            },
+            ScriptAction.Down or ScriptAction.Move or ScriptAction.Up or ScriptAction.Tap => Aimed(fields, line, action, fields.Point("at")),
+            ScriptAction.Drag => Aimed(fields, line, action, fields.Point("from"), fields.Point("to"),
+                fields.Seconds("seconds", required: false, DefaultDragSeconds)),
             ScriptAction.Click => new ScriptCommand(line, action) { name = fields.Text("name") },
             ScriptAction.Screenshot => new ScriptCommand(line, action) { path = fields.Text("path") },
             _ => new ScriptCommand(line, action),
         };
         fields.RefuseOthers();
         return command;
+    }
+
+    private static JsonElement ReadObject(string text, int line)
+    {
+        JsonElement root;
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            root = document.RootElement.Clone();
+        }
+        catch (JsonException e)
+        {
+            throw new ScriptFormatException(line, $"not valid JSON ({e.Message})");
+        }
+        catch (ArgumentException)
+        {
+            // Only text handed over in memory gets here: reading a file or standard input replaces such halves.
+            throw new ScriptFormatException(line, "holds half of a surrogate pair, which is not text");
+        }
+        return root.ValueKind == JsonValueKind.Object
+            ? root
+            : throw new ScriptFormatException(line, "expected one JSON object such as {\"do\": \"state\"}");
+    }
+
+    // A pointer command; "space" says what numbers mean, so a line that aims only at names has no use for it.
+    private static ScriptCommand Aimed(ScriptFields fields, int line, ScriptAction action, ScriptPoint at, ScriptPoint? to = null, double seconds = 0)
+    {
+        var onScreen = fields.OnScreen();
+        if (fields.Has("space") && at.isNamed && (to is null || to.Value.isNamed))
+            throw new ScriptFormatException(line, "\"space\" says what [x, y] numbers mean, and this line aims only at object names");
+        return new ScriptCommand(line, action) { at = at, to = to ?? default, onScreen = onScreen, seconds = seconds };
     }
 
     private static ScriptCommand ParseUntil(ScriptFields fields, int line)

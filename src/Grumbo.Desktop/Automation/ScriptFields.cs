@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.Json;
 
 namespace Grumbo.Desktop.Automation;
@@ -6,6 +5,9 @@ namespace Grumbo.Desktop.Automation;
 /// <summary>Reads the keys of one script line, checking their types, and remembers which were read.</summary>
 internal sealed class ScriptFields(JsonElement root, int line, string command)
 {
+    /// <summary>The longest wait, timeout or drag a line may ask for: a day of game time (a typo such as 1e9 would run for hours).</summary>
+    public const double MaxSeconds = 86_400;
+
     private readonly HashSet<string> _read = new(StringComparer.Ordinal) { "do" };
 
     public bool Has(string key) => root.TryGetProperty(key, out _);
@@ -14,8 +16,8 @@ internal sealed class ScriptFields(JsonElement root, int line, string command)
     {
         if (!TryRead(key, out var value))
             return required ? throw Fail($"{command} needs \"{key}\", a number of game seconds") : fallback;
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var seconds) || !double.IsFinite(seconds) || seconds < 0)
-            throw Fail($"\"{key}\" must be a number of game seconds, 0 or more (got {value.GetRawText()})");
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var seconds) || !(seconds is >= 0 and <= MaxSeconds))
+            throw Fail($"\"{key}\" must be a number of game seconds from 0 to {MaxSeconds} (a day) (got {value.GetRawText()})");
         return seconds;
     }
 
@@ -27,13 +29,16 @@ internal sealed class ScriptFields(JsonElement root, int line, string command)
         return value.GetString()!;
     }
 
-    public Vector2 Point(string key)
+    /// <summary>A point as <c>[x, y]</c>, or the name of the object to aim at.</summary>
+    public ScriptPoint Point(string key)
     {
-        if (!TryRead(key, out var value)) throw Fail($"{command} needs \"{key}\": [x, y]");
-        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2
-            || value.EnumerateArray().Any(n => n.ValueKind != JsonValueKind.Number || !float.IsFinite(n.GetSingle())))
-            throw Fail($"\"{key}\" must be [x, y], two numbers (got {value.GetRawText()})");
-        return new Vector2(value[0].GetSingle(), value[1].GetSingle());
+        if (!TryRead(key, out var value)) throw Fail($"{command} needs \"{key}\": [x, y] or an object's name");
+        if (value.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(value.GetString()))
+            return ScriptPoint.Named(value.GetString()!);
+        if (value.ValueKind == JsonValueKind.Array && value.GetArrayLength() == 2
+            && Coordinate(value[0]) is { } x && Coordinate(value[1]) is { } y)
+            return ScriptPoint.At(x, y);
+        throw Fail($"\"{key}\" must be [x, y], two numbers, or an object's name (got {value.GetRawText()})");
     }
 
     /// <summary>True for <c>"space": "screen"</c>; world units when absent or <c>"world"</c>.</summary>
@@ -52,6 +57,9 @@ internal sealed class ScriptFields(JsonElement root, int line, string command)
             if (!_read.Contains(property.Name))
                 throw Fail($"{command} does not take \"{property.Name}\"");
     }
+
+    private static float? Coordinate(JsonElement n) =>
+        n.ValueKind == JsonValueKind.Number && n.TryGetSingle(out var v) && float.IsFinite(v) ? v : null;
 
     private bool TryRead(string key, out JsonElement value)
     {

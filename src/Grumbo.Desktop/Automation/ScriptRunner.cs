@@ -73,21 +73,11 @@ internal sealed class ScriptRunner(
             case ScriptAction.Until:
                 foreach (var frame in Until(command)) yield return frame;
                 break;
-            case ScriptAction.Down:
-                Pointer(command, command.at, world.input.PointerDown);
-                yield return true;
-                break;
-            case ScriptAction.Move:
-                Pointer(command, command.at, world.input.PointerMove);
-                yield return true;
-                break;
-            case ScriptAction.Up:
-                Pointer(command, command.at, world.input.PointerUp);
-                yield return true;
-                break;
-            case ScriptAction.Tap:
-                Pointer(command, command.at, world.input.PointerDown);
-                Pointer(command, command.at, world.input.PointerUp);
+            case ScriptAction.Down or ScriptAction.Move or ScriptAction.Up or ScriptAction.Tap:
+                if (Aim(command, command.at) is not { } at) break;
+                if (command.action is ScriptAction.Down or ScriptAction.Tap) world.input.PointerDown(at);
+                if (command.action == ScriptAction.Move) world.input.PointerMove(at);
+                if (command.action is ScriptAction.Up or ScriptAction.Tap) world.input.PointerUp(at);
                 yield return true;
                 break;
             case ScriptAction.Drag:
@@ -137,21 +127,30 @@ internal sealed class ScriptRunner(
 
     private IEnumerable<bool> Drag(ScriptCommand command)
     {
-        Pointer(command, command.at, world.input.PointerDown);
+        // Both ends are found before the press, so a drag that cannot reach its end does not start.
+        if (Aim(command, command.at) is not { } from || Aim(command, command.to) is not { } to) yield break;
+        world.input.PointerDown(from);
         yield return true;
         // One move a frame, at the headless host's frame rate, so a drag's path does not depend on the host.
         var frames = Math.Max(1, (int)Math.Ceiling(command.seconds / HeadlessHost.DefaultFrameTime - Tolerance));
         for (var i = 1; i <= frames; i++)
         {
-            Pointer(command, Vector2.Lerp(command.at, command.to, i / (float)frames), world.input.PointerMove);
+            world.input.PointerMove(Vector2.Lerp(from, to, i / (float)frames));
             yield return true;
         }
-        Pointer(command, command.to, world.input.PointerUp);
+        world.input.PointerUp(to);
         yield return true;
     }
 
-    private void Pointer(ScriptCommand command, Vector2 point, Action<Vector2> send) =>
-        send(command.onScreen ? point : world.input.ToScreen(new Vector3(point, 0f)));
+    // The window pixels of a point: numbers as given (world units through the camera unless on screen), a name at its object's place now.
+    private Vector2? Aim(ScriptCommand command, ScriptPoint point)
+    {
+        if (point.objectName is not { } name)
+            return command.onScreen ? point.point : world.input.ToScreen(new Vector3(point.point, 0f));
+        var found = NamedObject.ScreenPoint(world, name, out var problem);
+        if (found is null) Stop(ScriptExit.Failed, $"script line {command.line}: {command.action.ToString().ToLowerInvariant()} cannot aim at \"{name}\": {problem}");
+        return found;
+    }
 
     private void Click(ScriptCommand command)
     {

@@ -46,8 +46,6 @@ public sealed class GameController : Singleton<GameController>
     /// <summary>Where level analytics go; the analytics service will answer, none sends nothing.</summary>
     [RunTimeState] public ILevelAnalytics? levelAnalytics;
 
-    private bool wasPointerHeld;
-
     private UserProfile profile => userProfile ?? throw new InvalidOperationException("The application root has no UserProfile: build it with the loading scene.");
 
     private DataContain catalogue => dataContain ?? throw new InvalidOperationException("The application root has no DataContain: build it with the loading scene.");
@@ -86,15 +84,14 @@ public sealed class GameController : Singleton<GameController>
 
     protected override void Update()
     {
-        var held = world.input.isPointerHeld;
-        if (held && !wasPointerHeld && touchFxPooling is not null)
+        // A press, even one released within the same frame; a held pointer shows no new ring.
+        if (world.input.pointerPressedThisFrame && touchFxPooling is not null)
         {
             // The ring is a user-interface element: placed at the pointer's window pixels through its rect.
             var fx = touchFxPooling.GetObjectFromPool(TouchFxSeconds);
             if (fx.GetComponent<RectTransform>() is { } rect) rect.screenPoint = world.input.pointerScreenPosition;
             fx.transform.position = fx.transform.position with { Z = TouchFxDepth };
         }
-        wasPointerHeld = held;
     }
 
     protected override void OnApplicationQuit() => userProfile?.SaveUserData();
@@ -148,6 +145,17 @@ public sealed class GameController : Singleton<GameController>
     public void HandleUnlockAllLevels()
     {
         SetUnlockAllTemplateLevels();
+        OnAllLevelsUnlocked();
+    }
+
+    /// <summary>Counts a rewarded video toward unlocking all levels; the third starts the grant.</summary>
+    public void AddViewedAdsToUnlockAllLevels()
+    {
+        if (profile.AddViewedAdsToUnlockAllLevels(catalogue.LevelsCount())) OnAllLevelsUnlocked();
+    }
+
+    private static void OnAllLevelsUnlocked()
+    {
         // The home screen will refresh its level pages here, and the unlock-all analytics event goes out.
     }
 

@@ -18,6 +18,11 @@ namespace Vexlo.Grumbo.GameControl.GameplayControl;
 /// before it reacts, turns win, lose and time-up into states and popups, pauses around ads and the
 /// background, offers the daily bonus and unlocks the next level on a win. One per gameplay scene.
 /// <para>The scene builder wires the fields while the object is inactive; set-up runs on the first frame.</para>
+/// <para>A level that cannot be read, built or placed, or whose objects' code throws while it plays,
+/// closes as coming soon with one line on <see cref="log"/>. A fault is the level's when the engine was
+/// running code of an object under <see cref="levelParentTransform"/> (a hook, routine, delayed call
+/// or tween of it, also when that code called into the game); every other fault is the game's and
+/// leaves the frame for the program to handle.</para>
 /// </summary>
 public sealed partial class GameplayController : Component
 {
@@ -34,6 +39,9 @@ public sealed partial class GameplayController : Component
     /// <summary>Turns the level file's asset keys into loaded content when the level is placed.</summary>
     [RunTimeState] public IAssetResolver? levelAssets;
 
+    /// <summary>Where the one line about a level that closed as coming soon goes.</summary>
+    [RunTimeState] public Action<string>? log;
+
     /// <summary>The loaded level's root; none until a level has arrived.</summary>
     [RunTimeState] public LevelController? levelController;
 
@@ -48,6 +56,11 @@ public sealed partial class GameplayController : Component
     [RunTimeState] public float levelStartedTime;
 
     private GameplayState gameplayState;
+
+    // The first fault of the level on screen, contained by the engine: the level closes at the end of
+    // the frame. Once it is closed (or cleared), its last faults are dropped quietly until the next level is placed.
+    private CodeFault? levelFault;
+    private bool levelFaultClosed;
 
     /// <summary>Why the last level could not be shown (a refused file names its path); none after a level arrived.</summary>
     public Exception? levelLoadError { get; private set; }
@@ -85,6 +98,7 @@ public sealed partial class GameplayController : Component
         Signals.Get<TimeUpEvent>().AddListener(OnTimeUp);
         adsShownEvent.AddListener(CheckToPauseGame);
         adsHiddenEvent.AddListener(CheckToResumeGame);
+        world.faultFilter = ContainLevelFault;
     }
 
     protected override void OnDisable()
@@ -94,6 +108,7 @@ public sealed partial class GameplayController : Component
         Signals.Get<TimeUpEvent>().RemoveListener(OnTimeUp);
         adsShownEvent?.RemoveListener(CheckToPauseGame);
         adsHiddenEvent?.RemoveListener(CheckToResumeGame);
+        if (world.faultFilter == ContainLevelFault) world.faultFilter = null;
     }
 
     protected override void Start()
@@ -114,6 +129,14 @@ public sealed partial class GameplayController : Component
         GameplayState = GameplayState.Playing;
         ProcessForAnalyticsOnStart();
         coinController?.Init();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (levelFault is null || levelFaultClosed) return;
+        levelFaultClosed = true;
+        ClearLevel();
+        FailLevelLoad(levelFault.error, LevelFaultLine.For(levelData?.levelTemplateReference, levelFault, levelParentTransform!));
     }
 
     protected override void OnDestroy() => AssetLoadManager.Instance?.ReleaseLevelTemplateAsset();
@@ -214,10 +237,21 @@ public sealed partial class GameplayController : Component
         }
     }
 
-    private void FailLevelLoad(Exception error)
+    private void FailLevelLoad(Exception error, string? line = null)
     {
         levelLoadError = error;
+        log?.Invoke(line ?? LevelFaultLine.For(levelData?.levelTemplateReference, error));
         uiController?.OpenComingSoonPopup();
+    }
+
+    // Faults of the level's own objects end the level, not the run.
+    private bool ContainLevelFault(CodeFault fault)
+    {
+        var parent = levelParentTransform;
+        var obj = fault.sceneObject?.transform;
+        if (parent is null || obj is null || obj == parent || !obj.IsChildOf(parent)) return false;
+        levelFault ??= fault;
+        return true;
     }
 
     private void ClearLevel()
@@ -225,6 +259,8 @@ public sealed partial class GameplayController : Component
         if (levelParentTransform is null) return;
         for (var i = levelParentTransform.childCount - 1; i >= 0; i--) world.Destroy(levelParentTransform.GetChild(i).sceneObject);
         levelController = null;
+        // What the cleared level still throws on its way out changes nothing.
+        levelFaultClosed = true;
     }
 
     private void OnLevelTemplateLoadCompleted(AssetLoadOperation<LevelTemplateData> load)
@@ -240,34 +276,44 @@ public sealed partial class GameplayController : Component
             FailLevelLoad(new InvalidOperationException("The gameplay scene has no asset resolver for level content."));
             return;
         }
-        SceneObject level;
-        try
-        {
-            level = LevelTemplateLoader.Instantiate(load.result, world, levelParentTransform, levelAssets);
-        }
-        catch (LevelFormatException e)
-        {
-            FailLevelLoad(e);
-            return;
-        }
-        try
-        {
-            levelController = level.GetComponent<LevelController>()
-                ?? throw new InvalidOperationException($"{load.key}: the level root carries no LevelController.");
-            levelController.Init();
-        }
-        catch (InvalidOperationException e)
-        {
-            // A level without its countdown cannot be played.
-            world.Destroy(level);
-            levelController = null;
-            FailLevelLoad(e);
-            return;
-        }
+        levelFault = null;
+        levelFaultClosed = false;
+        if (Place(load.result, load.key) is not { } placed) return;
         levelLoadError = null;
-        if (gameplayState != GameplayState.Playing) levelController.PauseLevel();
+        if (gameplayState != GameplayState.Playing) placed.PauseLevel();
         uiController?.ShowLevelNumber(levelData?.levelId ?? currentLevel);
         hintController?.Init();
         tutorialController?.Init();
+    }
+
+    // Builds the level and sets it up; whatever goes wrong on the way is the level's, and closes it as coming soon.
+    private LevelController? Place(LevelTemplateData template, string key)
+    {
+        SceneObject? level = null;
+        try
+        {
+            level = LevelTemplateLoader.Instantiate(template, world, levelParentTransform, levelAssets!);
+            levelController = level.GetComponent<LevelController>()
+                ?? throw new InvalidOperationException($"{key}: the level root carries no LevelController.");
+            levelController.Init();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Close(level);
+            FailLevelLoad(e);
+            return null;
+        }
+        if (levelFault is null) return levelController;
+        // An object of the level threw while it woke or was set up.
+        Close(level);
+        FailLevelLoad(levelFault.error, LevelFaultLine.For(key, levelFault, levelParentTransform!));
+        return null;
+    }
+
+    private void Close(SceneObject? level)
+    {
+        world.Destroy(level);
+        levelController = null;
+        levelFaultClosed = true;
     }
 }

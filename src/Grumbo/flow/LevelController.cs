@@ -16,14 +16,15 @@ namespace Vexlo.Grumbo.GameControl.LevelControl;
 /// </summary>
 public class LevelController : Component
 {
-    public ItemController? itemController;
+    // A level file may leave these out when they sit on the root with this controller.
+    [DefaultsToSameObject] public ItemController? itemController;
 
-    public PointController? pointController;
+    [DefaultsToSameObject] public PointController? pointController;
 
     /// <summary>The level's countdown; every level has one.</summary>
-    [Required] public TimeController? timeController;
+    [Required, DefaultsToSameObject] public TimeController? timeController;
 
-    public EventInGameController? eventInGameController;
+    [DefaultsToSameObject] public EventInGameController? eventInGameController;
 
     /// <summary>Which kind of hint the level uses.</summary>
     public HintType currentHintType;

@@ -55,7 +55,7 @@ public sealed class SimplePooling : Component
     /// <summary>Activates a free copy (a new one when all are busy), restarts its transform's tweens, and returns it to the pool after <paramref name="delay"/> seconds.</summary>
     public SceneObject GetObjectFromPool1(float delay) => HandOutFor(delay, restartSkeleton: false);
 
-    /// <summary>As <see cref="GetObjectFromPool1"/>, but a reused copy first has its skeletal animation restarted.</summary>
+    /// <summary>As <see cref="GetObjectFromPool1"/>, but a reused copy first has its rigs, user-interface or world, restarted.</summary>
     public SceneObject GetObjectFromPool(float delay) => HandOutFor(delay, restartSkeleton: true);
 
     /// <summary>
@@ -101,13 +101,32 @@ public sealed class SimplePooling : Component
     /// <summary>Waits <paramref name="timeDelay"/> seconds, then returns the copy; runs on the pool's own component.</summary>
     public IEnumerator WaitAndReturnObjectToPool(SceneObject obj, float timeDelay) => WaitAndReturn(obj, timeDelay, null);
 
-    /// <summary>Clears every track of the rig and plays its first animation on track 0, looping.</summary>
-    public static void RestartSkeletonAnimation(SkeletonAnimation skeletonGraphic)
+    /// <summary>Clears every track of the user-interface rig and plays its first animation on track 0, looping.</summary>
+    public static void RestartSkeletonAnimation(SkeletonGraphic skeletonGraphic)
     {
         ArgumentNullException.ThrowIfNull(skeletonGraphic);
-        if (skeletonGraphic.state is not { } state) return; // not built: nothing plays yet
+        Restart(skeletonGraphic.state);
+    }
+
+    /// <summary>As for a user-interface rig, for a rig in the world.</summary>
+    public static void RestartSkeletonAnimation(SkeletonAnimation skeletonAnimation)
+    {
+        ArgumentNullException.ThrowIfNull(skeletonAnimation);
+        Restart(skeletonAnimation.state);
+    }
+
+    private static void Restart(AnimationState? state)
+    {
+        if (state is null) return; // not built: nothing plays yet
         state.ClearTracks();
         if (state.data.animations.Count > 0) state.SetAnimation(0, state.data.animations[0], loop: true);
+    }
+
+    // A reused copy starts its rigs over, on a canvas or in the world, as a new copy would.
+    private static void RestartRigs(SceneObject copy)
+    {
+        foreach (var rig in copy.GetComponentsInChildren<SkeletonGraphic>(includeInactive: true)) RestartSkeletonAnimation(rig);
+        foreach (var rig in copy.GetComponentsInChildren<SkeletonAnimation>(includeInactive: true)) RestartSkeletonAnimation(rig);
     }
 
     private IEnumerator WaitAndReturn(SceneObject obj, float timeDelay, HandOut? handOut)
@@ -122,8 +141,7 @@ public sealed class SimplePooling : Component
     {
         var copy = FirstFree();
         if (copy is null) copy = MakeCopy();
-        else if (restartSkeleton && copy.GetComponentInChildren<SkeletonAnimation>(includeInactive: true) is { } rig)
-            RestartSkeletonAnimation(rig);
+        else if (restartSkeleton) RestartRigs(copy);
         var handOut = Renew(copy);
         copy.SetActive(true);
         world.tweens.Restart(copy.transform);

@@ -16,6 +16,7 @@ internal sealed class AuthoredMember
         _field = field;
         type = field.FieldType;
         requirement = field.GetCustomAttribute<RequiredAttribute>();
+        defaultsToSameObject = field.IsDefined(typeof(DefaultsToSameObjectAttribute), inherit: false);
         range = field.GetCustomAttribute<AllowedRangeAttribute>();
         nullability = new NullabilityInfoContext().Create(field);
     }
@@ -34,6 +35,9 @@ internal sealed class AuthoredMember
 
     /// <summary>When files must give this member; none when they may leave it out.</summary>
     public RequiredAttribute? requirement { get; }
+
+    /// <summary>Left out of a file, the reference takes a component of its type on the same object.</summary>
+    public bool defaultsToSameObject { get; }
 
     /// <summary>The numbers the member takes; none: any the type holds.</summary>
     public AllowedRangeAttribute? range { get; }

@@ -86,6 +86,7 @@ public static class ContentValidator
             if (template is null) return;
             foreach (var note in template.notes)
                 if (!_notes.Contains(note)) _notes.Add(note);
+            _notes.AddRange(levels.NoteWhatMayBeLeftOut(template));
             if (template.levelNumber > 0 && !_levelNumbers.TryAdd(template.levelNumber, key))
             {
                 var (line, column) = template.locations.Locate("name");

@@ -45,6 +45,9 @@ public sealed class LevelFileCheck(AssetCatalogue content, Action<string, byte[]
         return found;
     }
 
+    /// <summary>What <paramref name="template"/> wrote but may leave out, as <see cref="LevelTemplateLoader.NoteWhatMayBeLeftOut"/> finds with this check's assets.</summary>
+    public IReadOnlyList<string> NoteWhatMayBeLeftOut(LevelTemplateData template) => LevelTemplateLoader.NoteWhatMayBeLeftOut(template, _resolver);
+
     private static void BuildAndCheck(LevelTemplateData template, IReadOnlyDictionary<(Type, string, SpriteRequest?), object> assets, ErrorList errors)
     {
         var previous = World.CurrentOrNull;

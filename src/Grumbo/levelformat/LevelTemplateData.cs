@@ -39,6 +39,12 @@ public sealed class LevelTemplateData
     /// <summary>Checks that could not be made (a rule whose class is not in the build yet).</summary>
     public IReadOnlyList<string> notes { get; }
 
+    /// <summary>Values the file wrote that it would get anyway by leaving them out, for the validator's notes.</summary>
+    internal IReadOnlyList<(string path, string message)> leaveOuts { get; init; } = [];
+
+    /// <summary>The sprites whose width and height the file states, for the validator's notes.</summary>
+    internal IReadOnlyList<StatedSize> statedSizes { get; init; } = [];
+
     internal ObjectPlan root { get; }
 
     /// <summary>Where each path of the file is, for messages raised while the template is built.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Reflection;
 using Vexlo.Engine;
 
@@ -11,6 +10,9 @@ namespace Vexlo.Grumbo.LevelFormat;
 /// </summary>
 internal static class TemplateBuilder
 {
+    private static readonly MethodInfo HandOverMethod =
+        typeof(TemplateBuilder).GetMethod(nameof(HandOver), BindingFlags.NonPublic | BindingFlags.Static)!;
+
     public static SceneObject Build(LevelTemplateData data, World world, Transform? parent, IAssetResolver resolver)
     {
         var errors = new ErrorList(data.name, data.locations);
@@ -131,18 +133,23 @@ internal static class TemplateBuilder
         foreach (var c in plan.components)
         {
             if (c.stepType is null) continue;
-            var steps = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(c.stepType))!;
-            foreach (var step in c.steps) steps.Add(context.components[step.index]);
-            var take = typeof(IInlineSteps<>).MakeGenericType(c.stepType).GetMethod(nameof(IInlineSteps<>.TakeInlineSteps))!;
             try
             {
-                take.Invoke(context.components[c.index], [steps]);
+                HandOverMethod.MakeGenericMethod(c.stepType).Invoke(null, [c, context]);
             }
             catch (Exception e)
             {
                 errors.Add(JsonPath.Key(c.path, "steps"), Unwrap(e).Message);
             }
         }
+    }
+
+    private static void HandOver<TStep>(ComponentPlan plan, BuildContext context) where TStep : Component
+    {
+        TStep Made(ComponentPlan step) => (TStep)context.components[step.index];
+        var steps = plan.steps.Select(s => new InlineStep<TStep>(Made(s.step),
+            s.with.Select(run => (IReadOnlyList<TStep>)run.Select(Made).ToArray()).ToArray())).ToArray();
+        ((IInlineSteps<TStep>)context.components[plan.index]).TakeInlineSteps(steps);
     }
 
     private static void Walk(ObjectPlan plan, Action<ObjectPlan> visit)

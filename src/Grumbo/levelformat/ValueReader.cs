@@ -24,6 +24,12 @@ internal sealed class ValueReader(ErrorList errors, IdTable? ids, List<AssetUse>
 
     public ErrorList errors { get; } = errors;
 
+    /// <summary>Every sprite read with its width and height stated, with its place, in file order.</summary>
+    public List<StatedSize> statedSizes { get; } = new();
+
+    /// <summary>Values written that the file would get anyway by leaving them out: their place and why.</summary>
+    public List<(string path, string message)> leaveOuts { get; } = new();
+
     private OperationBinder binder => _binder ??= new OperationBinder(this, ids!);
 
     /// <summary>
@@ -78,8 +84,12 @@ internal sealed class ValueReader(ErrorList errors, IdTable? ids, List<AssetUse>
         return members is null ? null : new DataPlan(type, members.ToArray());
     }
 
-    /// <summary>The settings of a JSON object (none: no settings) for a component or data class; null when any was refused or a required one is missing.</summary>
-    public List<MemberAssignment>? ReadMembers(JsonElement? json, Type type, string path)
+    /// <summary>
+    /// The settings of a JSON object (none: no settings) for a component or data class; null when any
+    /// was refused or a required one is missing. <paramref name="sameObject"/> gives, for a member that
+    /// defaults to the same object, the component it takes there when the file leaves it out (none: no such component).
+    /// </summary>
+    public List<MemberAssignment>? ReadMembers(JsonElement? json, Type type, string path, Func<AuthoredMember, ReferencePlan?>? sameObject = null)
     {
         var known = AuthoredMembers.Of(type);
         var result = new List<MemberAssignment>();
@@ -105,7 +115,20 @@ internal sealed class ValueReader(ErrorList errors, IdTable? ids, List<AssetUse>
             if (plan is null) ok = false;
             else result.Add(new MemberAssignment(member, plan, at));
         }
+        if (sameObject is not null) AddSameObjectDefaults(known.Values, result, sameObject, path);
         return ok && CheckRequired(known.Values, result, type, path) && CheckRules(type, result, path) ? result : null;
+    }
+
+    /// <summary>Fills the references left out that default to the same object; one written as the very component it would take is noted as needless.</summary>
+    private void AddSameObjectDefaults(IEnumerable<AuthoredMember> members, List<MemberAssignment> given, Func<AuthoredMember, ReferencePlan?> sameObject, string path)
+    {
+        foreach (var member in members)
+        {
+            if (!member.defaultsToSameObject || sameObject(member) is not { } found) continue;
+            if (given.FirstOrDefault(m => m.member == member) is not { } written) given.Add(new MemberAssignment(member, found, path));
+            else if (written.value is ReferencePlan reference && reference.SameAs(found))
+                leaveOuts.Add((written.path, $"the {member.type.Name} it takes from its own object when left out: leave it out"));
+        }
     }
 
     /// <summary>The rules a class names for what its entries set (<see cref="FieldRulesAttribute"/>).</summary>
@@ -246,6 +269,7 @@ internal sealed class ValueReader(ErrorList errors, IdTable? ids, List<AssetUse>
         else if (json.ValueKind == JsonValueKind.Object) request = ReadSpriteObject(json, path);
         else return Fail(path, typeof(Sprite), json);
         if (request is null) return null;
+        if (request.hasSize) statedSizes.Add(new StatedSize(path, request));
         var keyPath = json.ValueKind == JsonValueKind.Object ? JsonPath.Key(path, "sprite") : path;
         return CheckKey(request.key, keyPath) ? Use(typeof(Sprite), request.key, request, path) : null;
     }

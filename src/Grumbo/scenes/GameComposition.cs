@@ -1,6 +1,7 @@
 using Core.Utilities;
 using Vexlo.Engine;
 using Vexlo.Engine.Content;
+using Vexlo.Engine.Localisation;
 using Vexlo.Engine.Storage;
 using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.Database;
@@ -23,8 +24,11 @@ public static class GameComposition
     /// <param name="store">Where the player profile lives.</param>
     /// <param name="localClock">Local date and time, for the daily bonus and the unlock-all grant.</param>
     /// <param name="config">The build configuration.</param>
+    /// <param name="log">Where problems the game plays on through go, one line each (a level that closed as coming soon); standard error by default.</param>
     /// <exception cref="Vexlo.Grumbo.LevelFormat.LevelFormatException">The level list does not fit, naming the file and what is wrong.</exception>
-    public static void Start(World world, AssetCatalogue assets, ISettingsStore store, TimeProvider localClock, GameConfig config)
+    /// <exception cref="StringTableFormatException">The text table cannot be read, naming the file and line.</exception>
+    public static void Start(World world, AssetCatalogue assets, ISettingsStore store, TimeProvider localClock, GameConfig config,
+        Action<string>? log = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(assets);
@@ -32,11 +36,19 @@ public static class GameComposition
         ArgumentNullException.ThrowIfNull(localClock);
         ArgumentNullException.ThrowIfNull(config);
         var levels = AddressableLevelDatabase.FromJson(CatalogueKey, assets.ReadAllBytes(CatalogueKey));
+        var strings = LoadStrings(assets);
 
         // Carried items are drawn in front of every level sprite.
         SortingLayer.DefineAll(world.sortingLayers);
-        world.scenes.Register(SceneNames.Loading, new LoadingSceneBuilder(assets, store, localClock, config, levels).Build);
-        world.scenes.Register(SceneNames.Gameplay, new GameplaySceneBuilder(new ContentAssetResolver(assets)).Build);
+        world.scenes.Register(SceneNames.Loading, new LoadingSceneBuilder(assets, store, localClock, config, levels, strings).Build);
+        world.scenes.Register(SceneNames.Gameplay, new GameplaySceneBuilder(new ContentAssetResolver(assets), log ?? Console.Error.WriteLine).Build);
         world.scenes.LoadSceneAsync(SceneNames.Loading);
     }
+
+    // Without the table every text falls back to the English written in the code, and the game plays on.
+    private static StringTable LoadStrings(AssetCatalogue assets) => assets.Exists(StringsKey)
+        ? StringTable.Parse(assets.ReadAllBytes(StringsKey), StringsKey)
+        : StringTable.Parse("key\ten\n", StringsKey);
+
+    private const string StringsKey = "loc/strings.tsv";
 }

@@ -10,7 +10,9 @@ using Vexlo.Grumbo.LevelFormat;
 namespace Vexlo.Grumbo.Scenes;
 
 /// <summary>The gameplay scene: camera, gameplay and coin controllers, the level's parent and the minimal HUD.</summary>
-public sealed class GameplaySceneBuilder(IAssetResolver levelAssets)
+/// <param name="levelAssets">Turns a level file's asset keys into content.</param>
+/// <param name="log">Where the line about a level that closed as coming soon goes.</param>
+public sealed class GameplaySceneBuilder(IAssetResolver levelAssets, Action<string> log)
 {
     public void Build(Scene scene)
     {
@@ -32,6 +34,7 @@ public sealed class GameplaySceneBuilder(IAssetResolver levelAssets)
         gameplay.coinController = coins;
         gameplay.levelParentTransform = levelParent.transform;
         gameplay.levelAssets = levelAssets;
+        gameplay.log = log;
         holder.SetActive(true);
     }
 

@@ -19,7 +19,7 @@ namespace Vexlo.Grumbo.Scenes;
 /// loading, sound, touch effects, review client), which survives every load, and the start-up loader.
 /// </summary>
 public sealed class LoadingSceneBuilder(
-    AssetCatalogue assets, ISettingsStore store, TimeProvider localClock, GameConfig config, AddressableLevelDatabase levels)
+    AssetCatalogue assets, ISettingsStore store, TimeProvider localClock, GameConfig config, AddressableLevelDatabase levels, StringTable strings)
 {
     public void Build(Scene scene)
     {
@@ -41,7 +41,7 @@ public sealed class LoadingSceneBuilder(
         controller.touchFxPooling = BuildTouchFxPool(world);
         controller.reviewClient = review;
         controller.settingsStore = store;
-        controller.localisation = new LocalisationTable(LoadStrings(), store);
+        controller.localisation = new LocalisationTable(strings, store);
         controller.localClock = localClock;
         root.SetActive(true);
 
@@ -65,12 +65,6 @@ public sealed class LoadingSceneBuilder(
         return pool;
     }
 
-    // Without the table every text falls back to the English written in the code, and the game plays on.
-    private StringTable LoadStrings() => assets.Exists(StringsKey)
-        ? StringTable.Parse(assets.ReadAllBytes(StringsKey), StringsKey)
-        : StringTable.Parse("key\ten\n", StringsKey);
-
-    private const string StringsKey = "loc/strings.tsv";
     private const int TouchFxCanvasOrder = 1000;
     private const float TouchRingSide = 120f;
     private const string TouchRingArt = "art/shared/touch_ring.svg";

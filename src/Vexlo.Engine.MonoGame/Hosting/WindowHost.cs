@@ -26,6 +26,7 @@ public sealed class WindowHost : Game
     private readonly List<IFrameOverlay> _overlays = new();
     private readonly Queue<(string path, Action<string>? done)> _screenshots = new();
     private bool _focused = true;
+    private bool _worldFailed;
 
     /// <param name="world">The world to run; its clock decides time unless <see cref="WindowOptions.fixedFrameClock"/> is set.</param>
     /// <param name="options">Window size, title, focus handling.</param>
@@ -76,6 +77,13 @@ public sealed class WindowHost : Game
     /// <summary>Raised when the player presses Escape; the user-interface layer hears it too (it closes the top-most popup where the game allows).</summary>
     public event Action? escapePressed;
 
+    /// <summary>
+    /// Raised once when the world's frame throws, in its step or while it is drawn. From then on the
+    /// world is neither stepped nor drawn; the window shows the overlays on the bar colour, so the
+    /// handler can put a screen of its own there. Without a handler the exception leaves <see cref="Game.Run()"/>.
+    /// </summary>
+    public event Action<Exception>? frameFailed;
+
     /// <summary>Sprites and line segments drawn in the last frame.</summary>
     public int drawnLastFrame => _renderer?.drawnLastFrame ?? 0;
 
@@ -116,14 +124,20 @@ public sealed class WindowHost : Game
         _input = new DesktopInput(world.input);
         _input.escapePressed += () => escapePressed?.Invoke();
         // Tab, Enter, Space and Escape also reach the user interface (focus, activation, closing the top popup).
-        _input.uiKeyPressed += (key, shift) => UiLayer.Of(world).KeyPressed(key, shift);
+        _input.uiKeyPressed += (key, shift) =>
+        {
+            if (!_worldFailed) UiLayer.Of(world).KeyPressed(key, shift);
+        };
         _input.fullScreenToggled += () => _graphics.ToggleFullScreen();
         _input.screenshotRequested += SaveScreenshotToFolder;
 
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         Activated += (_, _) => SetFocus(true);
         Deactivated += (_, _) => SetFocus(false);
-        Exiting += (_, _) => world.NotifyApplicationQuit();
+        Exiting += (_, _) =>
+        {
+            if (!_worldFailed) world.NotifyApplicationQuit();
+        };
         if (_options.icon is not null) WindowIcon.Apply(Window.Handle, _options.icon);
         base.Initialize();
     }
@@ -138,6 +152,27 @@ public sealed class WindowHost : Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (_worldFailed)
+        {
+            // Escape, full screen and screenshots still work over the handler's screen.
+            _input!.Poll(IsActive || _options.assumeFocused);
+        }
+        else
+        {
+            try
+            {
+                StepWorld();
+            }
+            catch (Exception e) when (frameFailed is not null)
+            {
+                FailWorld(e);
+            }
+        }
+        base.Update(gameTime);
+    }
+
+    private void StepWorld()
+    {
         _input!.Poll(IsActive || _options.assumeFocused);
         var pp = GraphicsDevice.PresentationParameters;
         world.screen.Resize(Math.Max(1, pp.BackBufferWidth), Math.Max(1, pp.BackBufferHeight));
@@ -149,7 +184,12 @@ public sealed class WindowHost : Game
         }
         _options.fixedFrameClock?.Advance(1.0 / 60.0);
         world.Step();
-        base.Update(gameTime);
+    }
+
+    private void FailWorld(Exception error)
+    {
+        _worldFailed = true;
+        frameFailed?.Invoke(error);
     }
 
     protected override void Draw(GameTime gameTime)
@@ -165,6 +205,24 @@ public sealed class WindowHost : Game
     }
 
     private void RenderFrame()
+    {
+        if (!_worldFailed)
+        {
+            try
+            {
+                RenderWorld();
+                return;
+            }
+            catch (Exception e) when (frameFailed is not null)
+            {
+                FailWorld(e);
+            }
+        }
+        GraphicsDevice.Clear(WorldRenderer.Premultiply(_options.barColor));
+        for (var i = 0; i < _overlays.Count; i++) _overlays[i].Draw(GraphicsDevice);
+    }
+
+    private void RenderWorld()
     {
         var camera = world.mainCamera;
         if (camera is null || !CoversWindow(camera)) GraphicsDevice.Clear(WorldRenderer.Premultiply(_options.barColor));
@@ -212,7 +270,7 @@ public sealed class WindowHost : Game
 
     private void SetFocus(bool focused)
     {
-        if (_options.assumeFocused || focused == _focused) return;
+        if (_options.assumeFocused || _worldFailed || focused == _focused) return;
         _focused = focused;
         world.NotifyApplicationFocus(focused);
         world.NotifyApplicationPause(!focused);

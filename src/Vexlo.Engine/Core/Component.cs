@@ -116,23 +116,59 @@ public abstract class Component
     protected virtual void OnPointerUp(PointerEvent e) { }
 
 
-    // The engine calls the hooks through these, so game classes override them as plain protected members.
-    internal void CallAwake() => Awake();
-    internal void CallOnEnable() => OnEnable();
-    internal void CallStart() => Start();
-    internal void CallFixedUpdate() => FixedUpdate();
-    internal void CallUpdate() => Update();
-    internal void CallLateUpdate() => LateUpdate();
-    internal void CallOnDisable() => OnDisable();
-    internal void CallOnDestroy() => OnDestroy();
-    internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
-    internal void CallOnApplicationFocus(bool focused) => OnApplicationFocus(focused);
-    internal void CallOnApplicationQuit() => OnApplicationQuit();
-    internal void CallOnTriggerEnter2D(Collider2D other) => OnTriggerEnter2D(other);
-    internal void CallOnTriggerExit2D(Collider2D other) => OnTriggerExit2D(other);
-    internal void CallOnPointerDown(PointerEvent e) => OnPointerDown(e);
-    internal void CallOnPointerDrag(PointerEvent e) => OnPointerDrag(e);
-    internal void CallOnPointerUp(PointerEvent e) => OnPointerUp(e);
+    // The engine calls the hooks through these, so game classes override them as plain protected
+    // members; a throwing hook is offered to the world's fault filter (see World.faultFilter).
+    internal void CallAwake() { try { Awake(); } catch (Exception e) when (IsContained(e, nameof(Awake))) { } }
+    internal void CallOnEnable() { try { OnEnable(); } catch (Exception e) when (IsContained(e, nameof(OnEnable))) { } }
+    internal void CallStart() { try { Start(); } catch (Exception e) when (IsContained(e, nameof(Start))) { } }
+    internal void CallFixedUpdate() { try { FixedUpdate(); } catch (Exception e) when (IsContained(e, nameof(FixedUpdate))) { } }
+    internal void CallUpdate() { try { Update(); } catch (Exception e) when (IsContained(e, nameof(Update))) { } }
+    internal void CallLateUpdate() { try { LateUpdate(); } catch (Exception e) when (IsContained(e, nameof(LateUpdate))) { } }
+    internal void CallOnDisable() { try { OnDisable(); } catch (Exception e) when (IsContained(e, nameof(OnDisable))) { } }
+    internal void CallOnDestroy() { try { OnDestroy(); } catch (Exception e) when (IsContained(e, nameof(OnDestroy))) { } }
+
+    internal void CallOnApplicationPause(bool paused)
+    {
+        try { OnApplicationPause(paused); } catch (Exception e) when (IsContained(e, nameof(OnApplicationPause))) { }
+    }
+
+    internal void CallOnApplicationFocus(bool focused)
+    {
+        try { OnApplicationFocus(focused); } catch (Exception e) when (IsContained(e, nameof(OnApplicationFocus))) { }
+    }
+
+    internal void CallOnApplicationQuit() { try { OnApplicationQuit(); } catch (Exception e) when (IsContained(e, nameof(OnApplicationQuit))) { } }
+
+    internal void CallOnTriggerEnter2D(Collider2D other)
+    {
+        try { OnTriggerEnter2D(other); } catch (Exception e) when (IsContained(e, nameof(OnTriggerEnter2D))) { }
+    }
+
+    internal void CallOnTriggerExit2D(Collider2D other)
+    {
+        try { OnTriggerExit2D(other); } catch (Exception e) when (IsContained(e, nameof(OnTriggerExit2D))) { }
+    }
+
+    internal void CallOnPointerDown(PointerEvent e)
+    {
+        try { OnPointerDown(e); } catch (Exception error) when (IsContained(error, nameof(OnPointerDown))) { }
+    }
+
+    internal void CallOnPointerDrag(PointerEvent e)
+    {
+        try { OnPointerDrag(e); } catch (Exception error) when (IsContained(error, nameof(OnPointerDrag))) { }
+    }
+
+    internal void CallOnPointerUp(PointerEvent e)
+    {
+        try { OnPointerUp(e); } catch (Exception error) when (IsContained(error, nameof(OnPointerUp))) { }
+    }
+
+    /// <summary>Offers a fault in this component's code (<paramref name="work"/>) to the world's filter.</summary>
+    internal bool IsFaultContained(Exception error, string work) =>
+        _sceneObject is { } owner && owner.world.IsFaultContained(owner, work, error);
+
+    private bool IsContained(Exception error, string hook) => IsFaultContained(error, $"{GetType().Name}.{hook}");
 
     // ---- routines and delayed calls ----------------------------------------------------------
 

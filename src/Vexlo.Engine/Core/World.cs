@@ -32,7 +32,7 @@ public sealed class World
         scenes = new SceneManager(this);
         physics = new PhysicsWorld(this);
         input = new PointerRouter(this);
-        tweens = new TweenManager();
+        tweens = new TweenManager((tween, error) => IsFaultContained(tween.faultObject, "a tween", error));
         sortingLayers = new SortingLayers();
         screen = new Screen();
         dispatcher = new MainThreadDispatcher();
@@ -70,6 +70,18 @@ public sealed class World
     internal RoutineScheduler routines { get; }
 
     internal DelayedCalls delayedCalls { get; }
+
+    /// <summary>
+    /// Asked when game code the engine runs throws: a component's hook, a routine, a delayed call, a
+    /// tween's callback. True means the game took care of the fault: that piece of work is dropped (a
+    /// routine or tween stops, a delayed call is not repeated) and the frame goes on. False, or no
+    /// filter, lets the exception leave <see cref="Step"/> or the call that ran the code, as before.
+    /// It runs before the stack unwinds, so it should note the fault and act on it later in the frame.
+    /// </summary>
+    public Func<CodeFault, bool>? faultFilter { get; set; }
+
+    internal bool IsFaultContained(SceneObject? owner, string work, Exception error) =>
+        faultFilter is { } filter && filter(new CodeFault(owner, work, error));
 
     /// <summary>The camera tagged "MainCamera" that is enabled, else the first enabled camera; none when there is none.</summary>
     public Camera? mainCamera => Camera.FindMain(this);

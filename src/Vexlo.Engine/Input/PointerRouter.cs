@@ -29,6 +29,12 @@ public sealed class PointerRouter
 
     public bool isPointerHeld { get; private set; }
 
+    /// <summary>
+    /// The primary button went down in this frame, also when it came up again in the same frame (a
+    /// quick tap), which a change of <see cref="isPointerHeld"/> between frames would miss.
+    /// </summary>
+    public bool pointerPressedThisFrame => _pressedThisFrame;
+
     /// <summary>The world position of the pointer through the main camera (the screen point as is when there is no camera).</summary>
     public Vector3 pointerWorldPosition => ToWorld(pointerScreenPosition);
 

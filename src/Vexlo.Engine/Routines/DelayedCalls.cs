@@ -107,7 +107,7 @@ internal sealed class DelayedCalls
                     entry.cancelled = true;
                     _entries.Remove(entry);
                 }
-                entry.call(entry.owner);
+                Call(entry);
             }
         }
         finally
@@ -115,6 +115,20 @@ internal sealed class DelayedCalls
             _running = false;
             foreach (var e in _deferred) _queue.Enqueue(e, (e.due, e.order));
             _deferred.Clear();
+        }
+    }
+
+    private void Call(Entry entry)
+    {
+        try
+        {
+            entry.call(entry.owner);
+        }
+        catch (Exception e) when (entry.owner.IsFaultContained(e, $"{entry.owner.GetType().Name}.{entry.methodName} (called later)"))
+        {
+            // A contained fault ends the repeats too.
+            entry.cancelled = true;
+            _entries.Remove(entry);
         }
     }
 

@@ -16,7 +16,14 @@ internal sealed class RoutineScheduler
     public Routine Start(Component owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
-        routine.Advance(_world.time);
+        try
+        {
+            routine.Advance(_world.time);
+        }
+        catch (Exception e) when (owner.IsFaultContained(e, RoutineWork(owner)))
+        {
+            routine.Stop();
+        }
         if (routine.isRunning) _running.Add(routine);
         return routine;
     }
@@ -30,7 +37,27 @@ internal sealed class RoutineScheduler
     public void Tick()
     {
         var n = _running.Count;
-        for (var i = 0; i < n; i++) _running[i].Tick(_world.time);
-        _running.RemoveAll(IsOver);
+        try
+        {
+            for (var i = 0; i < n; i++) Tick(_running[i]);
+        }
+        finally
+        {
+            _running.RemoveAll(IsOver);
+        }
     }
+
+    private void Tick(Routine routine)
+    {
+        try
+        {
+            routine.Tick(_world.time);
+        }
+        catch (Exception e) when (routine.owner.IsFaultContained(e, RoutineWork(routine.owner)))
+        {
+            routine.Stop();
+        }
+    }
+
+    private static string RoutineWork(Component owner) => $"a routine of {owner.GetType().Name}";
 }

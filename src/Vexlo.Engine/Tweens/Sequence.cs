@@ -36,6 +36,17 @@ public sealed class Sequence : Tween
 
     internal Sequence(TweenManager manager) : base(manager, 0) { }
 
+    internal override SceneObject? faultObject
+    {
+        get
+        {
+            if (sceneObject is not null) return sceneObject;
+            foreach (var entry in _entries)
+                if (entry.tween?.faultObject is { } owner) return owner;
+            return null;
+        }
+    }
+
     public Sequence Append(Tween tween)
     {
         var at = length;

@@ -87,6 +87,9 @@ public abstract class Tween : IRunTimeHandle
     /// <summary>Delay plus every pass: the room the tween takes in a sequence.</summary>
     internal double totalLength => delay + playLength;
 
+    /// <summary>The object a fault in this tween's callbacks is put down to: its own, else (for a sequence) the first one it drives.</summary>
+    internal virtual SceneObject? faultObject => sceneObject;
+
     internal bool isTargetDestroyed => _targetComponent?.isDestroyed == true || sceneObject?.isDestroyed == true;
 
     internal Tween root

@@ -16,6 +16,10 @@ public sealed class TweenManager
     private const int DefaultSeed = 1;
 
     private readonly List<Tween> _tweens = new();
+    private readonly Func<Tween, Exception, bool>? _isFaultContained;
+
+    /// <param name="isFaultContained">Asked when a tween's callback throws during <see cref="Update"/>: true drops that tween and goes on; none lets the exception out.</param>
+    public TweenManager(Func<Tween, Exception, bool>? isFaultContained = null) => _isFaultContained = isFaultContained;
 
     internal Random random { get; private set; } = new(DefaultSeed);
 
@@ -132,12 +136,24 @@ public sealed class TweenManager
                     t.Discard(runOnKill: false);
                     continue;
                 }
-                if (t.isPlaying) t.AdvanceBy(t.ignoreTimeScale ? unscaledDeltaTime : deltaTime);
+                if (t.isPlaying) Advance(t, t.ignoreTimeScale ? unscaledDeltaTime : deltaTime);
             }
         }
         finally
         {
             Compact(); // also when a callback threw
+        }
+    }
+
+    private void Advance(Tween t, float seconds)
+    {
+        try
+        {
+            t.AdvanceBy(seconds);
+        }
+        catch (Exception e) when (_isFaultContained?.Invoke(t, e) == true)
+        {
+            t.Discard(runOnKill: false);
         }
     }
 

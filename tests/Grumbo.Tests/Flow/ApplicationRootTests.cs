@@ -40,6 +40,26 @@ public sealed class ApplicationRootTests : IDisposable
         Assert.Equal(0, activeTouchEffects);
     }
 
+    // Frames separated by commas, each holding the pointer events reported before it: d down, u up.
+    [Theory]
+    [InlineData("du,", 1)]
+    [InlineData("du,du,", 2)]
+    [InlineData("d,,,,,,,,,,u,", 1)]
+    [InlineData("dudu,", 1)]
+    public void A_press_shows_one_ring_even_when_released_within_its_frame(string frames, int rings)
+    {
+        var at = new Vector2(300, 500);
+        foreach (var frame in frames.Split(','))
+        {
+            foreach (var e in frame)
+                if (e == 'd') _run.host.PointerDownAtScreen(at);
+                else _run.host.PointerUpAtScreen(at);
+            _run.host.Frame();
+        }
+
+        Assert.Equal(rings, activeTouchEffects);
+    }
+
     [Theory]
     [InlineData(1, false)]
     [InlineData(2, true)]

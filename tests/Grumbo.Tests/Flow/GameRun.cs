@@ -37,6 +37,9 @@ public sealed class GameRun : IDisposable
 
     public RecordingAnalytics analytics { get; } = new();
 
+    /// <summary>The lines the game wrote about problems it played on through.</summary>
+    public List<string> logged { get; } = new();
+
     public GameConfig config { get; } = new() { productState = ProductState.Dev, adsEnabled = false, coinFeatureEnabled = true };
 
     public GameController root => host.world.FindObjectOfType<GameController>() ?? throw new InvalidOperationException("no application root");
@@ -59,7 +62,7 @@ public sealed class GameRun : IDisposable
     /// <param name="contentPath">Another content folder to run on (the repository's own); default the temporary one.</param>
     public void StartToGameplay(string? contentPath = null)
     {
-        GameComposition.Start(host.world, new AssetCatalogue(contentPath ?? _content.path, host.world.dispatcher), store, clock, config);
+        GameComposition.Start(host.world, new AssetCatalogue(contentPath ?? _content.path, host.world.dispatcher), store, clock, config, logged.Add);
         LoadPump.FrameUntil(host, () => activeScene == SceneNames.Loading, "loading scene");
         root.levelAnalytics = analytics;
         WaitForLevel();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Core.Utilities;
 using Vexlo.Engine;
 using Vexlo.Engine.Hosting;
+using Vexlo.Engine.Skeletal;
 using Vexlo.Engine.Tweens;
 using Vexlo.Engine.UI;
 
@@ -11,10 +12,11 @@ public sealed class SimplePoolingTests
 {
     private readonly HeadlessHost _host = new();
 
-    private SimplePooling MakePool(int size, bool withLabel = false)
+    private SimplePooling MakePool(int size, bool withLabel = false, Action<SceneObject>? dress = null)
     {
         var template = new SceneObject(_host.world, "Effect", null);
         if (withLabel) template.AddComponent<Label>();
+        dress?.Invoke(template);
         template.SetActive(false);
         var pool = new SceneObject(_host.world, "Pool", null).AddComponent<SimplePooling>();
         pool.templateObject = template;
@@ -115,6 +117,59 @@ public sealed class SimplePoolingTests
 
         Assert.NotSame(first, next);
         Assert.DoesNotContain(first, pool.pooledObjects);
+    }
+
+    private static readonly SkeletonData Rig = SkeletonData.Parse("rigs/pooled.json", """
+        {
+          "bones": [{ "name": "root" }],
+          "slots": [],
+          "skins": { "default": {} },
+          "animations": {
+            "idle": { "bones": { "root": { "rotate": [{ "time": 0 }, { "time": 1, "value": 5 }] } } },
+            "wave": { "bones": { "root": { "rotate": [{ "time": 0 }, { "time": 2, "value": 30 }] } } }
+          }
+        }
+        """u8.ToArray());
+
+    // The rig sits on a child of the copy, as in a touch effect or a badge.
+    private static void AddRig(SceneObject template, bool onCanvas)
+    {
+        var holder = new SceneObject("rig", template.transform);
+        if (onCanvas)
+        {
+            var graphic = holder.AddComponent<SkeletonGraphic>();
+            (graphic.skeletonData, graphic.initialAnimation) = (Rig, "idle");
+            return;
+        }
+        var animation = holder.AddComponent<SkeletonAnimation>();
+        (animation.skeletonData, animation.initialAnimation) = (Rig, "idle");
+    }
+
+    private static AnimationState StateOf(SceneObject copy) =>
+        copy.GetComponentInChildren<SkeletonGraphic>()?.state ?? copy.GetComponentInChildren<SkeletonAnimation>()!.state!;
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void A_reused_copy_from_the_rig_getter_starts_its_rig_over_and_the_plain_getter_leaves_it(bool onCanvas, bool rigGetter)
+    {
+        var pool = MakePool(1, dress: template => AddRig(template, onCanvas));
+        SceneObject HandOut() => rigGetter ? pool.GetObjectFromPool(0.5f) : pool.GetObjectFromPool1(0.5f);
+        var copy = HandOut();
+        _host.Frame();
+        var state = StateOf(copy);
+        state.SetAnimation(0, "wave", loop: false); // its user played another
+        _host.RunFor(0.6);
+        Assert.False(copy.activeSelf);
+
+        Assert.Same(copy, HandOut());
+        _host.Frame();
+
+        var current = state.GetCurrent(0)!;
+        if (rigGetter) Assert.Equal(("idle", true, true), (current.animation.name, current.loop, current.trackTime < 0.05f));
+        else Assert.Equal(("wave", false, true), (current.animation.name, current.loop, current.trackTime > 0.3f));
     }
 
     [Fact]

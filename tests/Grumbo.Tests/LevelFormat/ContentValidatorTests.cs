@@ -89,6 +89,36 @@ public sealed class ContentValidatorTests : IDisposable
     }
 
     [Fact]
+    public void What_a_file_may_leave_out_is_a_note_at_each_place_and_the_content_still_passes()
+    {
+        _content.Write("config/game.json", Config);
+        _content.Write("levels/catalogue.json", """{ "levels": [{ "levelTemplateReference": "levels/level_001.json" }] }""");
+        _content.Write("levels/level_001.json", """
+            { "name": "Level_1", "components": [{ "type": "ProbeLevel" }],
+              "children": [
+                { "name": "cat", "components": [{ "type": "SpriteRenderer", "fields": { "sprite": { "sprite": "art/cat.svg", "width": 120, "height": 80 } } }] },
+                { "name": "big cat", "components": [{ "type": "SpriteRenderer", "fields": { "sprite": { "sprite": "art/cat.svg", "width": 240, "height": 80 } } }] },
+                { "name": "cat again", "components": [{ "type": "SpriteRenderer", "fields": { "sprite": { "sprite": "art/cat.svg", "width": 120, "height": 80, "pivot": [0.5, 0] } } }] },
+                { "name": "plain cat", "components": [{ "type": "SpriteRenderer", "fields": { "sprite": { "sprite": "art/cat.svg", "pivot": [0.5, 0] } } }] },
+                { "id": "keeper", "components": [{ "type": "ProbeKeeper", "fields": { "spot": "#keeper" } }, { "type": "ProbeSpot" }] },
+                { "id": "lender", "components": [{ "type": "ProbeKeeper", "fields": { "spot": "#keeper" } }, { "type": "ProbeSpot" }] },
+              ] }
+            """);
+        _content.Write("art/cat.svg", """<svg width="120" height="80"/>""");
+
+        var (report, lines) = Validate();
+
+        Assert.Equal(0, report.exitCode);
+        Assert.Equal(
+        [
+            "note: levels/level_001.json:7:75: children[4].components[0].fields.spot: the ProbeSpot it takes from its own object when left out: leave it out",
+            "note: levels/level_001.json:3:77: children[0].components[0].fields.sprite: 120 x 80 is the art's own size: leave width and height out",
+            "note: levels/level_001.json:5:83: children[2].components[0].fields.sprite: 120 x 80 is the art's own size: leave width and height out",
+            "content OK: 3 files checked, 3 notes",
+        ], lines);
+    }
+
+    [Fact]
     public void Missing_configuration_and_catalogue_are_errors()
     {
         var (report, lines) = Validate();

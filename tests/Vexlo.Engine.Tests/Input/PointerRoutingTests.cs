@@ -39,6 +39,31 @@ public sealed class PointerRoutingTests
         return o.AddComponent<Touchable>();
     }
 
+    // Frames separated by commas, each holding the events reported before it: d down, m move, u up.
+    [Theory]
+    [InlineData("d,,u,", "T...")]
+    [InlineData("du,", "T.")]
+    [InlineData("dudu,du", "TT")]
+    [InlineData("m,d,d,ud", ".T.T")]
+    [InlineData("u,mm,", "...")]
+    public void A_press_counts_in_the_frame_it_went_down_even_when_released_in_that_frame(string frames, string pressed)
+    {
+        var seen = "";
+        foreach (var frame in frames.Split(','))
+        {
+            foreach (var e in frame)
+            {
+                if (e == 'd') _host.PointerDown(Vector3.Zero);
+                if (e == 'm') _host.PointerMove(Vector3.One);
+                if (e == 'u') _host.PointerUp(Vector3.Zero);
+            }
+            _host.Frame();
+            seen += _host.world.input.pointerPressedThisFrame ? "T" : ".";
+        }
+
+        Assert.Equal(pressed, seen);
+    }
+
     [Fact]
     public void The_press_goes_to_the_front_most_collider_and_drags_and_release_follow_it_anywhere()
     {

@@ -5,7 +5,7 @@ namespace Vexlo.Grumbo.LevelFormat;
 
 /// <summary>
 /// Follows every clip from its first step through the completion events (inline steps are chained
-/// already) and reports a step that runs on, or acts on, an object that is switched off at load
+/// already; a step with companions is a group whose runs all start there) and reports a step that runs on, or acts on, an object that is switched off at load
 /// and that no earlier step of the same clip switches on. A step on a switched-off object does not
 /// run, so the clip stops there and a win or loss it should announce never comes; a step that acts
 /// on a switched-off object shows nothing. Steps that switch objects on or off (an Active step, a
@@ -27,11 +27,27 @@ internal static class ClipChainCheck
     {
         private readonly HashSet<Component> _visited = new();
 
+        // For each group being walked: what was switched when it started, and what its runs switched by their ends.
+        private readonly Dictionary<ActionGroup, (Dictionary<SceneObject, bool> start, Dictionary<SceneObject, bool> ends)> _groups = new();
+
         public void Clip(ClipController clip, Dictionary<SceneObject, bool> switched)
         {
             if (!_visited.Add(clip) || level.PlanOf(clip) is not { } plan) return;
             if (!Runs(clip, plan, switched, $"clip {clipLabel}", "it plays nothing and announces nothing")) return;
-            if (clip.actionStart is { } first) Step(first, switched);
+            if (clip.groupStart is { } group) Group(group, switched);
+            else if (clip.actionStart is { } first) Step(first, switched);
+        }
+
+        /// <summary>Every run of the group from the same start; what follows the group sees what all its runs switched.</summary>
+        private void Group(ActionGroup group, Dictionary<SceneObject, bool> switched)
+        {
+            if (!_visited.Add(group)) return;
+            if (level.PlanOf(group) is { } plan && !Runs(group, plan, switched, $"a group of steps of clip {clipLabel}", "it does not run and the clip stops here")) return;
+            var ends = new Dictionary<SceneObject, bool>(switched);
+            _groups[group] = (switched, ends);
+            foreach (var first in group.actions ?? [])
+                if (first is not null) Step(first, switched);
+            Follow(group.CallBackEvent, ends);
         }
 
         private void Step(ActionController step, Dictionary<SceneObject, bool> switched)
@@ -62,6 +78,13 @@ internal static class ClipChainCheck
                 {
                     case ActionController next when call.method == nameof(ActionController.OnAction):
                         Step(next, switched);
+                        break;
+                    case ActionGroup group when call.method == nameof(ActionGroup.OnAction):
+                        Group(group, switched);
+                        break;
+                    case ActionGroup group when call.method == nameof(ActionGroup.OnRunCompleted) && _groups.TryGetValue(group, out var walk):
+                        foreach (var (obj, on) in switched)
+                            if (!walk.start.TryGetValue(obj, out var was) || was != on) walk.ends[obj] = on;
                         break;
                     case ClipController clip when call.method == nameof(ClipController.OnPlayClip):
                         Clip(clip, switched);
