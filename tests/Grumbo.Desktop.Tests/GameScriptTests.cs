@@ -92,17 +92,8 @@ public sealed class GameScriptTests : IDisposable
     /// <summary>The shipped content with the drop fixture in place of level 1.</summary>
     private string FixtureContent()
     {
-        var shipped = HeadlessGame.repositoryContent;
-        var root = Directory.CreateTempSubdirectory("grumbo-fixture-").FullName;
+        var root = HeadlessGame.ContentWithFirstLevel(Path.Combine("Grumbo.Tests", "Play", "Fixtures", "drop_level.json"));
         _madeFolders.Add(root);
-        foreach (var folder in new[] { "config", "loc", "levels" })
-            foreach (var file in Directory.GetFiles(Path.Combine(shipped, folder)))
-            {
-                Directory.CreateDirectory(Path.Combine(root, folder));
-                File.Copy(file, Path.Combine(root, folder, Path.GetFileName(file)));
-            }
-        var fixture = Path.Combine(shipped, "..", "tests", "Grumbo.Tests", "Play", "Fixtures", "drop_level.json");
-        File.Copy(fixture, Path.Combine(root, "levels", "level_001.json"), overwrite: true);
         return root;
     }
 }

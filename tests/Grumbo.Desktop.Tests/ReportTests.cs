@@ -11,7 +11,7 @@ namespace Grumbo.Desktop.Tests;
 public class ReportTests
 {
     private static readonly string[] StateFields =
-        ["scene", "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer", "popups", "items", "points"];
+        ["scene", "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer", "popups", "items", "points", "fills"];
 
     [Fact]
     public void StateLineHasEveryFieldWithNullsForWhatTheWorldDoesNotHave()
@@ -25,7 +25,7 @@ public class ReportTests
         Assert.Equal("", state.GetProperty("scene").GetString());
         foreach (var missing in new[] { "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer" })
             Assert.Equal(JsonValueKind.Null, state.GetProperty(missing).ValueKind);
-        foreach (var list in new[] { "popups", "items", "points" })
+        foreach (var list in new[] { "popups", "items", "points", "fills" })
             Assert.Equal(0, state.GetProperty(list).GetArrayLength());
     }
 
@@ -65,8 +65,15 @@ public class ReportTests
         Assert.Equal(("key", "Draggable", JsonValueKind.True, JsonValueKind.False),
             (item.GetProperty("id").GetString(), item.GetProperty("class").GetString(),
              item.GetProperty("completed").ValueKind, item.GetProperty("active").ValueKind));
+        Assert.Equal(JsonValueKind.Null, item.GetProperty("progress").ValueKind);
         var point = state.GetProperty("points")[0];
         Assert.Equal(("door", "Waiting", 2.5), (point.GetProperty("id").GetString(), point.GetProperty("state").GetString(), point.GetProperty("currentValue").GetDouble()));
+        Assert.Equal(JsonValueKind.Null, point.GetProperty("piecesLeft").ValueKind);
+        var progress = state.GetProperty("items")[1].GetProperty("progress");
+        Assert.Equal((3, JsonValueKind.True, 1.5), (progress.GetProperty("taps").GetInt32(), progress.GetProperty("held").ValueKind, progress.GetProperty("length").GetDouble()));
+        Assert.Equal(2, state.GetProperty("points")[1].GetProperty("piecesLeft").GetInt32());
+        var fill = state.GetProperty("fills").EnumerateArray().Single();
+        Assert.Equal(("bar", 0.75), (fill.GetProperty("id").GetString(), fill.GetProperty("amount").GetDouble()));
     }
 
     [Fact]
@@ -121,8 +128,11 @@ public class ReportTests
 
         public IReadOnlyList<string> popups => [];
 
-        public IReadOnlyList<ItemReport> items => [new("key", "Draggable", true, false)];
+        public IReadOnlyList<ItemReport> items =>
+            [new("key", "Draggable", true, false), new("bell", "Tappable", false, true, [new("taps", 3), new("held", true), new("length", 1.5f)])];
 
-        public IReadOnlyList<PointReport> points => [new("door", "Waiting", 2.5)];
+        public IReadOnlyList<PointReport> points => [new("door", "Waiting", 2.5), new("stain", "Active", 0, piecesLeft: 2)];
+
+        public IReadOnlyList<FillReport> fills => [new("bar", 0.75)];
     }
 }

@@ -27,6 +27,10 @@ public class ScriptCommandTests
         Assert.Equal(ScriptPoint.Named("HintButton"), ScriptCommand.Parse("""{"do": "tap", "at": "HintButton"}""", 1).at);
         Assert.Equal(0.3, ScriptCommand.Parse("""{"do": "drag", "from": [0, 0], "to": [3, 4]}""", 1).seconds);
 
+        var doubleTap = ScriptCommand.Parse("""{"do": "doubletap", "at": "bell", "gap": 0.45}""", 1);
+        Assert.Equal((ScriptAction.DoubleTap, ScriptPoint.Named("bell"), 0.45), (doubleTap.action, doubleTap.at, doubleTap.seconds));
+        Assert.Equal(0.2, ScriptCommand.Parse("""{"do": "doubletap", "at": [0, 0]}""", 1).seconds);
+
         Assert.Equal("PlayButton", ScriptCommand.Parse("""{"do": "click", "name": "PlayButton"}""", 1).name);
         Assert.Equal("shot.png", ScriptCommand.Parse("""{"do": "screenshot", "path": "shot.png"}""", 1).path);
     }
@@ -77,6 +81,9 @@ public class ScriptCommandTests
     [InlineData("""{"do": "click"}""", "script line 7: click needs \"name\"")]
     [InlineData("""{"do": "click", "name": " "}""", "script line 7: \"name\" must be a non-empty string")]
     [InlineData("""{"do": "state", "at": [0, 0]}""", "script line 7: state does not take \"at\"")]
+    [InlineData("""{"do": "doubletap"}""", "script line 7: doubletap needs \"at\"")]
+    [InlineData("""{"do": "doubletap", "at": [0, 0], "gap": -0.1}""", "script line 7: \"gap\" must be a number of game seconds from 0 to 86400")]
+    [InlineData("""{"do": "doubletap", "at": [0, 0], "seconds": 0.2}""", "script line 7: doubletap does not take \"seconds\"")]
     public void RefusesMalformedLinesNamingTheLineAndTheProblem(string line, string expected)
     {
         var error = Assert.Throws<ScriptFormatException>(() => ScriptCommand.Parse(line, 7));

@@ -181,6 +181,22 @@ public class ScriptRunnerTests
         Assert.Equal((expectedPresses, expectedPresses), (counter.downs, counter.ups));
     }
 
+    [Theory]
+    [InlineData("", 0.2)]
+    [InlineData(""", "gap": 0.5""", 0.5)]
+    [InlineData(""", "gap": 0""", 1.0 / 60)]
+    public void DoubleTapPressesAndReleasesTwiceTheGapApartInGameTimeAtLeastAFrame(string gap, double expected)
+    {
+        var run = new ScriptRun();
+        var counter = run.world.Find("ball")!.AddComponent<PressCounter>();
+
+        var exit = run.Play($$"""{"do": "doubletap", "at": "ball"{{gap}}}""");
+
+        Assert.Equal(ScriptExit.Finished, exit);
+        Assert.Equal((2, 2), (counter.downs, counter.ups));
+        Assert.Equal(expected, counter.pressTimes[1] - counter.pressTimes[0], 6);
+    }
+
     [Fact]
     public void DownMoveAndUpEachRunAFrameSoTheNextLineSeesThem()
     {
@@ -278,8 +294,13 @@ public class ScriptRunnerTests
     {
         public int downs;
         public int ups;
+        public List<double> pressTimes = new();
 
-        protected override void OnPointerDown(Vexlo.Engine.Input.PointerEvent e) => downs++;
+        protected override void OnPointerDown(Vexlo.Engine.Input.PointerEvent e)
+        {
+            downs++;
+            pressTimes.Add(time.frameTimeAsDouble);
+        }
 
         protected override void OnPointerUp(Vexlo.Engine.Input.PointerEvent e) => ups++;
     }

@@ -30,6 +30,23 @@ internal static class HeadlessGame
         return (exit, lines, errors.ToString());
     }
 
+    /// <summary>
+    /// A new temporary content folder holding the shipped configuration, texts and levels, with the level file
+    /// <paramref name="fixture"/> (a path under the repository's tests/) as level 1; the caller deletes it.
+    /// </summary>
+    public static string ContentWithFirstLevel(string fixture)
+    {
+        var root = Directory.CreateTempSubdirectory("grumbo-fixture-").FullName;
+        foreach (var folder in new[] { "config", "loc", "levels" })
+            foreach (var file in Directory.GetFiles(Path.Combine(repositoryContent, folder)))
+            {
+                Directory.CreateDirectory(Path.Combine(root, folder));
+                File.Copy(file, Path.Combine(root, folder, Path.GetFileName(file)));
+            }
+        File.Copy(Path.Combine(repositoryContent, "..", "tests", fixture), Path.Combine(root, "levels", "level_001.json"), overwrite: true);
+        return root;
+    }
+
     private static string FindContent()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)

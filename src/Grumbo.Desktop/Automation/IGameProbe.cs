@@ -24,10 +24,16 @@ internal interface IGameProbe
     IReadOnlyList<ItemReport> items { get; }
 
     IReadOnlyList<PointReport> points { get; }
+
+    /// <summary>The level's stepped fills, in level order.</summary>
+    IReadOnlyList<FillReport> fills { get; }
 }
 
-/// <summary>One level item as a script sees it.</summary>
-internal sealed record ItemReport(string id, string itemClass, bool completed, bool active);
+/// <summary>One level item as a script sees it; <paramref name="progress"/> holds what its kind has done so far (numbers and flags), none for kinds without.</summary>
+internal sealed record ItemReport(string id, string itemClass, bool completed, bool active, IReadOnlyList<KeyValuePair<string, object>>? progress = null);
 
-/// <summary>One level point as a script sees it.</summary>
-internal sealed record PointReport(string id, string state, double currentValue);
+/// <summary>One level point as a script sees it; <paramref name="piecesLeft"/> only for a point of several pieces.</summary>
+internal sealed record PointReport(string id, string state, double currentValue, int? piecesLeft = null);
+
+/// <summary>One stepped fill of a level and how full it is, 0 to 1.</summary>
+internal sealed record FillReport(string id, double amount);

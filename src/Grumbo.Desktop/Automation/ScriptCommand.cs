@@ -12,6 +12,7 @@ internal enum ScriptAction
     Up,
     Drag,
     Tap,
+    DoubleTap,
     Click,
     State,
     Prefs,
@@ -35,6 +36,8 @@ internal sealed class ScriptCommand
 {
     private const double DefaultDragSeconds = 0.3;
 
+    private const double DefaultDoubleTapGap = 0.2;
+
     private static readonly Dictionary<string, ScriptAction> Actions = Enum.GetValues<ScriptAction>()
         .ToDictionary(a => a.ToString().ToLowerInvariant(), StringComparer.Ordinal);
 
@@ -49,7 +52,7 @@ internal sealed class ScriptCommand
 
     public ScriptAction action { get; }
 
-    /// <summary>Game seconds: how long to wait, or how long a drag lasts.</summary>
+    /// <summary>Game seconds: how long to wait, how long a drag lasts, or how far apart a double tap's taps are.</summary>
     public double seconds { get; private init; }
 
     public UntilTarget until { get; private init; }
@@ -98,6 +101,8 @@ internal sealed class ScriptCommand
             ScriptAction.Down or ScriptAction.Move or ScriptAction.Up or ScriptAction.Tap => Aimed(fields, line, action, fields.Point("at")),
             ScriptAction.Drag => Aimed(fields, line, action, fields.Point("from"), fields.Point("to"),
                 fields.Seconds("seconds", required: false, DefaultDragSeconds)),
+            ScriptAction.DoubleTap => Aimed(fields, line, action, fields.Point("at"),
+                seconds: fields.Seconds("gap", required: false, DefaultDoubleTapGap)),
             ScriptAction.Click => new ScriptCommand(line, action) { name = fields.Text("name") },
             ScriptAction.Screenshot => new ScriptCommand(line, action) { path = fields.Text("path") },
             _ => new ScriptCommand(line, action),

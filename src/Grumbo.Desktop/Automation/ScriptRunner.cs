@@ -83,6 +83,9 @@ internal sealed class ScriptRunner(
             case ScriptAction.Drag:
                 foreach (var frame in Drag(command)) yield return frame;
                 break;
+            case ScriptAction.DoubleTap:
+                foreach (var frame in DoubleTap(command)) yield return frame;
+                break;
             case ScriptAction.Click:
                 Click(command);
                 break;
@@ -139,6 +142,21 @@ internal sealed class ScriptRunner(
             yield return true;
         }
         world.input.PointerUp(to);
+        yield return true;
+    }
+
+    // Both taps at the place the first one aimed at, each pressed and released within a frame.
+    private IEnumerable<bool> DoubleTap(ScriptCommand command)
+    {
+        if (Aim(command, command.at) is not { } at) yield break;
+        world.input.PointerDown(at);
+        world.input.PointerUp(at);
+        yield return true;
+        // Sent one frame early: the frame that handles it brings the clock to the gap.
+        var end = now + command.seconds - HeadlessHost.DefaultFrameTime - Tolerance;
+        while (now < end) yield return true;
+        world.input.PointerDown(at);
+        world.input.PointerUp(at);
         yield return true;
     }
 

@@ -32,6 +32,7 @@ internal static class StateReport
                 json.WriteString("class", item.itemClass);
                 json.WriteBoolean("completed", item.completed);
                 json.WriteBoolean("active", item.active);
+                WriteProgress(json, item.progress);
                 json.WriteEndObject();
             }
             json.WriteEndArray();
@@ -43,6 +44,17 @@ internal static class StateReport
                 json.WriteString("id", point.id);
                 json.WriteString("state", point.state);
                 json.WriteNumber("currentValue", point.currentValue);
+                WriteNumber(json, "piecesLeft", point.piecesLeft);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+
+            json.WriteStartArray("fills");
+            foreach (var fill in probe.fills)
+            {
+                json.WriteStartObject();
+                json.WriteString("id", fill.id);
+                json.WriteNumber("amount", fill.amount);
                 json.WriteEndObject();
             }
             json.WriteEndArray();
@@ -55,6 +67,27 @@ internal static class StateReport
     {
         if (value is null) json.WriteNull(key);
         else json.WriteString(key, value);
+    }
+
+    private static void WriteProgress(Utf8JsonWriter json, IReadOnlyList<KeyValuePair<string, object>>? progress)
+    {
+        if (progress is null)
+        {
+            json.WriteNull("progress");
+            return;
+        }
+        json.WriteStartObject("progress");
+        foreach (var (key, value) in progress)
+        {
+            switch (value)
+            {
+                case bool flag: json.WriteBoolean(key, flag); break;
+                case int whole: json.WriteNumber(key, whole); break;
+                case float number: json.WriteNumber(key, number); break;
+                default: throw new ArgumentException($"progress \"{key}\" is a {value.GetType().Name}; a state line holds numbers and flags", nameof(progress));
+            }
+        }
+        json.WriteEndObject();
     }
 
     private static void WriteNumber(Utf8JsonWriter json, string key, int? value)

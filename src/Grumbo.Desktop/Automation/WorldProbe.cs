@@ -44,13 +44,19 @@ internal sealed class WorldProbe(World world) : IGameProbe
     public IReadOnlyList<ItemReport> items =>
         GameplayController.Instance?.levelController?.itemController?.items
             .Where(item => item is { isDestroyed: false })
-            .Select(item => new ItemReport(item.name, item.GetType().Name, item.completedItem, item.isActive))
+            .Select(item => new ItemReport(item.name, item.GetType().Name, item.completedItem, item.isActive, LevelProgress.Of(item)))
             .ToList() ?? [];
 
     public IReadOnlyList<PointReport> points =>
         GameplayController.Instance?.levelController?.pointController?.points
             .Where(point => point is { isDestroyed: false })
-            .Select(point => new PointReport(point.name, point.pointState.ToString(), point.currentValue))
+            .Select(point => new PointReport(point.name, point.pointState.ToString(), point.currentValue, LevelProgress.PiecesLeft(point)))
+            .ToList() ?? [];
+
+    public IReadOnlyList<FillReport> fills =>
+        GameplayController.Instance?.levelController?.GetComponentsInChildren<FillAmountControl>()
+            .Where(fill => fill.fillImage is not null)
+            .Select(fill => new FillReport(fill.name, fill.fillImage!.fillAmount))
             .ToList() ?? [];
 
     private int? FromProfile(Func<UserProfile, int> read)

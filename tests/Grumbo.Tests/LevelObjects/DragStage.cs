@@ -55,7 +55,7 @@ public sealed class DragStage : IDisposable
         Find(path).GetComponent<T>() ?? throw new InvalidOperationException($"'{path}' has no {typeof(T).Name}");
 
     /// <summary>A registered item with a unit box and a sprite renderer, not yet started.</summary>
-    public T AddItem<T>(string name, Vector3 at) where T : DraggableItem, new()
+    public T AddItem<T>(string name, Vector3 at) where T : Item, new()
     {
         var obj = new SceneObject(host.world, name, level.transform);
         obj.transform.localPosition = at;

@@ -200,27 +200,6 @@ public partial class DraggableItem : Item
         return point is not null;
     }
 
-    /// <summary>
-    /// The nearest listed point that is active; equal distances keep the earlier entry. With no active
-    /// one listed, the first listed object is taken.
-    /// </summary>
-    public SceneObject? GetNearestPoint()
-    {
-        if (NearPoints.Count == 0) return null;
-        var nearest = NearPoints[0];
-        var best = float.PositiveInfinity;
-        var from = transform.position;
-        foreach (var candidate in NearPoints)
-        {
-            if (candidate.isDestroyed || candidate.GetComponent<Point>()?.pointState != PointState.Active) continue;
-            var distance = Vector3.Distance(from, candidate.transform.position);
-            if (distance >= best) continue;
-            nearest = candidate;
-            best = distance;
-        }
-        return nearest;
-    }
-
     /// <summary>Stays where it was released, now a child of the point; a real point counts it and plays its clip.</summary>
     public virtual void MoveToPoint(SceneObject point)
     {

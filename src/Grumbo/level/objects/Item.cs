@@ -7,6 +7,7 @@ using Vexlo.Engine.Physics;
 using Vexlo.Engine.Tweens;
 using Vexlo.Event;
 using Vexlo.Grumbo.GameControl.GameplayControl;
+using Vexlo.Grumbo.Prototype;
 
 namespace Vexlo.Grumbo.GameControl.LevelControl;
 
@@ -110,6 +111,27 @@ public class Item : Component
     {
         var point = other.sceneObject;
         if (point.CompareTag(Tags.Point)) NearPoints.Remove(point);
+    }
+
+    /// <summary>
+    /// The nearest listed point that is active; equal distances keep the earlier entry. With no active
+    /// one listed, the first listed object is taken.
+    /// </summary>
+    public SceneObject? GetNearestPoint()
+    {
+        if (NearPoints.Count == 0) return null;
+        var nearest = NearPoints[0];
+        var best = float.PositiveInfinity;
+        var from = transform.position;
+        foreach (var candidate in NearPoints)
+        {
+            if (candidate.isDestroyed || candidate.GetComponent<Point>()?.pointState != PointState.Active) continue;
+            var distance = Vector3.Distance(from, candidate.transform.position);
+            if (distance >= best) continue;
+            nearest = candidate;
+            best = distance;
+        }
+        return nearest;
     }
 
     public void FadeOutSpriteRenderer() => spriteRenderer?.FadeTo(0f, 0.1f);

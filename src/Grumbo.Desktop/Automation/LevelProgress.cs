@@ -1,0 +1,21 @@
+using Vexlo.Grumbo.GameControl.LevelControl;
+using Vexlo.Grumbo.Prototype;
+
+namespace Grumbo.Desktop.Automation;
+
+/// <summary>What a level object of each kind has done so far, beyond done or not, as a state line reports it.</summary>
+internal static class LevelProgress
+{
+    /// <summary>Taps of a double tap's series, a sliding item's temporary completion, a pulled item's drawn length; none for other kinds.</summary>
+    public static IReadOnlyList<KeyValuePair<string, object>>? Of(Item item) => item switch
+    {
+        TappableItem { isDoubleTapItem: true } tap => [new("taps", tap.counter)],
+        SlidableItem { hasTempCompleted: true } slide => [new("temporarilyCompleted", slide.isTemporaryCompleted)],
+        StretchableItem stretch => [new("length", stretch.spriteRenderer?.size.X ?? 0f)],
+        _ => null,
+    };
+
+    /// <summary>Pieces of a point of several pieces still to go (colliders still on); none for a point of one.</summary>
+    public static int? PiecesLeft(Point point) =>
+        point.hasMutiplePointsChild ? point.lsPointChild.Count(piece => piece is { enabled: true }) : null;
+}
