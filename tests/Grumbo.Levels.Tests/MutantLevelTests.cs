@@ -3,6 +3,8 @@ using Vexlo.Engine;
 using Vexlo.Engine.Content;
 using Vexlo.Engine.MonoGame.Art;
 using Vexlo.Grumbo.LevelFormat;
+using Vexlo.Tellar;
+using Xunit.Abstractions;
 
 namespace Grumbo.Levels.Tests;
 
@@ -18,10 +20,21 @@ public sealed class MutantLevelTests : IDisposable
     private const int Mutants = 3000;
     private const double PlaySeconds = 10;
 
+    /// <summary>One refused mutant in this many is played as well: the game closes it as coming soon with one line naming its file, or plays it.</summary>
+    private const int RefusedPlayedEvery = 8;
+
     private readonly string _content = Path.Combine(Path.GetTempPath(), "grumbo-mutants-" + Guid.NewGuid().ToString("N"));
 
-    public MutantLevelTests()
+    private readonly ITestOutputHelper _output;
+
+    // Steps reached on switched-off objects: the gate should have refused every level that has them.
+    private readonly StringWriter _warnings = new();
+    private readonly TextWriter _warningsBefore = SwitchedOffWarning.output;
+
+    public MutantLevelTests(ITestOutputHelper output)
     {
+        _output = output;
+        SwitchedOffWarning.output = _warnings;
         // The shipped content, with a folder of levels of its own to write the mutants into.
         Directory.CreateDirectory(_content);
         foreach (var folder in Directory.GetDirectories(LevelScripts.contentPath))
@@ -32,7 +45,11 @@ public sealed class MutantLevelTests : IDisposable
         }
     }
 
-    public void Dispose() => Directory.Delete(_content, recursive: true);
+    public void Dispose()
+    {
+        SwitchedOffWarning.output = _warningsBefore;
+        Directory.Delete(_content, recursive: true);
+    }
 
     [Fact]
     public void Every_mutant_of_a_shipped_level_is_refused_with_its_place_or_plays_without_a_fault()
@@ -44,7 +61,7 @@ public sealed class MutantLevelTests : IDisposable
             (key, bytes) => arts.GetOrAdd(key, _ => { ArtInspector.Inspect(key, bytes).EnsureNoText(); return true; }));
 
         var faults = new List<string>();
-        var played = 0;
+        var (played, refused, refusedPlayed, closed) = (0, 0, 0, 0);
         for (var n = 0; n < Mutants && faults.Count < 5; n++)
         {
             var level = n % levels.Count;
@@ -56,20 +73,36 @@ public sealed class MutantLevelTests : IDisposable
             {
                 if (errors.FirstOrDefault(e => e.file != key || e.line < 1 || e.path.Length == 0) is { } vague)
                     faults.Add($"{what}: refused without file, line and path: {vague}");
-                continue;
+                // The game stands behind the gate too: some refused mutants are played anyway.
+                if (refused++ % RefusedPlayedEvery != 0) continue;
+                refusedPlayed++;
             }
             File.WriteAllText(Path.Combine(_content, key), mutant);
+            _warnings.GetStringBuilder().Clear();
             try
             {
-                if (RandomPlay.Play(_content, level + 1, Seed + n, PlaySeconds) is { } problem) faults.Add($"{what}: accepted, but {problem}");
+                var closedAs = RandomPlay.Play(_content, level + 1, Seed + n, PlaySeconds, out var log);
+                if (errors.Count == 0)
+                {
+                    if (closedAs is not null) faults.Add($"{what}: accepted, but {closedAs}");
+                    else if (log.Count > 0) faults.Add($"{what}: accepted, but the game wrote {string.Join(" | ", log)}");
+                    else if (_warnings.ToString() is { Length: > 0 } warned) faults.Add($"{what}: accepted, but the game warned {warned.Trim()}");
+                    played++;
+                }
+                else if (closedAs is not null)
+                {
+                    closed++;
+                    if (log.Count != 1 || !log[0].StartsWith(key + ":", StringComparison.Ordinal))
+                        faults.Add($"{what}: refused and closed as coming soon ({closedAs}), but the game wrote [{string.Join(" | ", log)}], not one line naming {key}");
+                }
             }
             catch (Exception e)
             {
-                faults.Add($"{what}: accepted, but playing it threw {e}");
+                faults.Add($"{what}: {(errors.Count == 0 ? "accepted" : "refused")}, but playing it threw {e}");
             }
-            played++;
         }
 
+        _output.WriteLine($"{Mutants} mutants: {played} accepted and played, {refused} refused ({refusedPlayed} of them played anyway: {closed} closed as coming soon, the others played)");
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
         // A gate that refuses everything proves nothing: a good share of the mutants must be played.
         Assert.True(played >= Mutants / 10, $"only {played} of {Mutants} mutants were accepted and played");

@@ -13,16 +13,24 @@ namespace Grumbo.Levels.Tests;
 /// </summary>
 public static class RandomPlay
 {
-    /// <summary>What the run saw: why the level did not load, or none when it was loaded and played.</summary>
-    public static string? Play(string content, int level, int seed, double seconds)
+    /// <summary>Why the game closed the level as coming soon (it refused it, or it failed while played); none when it was loaded and played.</summary>
+    /// <param name="content">The content folder.</param>
+    /// <param name="level">The level's number.</param>
+    /// <param name="seed">Seeds the gestures and the game's own randomness.</param>
+    /// <param name="seconds">Game time played once the level is up.</param>
+    /// <param name="log">The lines the game wrote about problems it played on through, the coming-soon line among them.</param>
+    /// <exception cref="TimeoutException">The level neither arrived nor was refused.</exception>
+    public static string? Play(string content, int level, int seed, double seconds, out IReadOnlyList<string> log)
     {
+        var lines = new List<string>();
+        log = lines;
         var host = new HeadlessHost();
         var options = Options.Parse(["--headless", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--now", "2026-12-23T10:00:00", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        StartUp.Run(host.world, options, content, new InMemorySettingsStore(), StartUp.Clock(host.world, options.now));
+        StartUp.Run(host.world, options, content, new InMemorySettingsStore(), StartUp.Clock(host.world, options.now), lines.Add);
         var loaded = host.RunUntil(() => GameplayController.Instance is { } g && (g.levelController is not null || g.levelLoadError is not null), 10);
         if (GameplayController.Instance?.levelLoadError is { } refused) return $"the game refused the level: {refused.Message}";
-        if (!loaded) return "the level did not arrive within 10 s";
+        if (!loaded) throw new TimeoutException("the level neither arrived nor was refused within 10 s");
 
         var random = new Random(seed);
         var end = host.world.time.frameTimeAsDouble + seconds;
@@ -44,8 +52,9 @@ public static class RandomPlay
                     host.Frames(1 + random.Next(30));
                     break;
             }
+            if (GameplayController.Instance?.levelLoadError is { } late) return $"the level failed while played: {late.Message}";
         }
-        return GameplayController.Instance?.levelLoadError is { } late ? $"the level failed while played: {late.Message}" : null;
+        return null;
     }
 
     private static void Drag(HeadlessHost host, Vector3 from, Vector3 to, int frames)

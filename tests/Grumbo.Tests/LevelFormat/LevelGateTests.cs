@@ -38,6 +38,8 @@ public sealed class LevelGateTests
             "expected a reference \"#id\" to a Item, found null" },
         { """, { "type": "PointController", "fields": { "points": null } }""", "{ \"name\": \"a\" }", 5, "components[2].fields.points",
             "expected an array of Point, found null" },
+        { """, { "type": "PointController", "fields": { "points": [null] } }""", "{ \"name\": \"a\" }", 5, "components[2].fields.points[0]",
+            "expected a reference \"#id\" to a Point, found null" },
         { """, { "type": "SoundController" }""", "{ \"name\": \"a\" }", 5, "components[2].type", "SoundController is one for the whole game" },
         { "", """{ "name": "rig", "components": [{ "type": "SkeletonAnimation", "fields": { "skeletonData": "rigs/resting_items.json", "initialSkin": "lid" } }] }""",
             8, "children[0].components[0].fields.initialSkin", "the rig rigs/resting_items.json has no skin 'lid'" },
@@ -78,8 +80,8 @@ public sealed class LevelGateTests
     [Fact]
     public void A_level_without_its_countdown_is_refused_at_its_level_controller()
     {
-        var text = Level.Replace("""{ "type": "LevelController", "fields": { "timeController": "#root" } }""", """{ "type": "LevelController" }""", StringComparison.Ordinal)
-            .Replace("ROOT", "", StringComparison.Ordinal).Replace("CHILD", """{ "name": "a" }""", StringComparison.Ordinal);
+        var text = Level.Replace("""{ "type": "LevelController", "fields": { "timeController": "#root" } },""", """{ "type": "LevelController" },""", StringComparison.Ordinal)
+            .Replace("""{ "type": "TimeController" }ROOT""", """{ "type": "SpriteRenderer" }""", StringComparison.Ordinal).Replace("CHILD", """{ "name": "a" }""", StringComparison.Ordinal);
 
         var error = Assert.Single(Check.Check(File, Encoding.UTF8.GetBytes(text), out _));
 
@@ -93,6 +95,33 @@ public sealed class LevelGateTests
     public void What_a_clip_switches_on_before_it_acts_on_it_and_rigs_with_their_names_pass(string child)
     {
         Assert.Empty(Check.Check(File, Bytes("", child.Replace("CLIP", Clip, StringComparison.Ordinal)), out _));
+    }
+
+    [Fact]
+    public void The_shipped_first_level_with_its_clips_switched_off_is_refused_where_its_win_clip_sits()
+    {
+        var shipped = System.IO.File.ReadAllText(Path.Combine(RepositoryFiles.root, "content", File));
+        var text = shipped.Replace("\"id\": \"clips\",", "\"id\": \"clips\", \"active\": false,", StringComparison.Ordinal);
+        Assert.NotEqual(shipped, text);
+
+        var errors = Check.Check(File, Encoding.UTF8.GetBytes(text), out _);
+
+        var error = Assert.Single(errors, e => e.message.Contains("'clips'", StringComparison.Ordinal));
+        Assert.Equal("children[9].components[0]", error.path);
+        Assert.StartsWith("clip 'watering' is on 'clips', switched off at load", error.message);
+    }
+
+    [Fact]
+    public void A_step_of_any_action_type_that_gives_only_its_type_is_told_what_it_needs_and_nothing_else()
+    {
+        foreach (var type in Enum.GetValues<Vexlo.Tellar.ActionType>())
+        {
+            var child = $$"""{ "name": "a", "components": [{ "type": "ActionController", "fields": { "actionType": "{{type}}" } }] }""";
+
+            var errors = Check.Check(File, Bytes("", child), out _);
+
+            Assert.All(errors, e => Assert.StartsWith($"{type} needs ", e.message));
+        }
     }
 
     /// <summary>The level with its root components and child filled in; "&lt;0xFF&gt;" becomes that byte, which no UTF-8 character holds.</summary>
