@@ -97,6 +97,21 @@ public sealed class LevelGateTests
         Assert.Empty(Check.Check(File, Bytes("", child.Replace("CLIP", Clip, StringComparison.Ordinal)), out _));
     }
 
+    [Theory]
+    [InlineData("\"type\": \"LevelController\",", "\"type\": \"LevelController\", \"enabled\": false,", 4, "components[0].enabled",
+        "the game runs the level on its LevelController: it cannot be switched off")]
+    [InlineData("\"id\": \"root\",", "\"id\": \"root\", \"active\": false,", 2, "active",
+        "the game runs the level on the LevelController of 'Level_1': its object cannot be switched off")]
+    public void A_level_whose_controller_is_switched_off_is_refused_where_the_file_switches_it_off(string written, string off, int line, string path, string message)
+    {
+        var text = Level.Replace(written, off, StringComparison.Ordinal).Replace("ROOT", "", StringComparison.Ordinal)
+            .Replace("CHILD", """{ "name": "a" }""", StringComparison.Ordinal);
+
+        var error = Assert.Single(Check.Check(File, Encoding.UTF8.GetBytes(text), out _));
+
+        Assert.Equal((line, path, message), (error.line, error.path, error.message));
+    }
+
     [Fact]
     public void The_shipped_first_level_with_its_clips_switched_off_is_refused_where_its_win_clip_sits()
     {
