@@ -18,8 +18,9 @@ public sealed class NotificationBanner : Component
 
     private const int CanvasOrder = 2000;
     private const float Width = 1000f;
-    private const float Height = 250f;
-    private const float TopMargin = 36f;
+    // Short enough to end above the task text under the level number, so no line shows cut in half.
+    private const float Height = 200f;
+    private const float TopMargin = 24f;
 
     [RunTimeState] public RectTransform? card;
     [RunTimeState] public Label? title;
@@ -44,13 +45,13 @@ public sealed class NotificationBanner : Component
         rect.Place(new Vector2(0.5f, 1f), Hidden, new Vector2(Width, Height));
 
         var heading = widgets.Title(panel, "Title", "");
-        heading.fontSize = 52f;
+        heading.fontSize = 48f;
         heading.alignment = TextAlignment.Left;
-        heading.rectTransform.Stretch(left: 56f, top: 44f, right: 56f, bottom: Height - 44f - 70f);
+        heading.rectTransform.Stretch(left: 56f, top: 30f, right: 56f, bottom: Height - 30f - 70f);
         var text = widgets.Body(panel, "Body", "");
         text.fontSize = 40f;
         text.alignment = TextAlignment.Left;
-        text.rectTransform.Stretch(left: 56f, top: 120f, right: 56f, bottom: 36f);
+        text.rectTransform.Stretch(left: 56f, top: 102f, right: 56f, bottom: 28f);
 
         var banner = canvas.sceneObject.AddComponent<NotificationBanner>();
         banner.card = rect;
