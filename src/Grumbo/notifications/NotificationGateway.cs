@@ -61,6 +61,8 @@ public sealed class NotificationGateway : Component
         var now = localClock.GetLocalNow().DateTime;
         foreach (var day in notificationDays)
         {
+            // At the end of the calendar a reminder has no day left to fall on.
+            if (TimeSpan.FromDays(day) > DateTime.MaxValue - now) continue;
             var title = random.Next(StringHelper.NotificationTitles.Count);
             var body = random.Next(StringHelper.NotificationBodies.Count);
             SendNotification(

@@ -131,7 +131,10 @@ public sealed class LocalNotificationsManager : Component
     internal void ProcessQueueMode()
     {
         var list = PendingNotifications!;
-        var soonest = now.AddSeconds(MinimumNotificationTime);
+        var moment = now;
+        var soonest = DateTime.MaxValue - moment < TimeSpan.FromSeconds(MinimumNotificationTime)
+            ? DateTime.MaxValue
+            : moment.AddSeconds(MinimumNotificationTime);
         for (var i = list.Count - 1; i >= 0; i--)
         {
             var n = list[i].Notification;

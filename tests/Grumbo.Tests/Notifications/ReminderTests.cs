@@ -98,6 +98,16 @@ public sealed class ReminderTests : IDisposable
         Assert.NotEqual(titles.Select(t => t![^1]), bodies.Select(b => b![^1]));
     }
 
+    [Fact]
+    public void On_the_last_day_of_the_calendar_only_the_reminders_that_still_have_a_day_are_set()
+    {
+        var (game, manager) = Start(new DateTime(9999, 12, 31, 0, 0, 0), new ReminderSettings { notificationDays = [0.5f, 1f, 3f] });
+
+        Assert.Equal([new DateTime(9999, 12, 31, 12, 0, 0)], Times(manager));
+        game.host.world.NotifyApplicationFocus(false);
+        Assert.Single(((DesktopNotificationsPlatform)manager.Platform!).scheduled);
+    }
+
     [Theory]
     [InlineData("""{"notificationDays": [0]}""", "notificationDays[0]")]
     [InlineData("""{"notificationDays": [1, -2]}""", "notificationDays[1]")]

@@ -87,6 +87,19 @@ public sealed class LocalNotificationsManagerTests : IDisposable
     }
 
     [Fact]
+    public void In_the_last_seconds_of_the_calendar_losing_focus_drops_what_cannot_be_sent_in_time_and_goes_on()
+    {
+        _run.clock.SetUtcNow(new DateTimeOffset(DateTime.MaxValue.AddSeconds(-1), TimeSpan.Zero));
+        _run.Initialize();
+        _run.Schedule(0.5);
+
+        _run.host.world.NotifyApplicationFocus(false);
+
+        Assert.Empty(_run.pending);
+        Assert.Empty(_run.handedOver);
+    }
+
+    [Fact]
     public void Each_frame_a_queued_notification_whose_time_has_passed_expires_with_the_event()
     {
         _run.Initialize();
