@@ -1,5 +1,6 @@
 using Vexlo.Engine;
 using Vexlo.Engine.Localisation;
+using Vexlo.Grumbo.Scenes;
 using Vexlo.Notifications.Desktop;
 
 namespace Vexlo.Notifications;
@@ -29,7 +30,7 @@ public static class Reminders
         manager.localClock = localClock;
         manager.dataFolder = dataFolder;
         manager.log = log;
-        manager.createPlatform = channels => DesktopNotificationsPlatform.Create(root.world, channels, localClock,
+        manager.createPlatform = channels => DesktopNotificationsPlatform.Create(root.world, GrumboTheme.look, channels, localClock,
             DesktopNotifier.Find(Environment.GetEnvironmentVariable("PATH"), AppName, iconPath, log), () => texts.currentLanguage.code);
 
         var gateway = root.AddComponent<NotificationGateway>();

@@ -68,6 +68,9 @@ public sealed class LocalNotificationsManager : Component
 
     private DateTime now => localClock.GetLocalNow().DateTime;
 
+    // Bit tests rather than HasFlag, which may box in code the JIT has not optimised yet, each frame.
+    private bool queued => (mode & OperatingMode.Queue) != 0;
+
     /// <summary>Creates the platform with <paramref name="channels"/>, reads back the stored list; once.</summary>
     public void Initialize(LocalNotificationChannel[] channels)
     {
@@ -89,7 +92,7 @@ public sealed class LocalNotificationsManager : Component
     public PendingNotification? ScheduleNotification(IGameNotification? notification)
     {
         if (notification is null || !Initialized || Platform is null) return null;
-        if (!mode.HasFlag(OperatingMode.Queue) || notification.DeliveryTime is null)
+        if (!queued || notification.DeliveryTime is null)
         {
             Platform.ScheduleNotification(notification);
             return null;
@@ -163,7 +166,7 @@ public sealed class LocalNotificationsManager : Component
 
     protected override void Update()
     {
-        if (PendingNotifications is not { Count: > 0 } list || !mode.HasFlag(OperatingMode.Queue)) return;
+        if (PendingNotifications is not { Count: > 0 } list || !queued) return;
         var moment = now;
         for (var i = list.Count - 1; i >= 0; i--)
         {
@@ -184,7 +187,7 @@ public sealed class LocalNotificationsManager : Component
             return;
         }
         // Losing focus is when the queue goes to the platform: the player is no longer looking at the game.
-        if (mode.HasFlag(OperatingMode.Queue)) ProcessQueueMode();
+        if (queued) ProcessQueueMode();
         Platform.OnBackground();
         Save();
     }

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
 using Vexlo.Engine.Hosting;
+using Vexlo.Engine.Tests.UI;
 using Vexlo.Notifications;
 using Vexlo.Notifications.Desktop;
 
@@ -83,7 +84,7 @@ public sealed class DesktopPlatformTests : IDisposable
     public void A_reminder_due_while_the_game_runs_shows_as_the_banner_for_its_time()
     {
         var host = new HeadlessHost();
-        var platform = DesktopNotificationsPlatform.Create(host.world, [Channel], _clock, notifier: null, () => "en");
+        var platform = DesktopNotificationsPlatform.Create(host.world, TestTheme.plain, [Channel], _clock, notifier: null, () => "en");
         var banner = host.world.FindObjectOfType<NotificationBanner>()!;
         var n = platform.CreateNotification();
         (n.Title, n.Body, n.DeliveryTime) = ("Come back!", "The puppy misses you.", now.AddSeconds(1));

@@ -1,4 +1,5 @@
 using Vexlo.Engine;
+using Vexlo.Engine.UI;
 
 namespace Vexlo.Notifications.Desktop;
 
@@ -21,6 +22,9 @@ public sealed class DesktopNotificationsPlatform : IGameNotificationsPlatform
     private readonly SceneObject? _host;
     private readonly Dictionary<int, DesktopGameNotification> _scheduled = [];
     private int _nextId = 1;
+
+    // The earliest delivery time kept, so a frame with nothing due reads the clock and stops.
+    private DateTime _nextDue = DateTime.MaxValue;
 
     /// <param name="channels">The channels; the first is the default one.</param>
     /// <param name="localClock">The local time notifications fall due by.</param>
@@ -48,15 +52,15 @@ public sealed class DesktopNotificationsPlatform : IGameNotificationsPlatform
     public IReadOnlyList<DesktopGameNotification> scheduled => _scheduled.Values.OrderBy(n => n.DeliveryTime).ToList();
 
     /// <summary>
-    /// A platform in <paramref name="world"/> with its banner on a canvas of its own over everything
+    /// A platform in <paramref name="world"/> with its banner, in <paramref name="theme"/>'s look, on a canvas of its own over everything
     /// and a clock that delivers each frame, both surviving scene loads; <paramref name="language"/>
     /// gives the code of the language the banner's texts are in.
     /// </summary>
-    public static DesktopNotificationsPlatform Create(World world, IReadOnlyList<LocalNotificationChannel> channels, TimeProvider localClock,
-        DesktopNotifier? notifier, Func<string> language)
+    public static DesktopNotificationsPlatform Create(World world, UiTheme theme, IReadOnlyList<LocalNotificationChannel> channels,
+        TimeProvider localClock, DesktopNotifier? notifier, Func<string> language)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var banner = NotificationBanner.Build(world, language);
+        var banner = NotificationBanner.Build(world, theme, language);
         var platform = new DesktopNotificationsPlatform(channels, localClock, banner, notifier, banner.sceneObject);
         banner.sceneObject.AddComponent<NotificationDelivery>().platform = platform;
         return platform;
@@ -78,11 +82,19 @@ public sealed class DesktopNotificationsPlatform : IGameNotificationsPlatform
         }
         _scheduled[id] = notification;
         notification.Scheduled = true;
+        FindNextDue();
     }
 
-    public void CancelNotification(int notificationId) => _scheduled.Remove(notificationId);
+    public void CancelNotification(int notificationId)
+    {
+        if (_scheduled.Remove(notificationId)) FindNextDue();
+    }
 
-    public void CancelAllScheduledNotifications() => _scheduled.Clear();
+    public void CancelAllScheduledNotifications()
+    {
+        _scheduled.Clear();
+        _nextDue = DateTime.MaxValue;
+    }
 
     // notify-send cannot take back what it posted, and nothing is posted while the window has focus,
     // so a reminder delivered during play leaves nothing on the desktop to dismiss.
@@ -106,17 +118,31 @@ public sealed class DesktopNotificationsPlatform : IGameNotificationsPlatform
     {
         if (_scheduled.Count == 0) return;
         var now = _localClock.GetLocalNow().DateTime;
-        foreach (var due in scheduled.Where(n => n.DeliveryTime <= now))
-        {
-            _scheduled.Remove(due.Id!.Value);
-            Deliver(due);
-        }
+        if (now >= _nextDue) DeliverUpTo(now);
     }
 
     public void Dispose()
     {
         NotificationReceived = null;
         if (_host is not null && !_host.isDestroyed) _host.world.Destroy(_host);
+    }
+
+    // Apart from DeliverDue: the lambda's closure would be made on every call of the method that holds it, every frame.
+    private void DeliverUpTo(DateTime now)
+    {
+        foreach (var due in scheduled.Where(n => n.DeliveryTime <= now))
+        {
+            _scheduled.Remove(due.Id!.Value);
+            Deliver(due);
+        }
+        FindNextDue();
+    }
+
+    private void FindNextDue()
+    {
+        _nextDue = DateTime.MaxValue;
+        foreach (var n in _scheduled.Values)
+            if (n.DeliveryTime < _nextDue) _nextDue = n.DeliveryTime.Value;
     }
 
     private void Deliver(DesktopGameNotification notification)

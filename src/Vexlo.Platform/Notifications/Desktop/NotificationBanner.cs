@@ -9,7 +9,8 @@ namespace Vexlo.Notifications.Desktop;
 /// <summary>
 /// A delivered notification shown in the game: a card that slides down from the top edge, stays a
 /// few seconds and slides back. Notifications delivered together show one after another. It never
-/// takes the pointer, so play goes on under it.
+/// takes the pointer, so play goes on under it. It lives on an object of its own and switches its
+/// canvas on only while a card shows.
 /// </summary>
 public sealed class NotificationBanner : Component
 {
@@ -22,6 +23,7 @@ public sealed class NotificationBanner : Component
     private const float Height = 200f;
     private const float TopMargin = 24f;
 
+    [RunTimeState] public SceneObject? canvas;
     [RunTimeState] public RectTransform? card;
     [RunTimeState] public Label? title;
     [RunTimeState] public Label? body;
@@ -33,10 +35,13 @@ public sealed class NotificationBanner : Component
     /// <summary>The texts on screen now; none while it is hidden.</summary>
     public (string title, string body)? showing => _shownFor >= 0f ? (title!.text, body!.text) : null;
 
-    /// <summary>A hidden banner on a canvas over everything, surviving scene loads; <paramref name="language"/> gives the code of its texts' language.</summary>
-    public static NotificationBanner Build(World world, Func<string> language)
+    /// <summary>
+    /// A hidden banner in <paramref name="theme"/>'s look on a canvas over everything, surviving scene loads;
+    /// <paramref name="language"/> gives the code of its texts' language.
+    /// </summary>
+    public static NotificationBanner Build(World world, UiTheme theme, Func<string> language)
     {
-        var widgets = new UiWidgets();
+        var widgets = new UiWidgets(theme);
         var canvas = widgets.Canvas(world, "NotificationCanvas", sortOrder: CanvasOrder);
         world.DontDestroyOnLoad(canvas.sceneObject);
         var panel = widgets.Panel(canvas, "NotificationBanner");
@@ -52,13 +57,17 @@ public sealed class NotificationBanner : Component
         text.fontSize = 40f;
         text.alignment = TextAlignment.Left;
         text.rectTransform.Stretch(left: 56f, top: 102f, right: 56f, bottom: 28f);
+        // The whole canvas is off while nothing shows, so a hidden banner costs the frame nothing.
+        canvas.sceneObject.SetActive(false);
 
-        var banner = canvas.sceneObject.AddComponent<NotificationBanner>();
+        var host = new SceneObject(world, "Notifications");
+        world.DontDestroyOnLoad(host);
+        var banner = host.AddComponent<NotificationBanner>();
+        banner.canvas = canvas.sceneObject;
         banner.card = rect;
         banner.title = heading;
         banner.body = text;
         banner.language = language;
-        rect.sceneObject.SetActive(false);
         return banner;
     }
 
@@ -67,14 +76,14 @@ public sealed class NotificationBanner : Component
 
     protected override void Update()
     {
-        if (card is null || title is null || body is null) return;
+        if (canvas is null || card is null || title is null || body is null) return;
         if (_shownFor < 0f)
         {
             if (!_waiting.TryDequeue(out var next)) return;
             title.text = next.title;
             body.text = next.body;
             title.language = body.language = language?.Invoke() ?? "en";
-            card.sceneObject.SetActive(true);
+            canvas.SetActive(true);
             _shownFor = 0f;
         }
         else
@@ -86,7 +95,7 @@ public sealed class NotificationBanner : Component
         if (_shownFor >= total)
         {
             _shownFor = -1f;
-            card.sceneObject.SetActive(false);
+            canvas.SetActive(false);
             card.anchoredPosition = Hidden;
             return;
         }
@@ -95,6 +104,11 @@ public sealed class NotificationBanner : Component
             : _shownFor > total - SlideSeconds ? EaseOut((total - _shownFor) / SlideSeconds)
             : 1f;
         card.anchoredPosition = Vector2.Lerp(Hidden, Shown, lowered);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (canvas is { isDestroyed: false }) world.Destroy(canvas);
     }
 
     private static Vector2 Hidden => new(0f, Height);
