@@ -1,3 +1,4 @@
+using System.Reflection;
 using Microsoft.Extensions.Time.Testing;
 using Vexlo.Engine.Hosting;
 using Vexlo.Engine.Tests.UI;
@@ -18,20 +19,11 @@ public sealed class DesktopPlatformTests : IDisposable
 
     private DateTime now => _clock.GetLocalNow().DateTime;
 
-    private sealed class OtherKind : IGameNotification
+    // A notification of some other platform: the adapter must refuse it before reading any of it.
+    public class OtherKind : DispatchProxy
     {
-        public int? Id { get; set; }
-        public string? Title { get; set; }
-        public string? Body { get; set; }
-        public string? Subtitle { get; set; }
-        public string? Data { get; set; }
-        public string? Group { get; set; }
-        public int? BadgeNumber { get; set; }
-        public bool ShouldAutoCancel { get; set; }
-        public DateTime? DeliveryTime { get; set; } = DateTime.MaxValue;
-        public bool Scheduled => false;
-        public string? SmallIcon { get; set; }
-        public string? LargeIcon { get; set; }
+        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args) =>
+            throw new InvalidOperationException($"{targetMethod?.Name} was read");
     }
 
     [Fact]
@@ -39,7 +31,7 @@ public sealed class DesktopPlatformTests : IDisposable
     {
         var platform = new DesktopNotificationsPlatform([Channel], _clock, banner: null, notifier: null);
 
-        var e = Assert.Throws<InvalidOperationException>(() => platform.ScheduleNotification(new OtherKind()));
+        var e = Assert.Throws<InvalidOperationException>(() => platform.ScheduleNotification(DispatchProxy.Create<IGameNotification, OtherKind>()));
 
         Assert.Equal("Notification provided to ScheduleNotification isn't a DesktopGameNotification.", e.Message);
         Assert.Empty(platform.scheduled);
