@@ -39,22 +39,23 @@ public sealed class ReminderBannerTests : IDisposable
             "--script", script]);
 
         Assert.True(exit == 0, $"exit {exit}: {errors}");
-        var outline = shots.Select(OutlinePixelsAtTheLeftOfTheTop).ToArray();
-        Assert.True(outline is [0, > 20, 0], $"dark outline pixels where the banner's left edge goes (before, shown, gone): {string.Join(", ", outline)}");
+        var face = shots.Select(BannerFacePixelsOverTheLevelChip).ToArray();
+        Assert.True(face is [0, > 200, 0], $"cream banner pixels over the level chip (before, shown, gone): {string.Join(", ", face)}");
     }
 
-    // The banner's dark outline crosses the strip 2.5 to 5 % in from the left (its edge is at 3.7 %), near the top; the wallpaper there is light.
-    private static int OutlinePixelsAtTheLeftOfTheTop(string shot)
+    // The banner's cream face slides over the HUD's top row; the level chip there (6 to 15 % in from
+    // the left, 3 to 7 % down) is dark with white letters, so without the banner nothing there is cream.
+    private static int BannerFacePixelsOverTheLevelChip(string shot)
     {
         using var image = SKBitmap.Decode(shot);
-        var dark = 0;
-        for (var x = (int)(image.Width * 0.025f); x <= (int)(image.Width * 0.05f); x++)
-            for (var y = (int)(image.Height * 0.02f); y <= (int)(image.Height * 0.1f); y++)
+        var cream = 0;
+        for (var x = (int)(image.Width * 0.06f); x <= (int)(image.Width * 0.15f); x++)
+            for (var y = (int)(image.Height * 0.03f); y <= (int)(image.Height * 0.07f); y++)
             {
                 var c = image.GetPixel(x, y);
-                if (Math.Max(c.Red, Math.Max(c.Green, c.Blue)) < 90) dark++;
+                if (c.Red > 240 && c.Green > 225 && c.Blue is > 190 and < 240) cream++;
             }
-        return dark;
+        return cream;
     }
 
     private static string Screenshot(string path) => $$"""{"do": "screenshot", "path": {{JsonSerializer.Serialize(path)}}}""";
