@@ -52,6 +52,9 @@ public sealed class UiOverlay : IFrameOverlay, IDisposable
     /// <summary>Completes once the fonts are loaded (or failed to): labels draw from then on.</summary>
     public Task fontsLoaded => _text;
 
+    /// <summary>Where the draws are also written while it records (benchmarks); none by default.</summary>
+    public DrawTape? tape { get; set; }
+
     /// <summary>Quads, fans and texts drawn in the last frame.</summary>
     public int drawnLastFrame { get; private set; }
 
@@ -69,7 +72,8 @@ public sealed class UiOverlay : IFrameOverlay, IDisposable
         _texts!.BeginFrame();
         _glyphs!.BeginFrame();
         _list.Build(_world);
-        drawnLastFrame = _renderer!.Draw(_list, _sprites, _texts, _glyphs);
+        _renderer!.tape = tape;
+        drawnLastFrame = _renderer.Draw(_list, _sprites, _texts, _glyphs);
     }
 
     private void CreateResources(GraphicsDevice device)
