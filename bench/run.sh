@@ -19,13 +19,14 @@ BENCHES=(
   "Start-up: process start to the first frame on screen, and a one-level script as a whole process|python3 bench/startup/first_frame.py src/Grumbo.Desktop/bin/ReadyToRun/grumbo content 11"
   "Shipped levels: every script back to back in one process headless, then each level playing in the window with vsync off|bench/Grumbo.Levels.Bench/bin/ReadyToRun/Grumbo.Levels.Bench"
   "The window: engine against a bare MonoGame loop, vsync on and off|dotnet run -c Release --no-build --project bench/Vexlo.Engine.MonoGame.Bench"
+  "Level switches in the window at 540 x 960 and 1080 x 1920: worst frame, art on the first playable frame, memory|dotnet run -c Release --project bench/Grumbo.LevelSwitch.Bench"
   "Engine hot paths (BenchmarkDotNet; its summary tables)|dotnet run -c Release --project bench/Vexlo.Engine.Bench -- --filter '*' ${job[*]} | grep -E '^[|]'"
 )
 
-# Window benchmarks need a display: one Xvfb for the whole run where there is none.
+# Window benchmarks need a display: one Xvfb for the whole run where there is none, tall enough for a 1080 x 1920 window.
 xvfb_pid=""
 if [[ -z "${DISPLAY:-}" ]]; then
-  Xvfb :93 -screen 0 1280x1024x24 >/dev/null 2>&1 &
+  Xvfb :93 -screen 0 1280x2048x24 >/dev/null 2>&1 &
   xvfb_pid=$!
   export DISPLAY=:93
   sleep 1

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Grumbo.Desktop.Automation;
 using Vexlo.Engine;
 using Vexlo.Engine.UI;
+using Vexlo.Grumbo.Scenes;
 
 namespace Grumbo.Desktop.Tests;
 
@@ -146,7 +147,7 @@ public class ScriptRunnerTests
     public void TapByNameOnAUserInterfaceElementPressesAtItsPivotOnScreen()
     {
         var run = new ScriptRun();
-        var canvas = new UiWidgets().Canvas(run.world, "Canvas", 0, 0f);
+        var canvas = new UiWidgets(GrumboTheme.look).Canvas(run.world, "Canvas", 0, 0f);
         var rect = UiWidgets.Element(canvas, "Badge");
         rect.Place(new Vector2(0.5f), new Vector2(120, -300), new Vector2(200, 200));
         rect.sceneObject.AddComponent<Image>();

@@ -47,7 +47,7 @@ internal static class CountingLabelsScenario
         var clock = new VirtualClock();
         var world = new World(clock);
         new SceneObject(world, "camera") { tag = Vexlo.Engine.Drawing.Camera.MainCameraTag }.AddComponent<Vexlo.Engine.Drawing.Camera>();
-        var ui = new UiWidgets();
+        var ui = new UiWidgets(Vexlo.Grumbo.Scenes.GrumboTheme.look);
         var canvas = ui.Canvas(world, "Counters");
         var sky = UiWidgets.Element(canvas, "Sky");
         sky.Stretch();

@@ -71,9 +71,10 @@ internal static class LevelCountingScenario
         var run = StartUp.Run(world, options, content, new InMemorySettingsStore(), StartUp.Clock(world, options.now));
         var holder = new SceneObject(world, "CoinCount");
         world.DontDestroyOnLoad(holder);
-        var canvas = new UiWidgets().Canvas(world, "CoinCount");
+        var widgets = new UiWidgets(Vexlo.Grumbo.Scenes.GrumboTheme.look);
+        var canvas = widgets.Canvas(world, "CoinCount");
         world.DontDestroyOnLoad(canvas.sceneObject);
-        var label = new UiWidgets().Title(canvas, "Coins", "");
+        var label = widgets.Title(canvas, "Coins", "");
         label.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(600f, 140f));
         label.fontSize = 96f;
         label.outlineWidth = 3f;

@@ -65,7 +65,7 @@ internal sealed class PreviewSession : IDisposable
                 icon = ProgramIcon.Start(run.content),
             }, Log);
             host.escapePressed += host.Exit;
-            var ui = new UiOverlay(world, run.content, Log, host.textRenderer);
+            var ui = new UiOverlay(world, run.content, Log, host.textRenderer, host);
             host.AddOverlay(ui);
 
             var holder = new SceneObject(world, "LevelPreview");

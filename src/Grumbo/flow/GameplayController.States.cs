@@ -32,6 +32,7 @@ public sealed partial class GameplayController
         var level = currentLevel;
         if (profile.RecordWin(root.LevelsCount())) root.levelAnalytics?.LevelAchieved(level);
         root.levelAnalytics?.LevelWon(level, GetPlayedTimeString());
+        WarmUpNextLevelArt();
     }
 
     public void OnLose()

@@ -63,7 +63,7 @@ public sealed class GameplaySceneBuilder(IAssetResolver levelAssets, Action<stri
         var obj = new SceneObject(world, name, parent.transform);
         obj.AddComponent<RectTransform>().Place(anchor, position, new Vector2(width, 80f));
         var label = obj.AddComponent<Label>();
-        label.color = UiTheme.standard.ink;
+        label.color = GrumboTheme.look.ink;
         label.bold = true;
         label.fontSize = 56f;
         return label;

@@ -99,6 +99,9 @@ public sealed class WindowHost : Game
     /// <summary>Sprites and line segments drawn in the last frame.</summary>
     public int drawnLastFrame => _renderer?.drawnLastFrame ?? 0;
 
+    /// <summary>World sprites left out of a frame because their art was not ready, over the whole run: 0 when every picture showed on time.</summary>
+    public long spritesDrawnWithoutTexture => _renderer?.spritesWithoutTexture ?? 0;
+
     /// <summary>True until the window is open, and while the world's art or texts are still being rasterised (tools wait for a settled picture).</summary>
     public bool hasPendingWork => _sprites is null || _texts is null || _sprites.hasPendingWork || _texts.hasPendingWork;
 
@@ -126,6 +129,9 @@ public sealed class WindowHost : Game
     }
 
     public void RemoveOverlay(IFrameOverlay overlay) => _overlays.Remove(overlay);
+
+    /// <summary>The sprite textures of the world, for overlays to share (one texture of each picture, world and UI); none before the window's device exists.</summary>
+    public ISpriteTextures? spriteTextures => _sprites;
 
     /// <summary>The program's one text renderer (fonts loaded once, on a worker), for overlays that draw text.</summary>
     public Task<Text.TextRenderer> textRenderer { get; }
@@ -164,6 +170,8 @@ public sealed class WindowHost : Game
     {
         (_sprites, _texts) = _textureSources(GraphicsDevice);
         _renderer = new WorldRenderer(GraphicsDevice, _sprites, _texts);
+        // From now on the game can wait for a level's art before showing it.
+        world.spriteArt = new CameraSpriteArt(world, _sprites);
     }
 
     protected override void UnloadContent() => _renderer?.Dispose();
@@ -297,6 +305,7 @@ public sealed class WindowHost : Game
             GraphicsDevice.Clear(WorldRenderer.Premultiply(_options.barColor));
             tape?.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, WorldRenderer.Premultiply(_options.barColor));
         }
+        _sprites?.BeginFrame(); // once a frame, for the world and every overlay that shares them
         _renderer!.tape = tape;
         if (camera is not null) _renderer.Draw(world, camera);
         for (var i = 0; i < _overlays.Count; i++) _overlays[i].Draw(GraphicsDevice);

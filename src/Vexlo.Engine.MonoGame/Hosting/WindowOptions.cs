@@ -5,7 +5,8 @@ namespace Vexlo.Engine.MonoGame.Hosting;
 /// <summary>How the desktop window starts.</summary>
 public sealed class WindowOptions
 {
-    public string title { get; init; } = "Grumbo";
+    /// <summary>The window's title; the game gives its own name.</summary>
+    public string title { get; init; } = "Vexlo";
 
     /// <summary>Client size in pixels; 0 picks a portrait size that fits the desktop's work area.</summary>
     public int width { get; init; }
@@ -40,5 +41,5 @@ public sealed class WindowOptions
     public Task<PixelBuffer>? icon { get; init; }
 
     /// <summary>Colour of the bars around a pillar-boxed world.</summary>
-    public Color barColor { get; init; } = Color.FromHex("#2E2A3A");
+    public Color barColor { get; init; } = Color.FromHex("#222222");
 }

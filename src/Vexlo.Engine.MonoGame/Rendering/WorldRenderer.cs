@@ -9,13 +9,11 @@ namespace Vexlo.Engine.MonoGame.Rendering;
 
 /// <summary>
 /// Draws a world's <see cref="DrawList"/> through one camera with SpriteBatch, premultiplied alpha
-/// throughout. Sprite masks are stamped into the stencil buffer first; renderers that are visible
+/// throughout. Sprite masks and mask lines are stamped into the stencil buffer first; renderers that are visible
 /// inside or outside masks then test it. Consecutive commands with the same mask test share one batch.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
-    private const int MaxTextureSide = 4096;
-
     // How often the art of hidden sprites is asked for (and kept): a quarter second at 60 frames a second.
     private const int StandbyEveryFrames = 15;
 
@@ -78,9 +76,12 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Commands drawn in the last frame (sprites, line segments, texts, particles).</summary>
     public int drawnLastFrame { get; private set; }
 
+    /// <summary>Sprites (and masks) a frame should have drawn but left out because their texture was not made yet, over every frame so far.</summary>
+    public long spritesWithoutTexture { get; private set; }
+
+    /// <summary>Draws the frame; the host has begun the frame of the sprite textures it shares with its overlays.</summary>
     public void Draw(World world, Camera camera)
     {
-        _sprites.BeginFrame();
         _texts.BeginFrame();
         _list.Build(world);
         var map = new ScreenMapping(camera);
@@ -99,7 +100,7 @@ public sealed class WorldRenderer : IDisposable
             FillRect(r, bg);
 
         var usesMasks = _list.masks.Count > 0;
-        if (usesMasks) _stampMasks(map);
+        if (usesMasks) StampMasks(map);
 
         drawnLastFrame = 0;
         var current = (MaskInteraction)(-1);
@@ -127,7 +128,7 @@ public sealed class WorldRenderer : IDisposable
         {
             var w = size.X * map.pixelsPerUnit;
             var h = size.Y * map.pixelsPerUnit;
-            if (w >= 0.5f && h >= 0.5f) _sprites.Get(sprite, PixelSide(w), PixelSide(h));
+            if (w >= 0.5f && h >= 0.5f) _sprites.Get(sprite, ScreenMapping.PixelSide(w), ScreenMapping.PixelSide(h));
         }
     }
 
@@ -176,22 +177,40 @@ public sealed class WorldRenderer : IDisposable
         End();
     }
 
-    private void _stampMasks(ScreenMapping map)
+    private void StampMasks(ScreenMapping map)
     {
         Clear(ClearOptions.Stencil, XnaColor.Transparent);
         var pp = _device.PresentationParameters;
         _maskEffect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0, pp.BackBufferWidth, pp.BackBufferHeight, 0, 0, 1);
         foreach (var m in _list.masks)
         {
+            if (m.line is { } line)
+            {
+                StampLine(line, map);
+                continue;
+            }
             var w = MathF.Abs(m.size.X * m.scale.X) * map.pixelsPerUnit;
             var h = MathF.Abs(m.size.Y * m.scale.Y) * map.pixelsPerUnit;
-            var texture = _sprites.Get(m.sprite, PixelSide(w), PixelSide(h));
-            if (texture is null) continue;
+            var texture = _sprites.Get(m.sprite!, ScreenMapping.PixelSide(w), ScreenMapping.PixelSide(h));
+            if (texture is null)
+            {
+                spritesWithoutTexture++;
+                continue;
+            }
             _maskEffect.ReferenceAlpha = (int)(m.alphaCutoff * 255);
             Begin(SpriteSortMode.Immediate, _noColour, SamplerState.LinearClamp, _stampMask, _clipToCamera, _maskEffect);
-            DrawQuad(texture, map.ToScreen(m.position), m.rotationDegrees, new Vector2(w, h), m.sprite.pivot, m.scale, false, false, XnaColor.White);
+            DrawQuad(texture, map.ToScreen(m.position), m.rotationDegrees, new Vector2(w, h), m.sprite!.pivot, m.scale, false, false, XnaColor.White);
             End();
         }
+    }
+
+    // A line's stroke as a mask: its segments are solid; its round joints are cut at half their soft edge.
+    private void StampLine(LineRenderer line, ScreenMapping map)
+    {
+        _maskEffect.ReferenceAlpha = 127;
+        Begin(SpriteSortMode.Deferred, _noColour, SamplerState.LinearClamp, _stampMask, _clipToCamera, _maskEffect);
+        DrawStroke(line, map, XnaColor.White);
+        End();
     }
 
     private void DrawCommand(in DrawCommand cmd, ScreenMapping map)
@@ -204,8 +223,12 @@ public sealed class WorldRenderer : IDisposable
                 var w = MathF.Abs(cmd.size.X * cmd.scale.X) * map.pixelsPerUnit;
                 var h = MathF.Abs(cmd.size.Y * cmd.scale.Y) * map.pixelsPerUnit;
                 if (w < 0.5f || h < 0.5f) return;
-                var texture = _sprites.Get(cmd.sprite!, PixelSide(w), PixelSide(h));
-                if (texture is null) return;
+                var texture = _sprites.Get(cmd.sprite!, ScreenMapping.PixelSide(w), ScreenMapping.PixelSide(h));
+                if (texture is null)
+                {
+                    spritesWithoutTexture++;
+                    return;
+                }
                 DrawQuad(texture, map.ToScreen(cmd.position), cmd.rotationDegrees, new Vector2(w, h), cmd.pivot, cmd.scale,
                     cmd.flipX, cmd.flipY, Premultiply(cmd.color));
                 drawnLastFrame++;
@@ -242,11 +265,14 @@ public sealed class WorldRenderer : IDisposable
             origin, new XnaVector2(pixelSize.X / texture.Width, pixelSize.Y / texture.Height), effects);
     }
 
-    private void DrawLine(LineRenderer line, ScreenMapping map, XnaColor colour)
+    private void DrawLine(LineRenderer line, ScreenMapping map, XnaColor colour) => drawnLastFrame += DrawStroke(line, map, colour);
+
+    /// <summary>The line's segments and joints into the open batch; returns how many segments.</summary>
+    private int DrawStroke(LineRenderer line, ScreenMapping map, XnaColor colour)
     {
         var widthPx = Math.Max(1f, line.width * map.pixelsPerUnit);
         var count = line.positionCount;
-        var segments = line.loop ? count : count - 1;
+        var segments = line.loop && count > 1 ? count : count - 1;
         for (var i = 0; i < segments; i++)
         {
             var a = map.ToScreen(line.GetWorldPosition(i));
@@ -259,9 +285,9 @@ public sealed class WorldRenderer : IDisposable
                     new XnaVector2(length, widthPx));
             }
             DrawJoint(a, widthPx, colour);
-            drawnLastFrame++;
         }
-        if (!line.loop) DrawJoint(map.ToScreen(line.GetWorldPosition(count - 1)), widthPx, colour);
+        if (!line.loop || count == 1) DrawJoint(map.ToScreen(line.GetWorldPosition(count - 1)), widthPx, colour);
+        return segments;
     }
 
     // Round joints hide the gaps between straight segments at corners.
@@ -281,8 +307,6 @@ public sealed class WorldRenderer : IDisposable
             ScreenMapping.ToScreenRotation(cmd.rotationDegrees), new XnaVector2(t.origin.X, t.origin.Y), XnaVector2.One);
         drawnLastFrame++;
     }
-
-    private static int PixelSide(float exact) => Math.Clamp((int)MathF.Ceiling(exact), 1, MaxTextureSide);
 
     /// <summary>SpriteBatch with AlphaBlend expects premultiplied colours.</summary>
     internal static XnaColor Premultiply(Color c)

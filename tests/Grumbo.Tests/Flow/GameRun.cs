@@ -62,10 +62,17 @@ public sealed class GameRun : IDisposable
     /// <param name="contentPath">Another content folder to run on (the repository's own); default the temporary one.</param>
     public void StartToGameplay(string? contentPath = null)
     {
+        StartToGameplayScene(contentPath);
+        WaitForLevel();
+    }
+
+    /// <summary>Composes the game and runs until the gameplay scene is active, its level maybe still on the way.</summary>
+    public void StartToGameplayScene(string? contentPath = null)
+    {
         GameComposition.Start(host.world, new AssetCatalogue(contentPath ?? _content.path, host.world.dispatcher), store, clock, config, logged.Add);
         LoadPump.FrameUntil(host, () => activeScene == SceneNames.Loading, "loading scene");
         root.levelAnalytics = analytics;
-        WaitForLevel();
+        LoadPump.FrameUntil(host, () => activeScene == SceneNames.Gameplay, "gameplay scene");
     }
 
     /// <summary>Runs until the current level has arrived in the gameplay scene or the coming-soon popup shows.</summary>
@@ -73,5 +80,19 @@ public sealed class GameRun : IDisposable
         LoadPump.FrameUntil(host, () => activeScene == SceneNames.Gameplay && GameplayController.Instance is { } g
             && (g.levelController is not null || ((MinimalGameplayHud)g.uiController!).isComingSoonShowing), "level in the gameplay scene");
 
-    public void Dispose() => _content.Dispose();
+    /// <summary>Goes to a home scene with nothing in it, the way the gameplay screen's home button does; the root comes along.</summary>
+    public void GoHome()
+    {
+        if (!host.world.scenes.IsRegistered(SceneNames.Home)) host.world.scenes.Register(SceneNames.Home, _ => { });
+        gameplay.LoadHomeScene();
+        LoadPump.FrameUntil(host, () => activeScene == SceneNames.Home, "home scene");
+    }
+
+    // The root's components listen to the process-wide events (the ad requests among them): put to
+    // sleep, they leave them to the next test's game.
+    public void Dispose()
+    {
+        host.world.FindObjectOfType<GameController>()?.sceneObject.SetActive(false);
+        _content.Dispose();
+    }
 }
