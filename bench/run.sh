@@ -14,19 +14,20 @@ publish() { dotnet publish "$1" -c Release -r linux-x64 --self-contained false -
 publish src/Grumbo.Desktop src/Grumbo.Desktop/bin/ReadyToRun
 publish bench/Grumbo.Levels.Bench bench/Grumbo.Levels.Bench/bin/ReadyToRun
 dotnet build bench/Vexlo.Engine.MonoGame.Bench -c Release >/dev/null
+dotnet build bench/Grumbo.LevelSwitch.Bench -c Release >/dev/null
 
 BENCHES=(
   "Start-up: process start to the first frame on screen, and a one-level script as a whole process|python3 bench/startup/first_frame.py src/Grumbo.Desktop/bin/ReadyToRun/grumbo content 11"
   "Shipped levels: every script back to back in one process headless, then each level playing in the window with vsync off|bench/Grumbo.Levels.Bench/bin/ReadyToRun/Grumbo.Levels.Bench"
   "The window: engine against a bare MonoGame loop, vsync on and off|dotnet run -c Release --no-build --project bench/Vexlo.Engine.MonoGame.Bench"
-  "Level switches in the window at 540 x 960 and 1080 x 1920: worst frame, art on the first playable frame, memory|dotnet run -c Release --project bench/Grumbo.LevelSwitch.Bench"
+  "Level switches in the window at 540 x 960 and 1080 x 1920: worst frame, all art on the first playable frame, memory over 40 switches|dotnet run -c Release --no-build --project bench/Grumbo.LevelSwitch.Bench"
   "Engine hot paths (BenchmarkDotNet; its summary tables)|dotnet run -c Release --project bench/Vexlo.Engine.Bench -- --filter '*' ${job[*]} | grep -E '^[|]'"
 )
 
 # Window benchmarks need a display: one Xvfb for the whole run where there is none, tall enough for a 1080 x 1920 window.
 xvfb_pid=""
 if [[ -z "${DISPLAY:-}" ]]; then
-  Xvfb :93 -screen 0 1280x2048x24 >/dev/null 2>&1 &
+  Xvfb :93 -screen 0 1280x2000x24 >/dev/null 2>&1 &
   xvfb_pid=$!
   export DISPLAY=:93
   sleep 1

@@ -24,6 +24,7 @@ public sealed class MinimalGameplayHud : Component, IGameplayHud
 
     [RunTimeState] public bool isLoadingPanelShowing;
     [RunTimeState] public bool isComingSoonShowing;
+    [RunTimeState] public bool isHintButtonPulsing;
 
     /// <summary>The streak day of the daily reward offered last; 0 when none was.</summary>
     [RunTimeState] public int offeredStreakDay;
@@ -83,6 +84,11 @@ public sealed class MinimalGameplayHud : Component, IGameplayHud
     {
         // The full HUD hides its in-game buttons; this one has none.
     }
+
+    /// <summary>The stand-in has no hint button; it notes whether the button would pulse.</summary>
+    public void StartAnimationButtonHint() => isHintButtonPulsing = true;
+
+    public void StopAnimationButtonHint() => isHintButtonPulsing = false;
 
     public void StartPreLoseSequence() => SetNotice("Try Again!");
 
