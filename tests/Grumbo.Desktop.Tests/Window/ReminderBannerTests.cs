@@ -39,23 +39,24 @@ public sealed class ReminderBannerTests : IDisposable
             "--script", script]);
 
         Assert.True(exit == 0, $"exit {exit}: {errors}");
-        var face = shots.Select(BannerFacePixelsOverTheLevelChip).ToArray();
-        Assert.True(face is [0, > 200, 0], $"cream banner pixels over the level chip (before, shown, gone): {string.Join(", ", face)}");
+        var (shown, gone) = (ChangedShare(shots[0], shots[1]), ChangedShare(shots[0], shots[2]));
+        Assert.True(shown > 0.3 && gone < 0.01, $"share of the top left changed from before while the banner shows {shown:P0} and after it left {gone:P0}");
     }
 
-    // The banner's cream face slides over the HUD's top row; the level chip there (6 to 15 % in from
-    // the left, 3 to 7 % down) is dark with white letters, so without the banner nothing there is cream.
-    private static int BannerFacePixelsOverTheLevelChip(string shot)
+    // The banner slides over the top left of the screen, where the HUD's level chip stays the same all level long.
+    private static double ChangedShare(string before, string after)
     {
-        using var image = SKBitmap.Decode(shot);
-        var cream = 0;
-        for (var x = (int)(image.Width * 0.06f); x <= (int)(image.Width * 0.15f); x++)
-            for (var y = (int)(image.Height * 0.03f); y <= (int)(image.Height * 0.07f); y++)
+        using var a = SKBitmap.Decode(before);
+        using var b = SKBitmap.Decode(after);
+        int changed = 0, all = 0;
+        for (var x = (int)(a.Width * 0.04f); x <= (int)(a.Width * 0.3f); x++)
+            for (var y = (int)(a.Height * 0.02f); y <= (int)(a.Height * 0.08f); y++)
             {
-                var c = image.GetPixel(x, y);
-                if (c.Red > 240 && c.Green > 225 && c.Blue is > 190 and < 240) cream++;
+                var (p, q) = (a.GetPixel(x, y), b.GetPixel(x, y));
+                all++;
+                if (Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue) > 60) changed++;
             }
-        return cream;
+        return (double)changed / all;
     }
 
     private static string Screenshot(string path) => $$"""{"do": "screenshot", "path": {{JsonSerializer.Serialize(path)}}}""";
