@@ -5,6 +5,7 @@ return args switch
 {
     ["validate", .. var rest] => ValidateCommand.Run(rest, Console.Out),
     ["sheet", .. var rest] => SheetCommand.Run(rest, Console.Out),
+    ["hintlines", .. var rest] => HintLinesCommand.Run(rest, Console.Out),
     _ => Usage(),
 };
 
@@ -12,5 +13,6 @@ static int Usage()
 {
     Console.Error.WriteLine("usage: Grumbo.Tools validate [content folder]");
     Console.Error.WriteLine("       Grumbo.Tools sheet OUT.png [content folder]   (opens the game's window: under xvfb-run without a display)");
+    Console.Error.WriteLine("       Grumbo.Tools hintlines LEVEL_FILE [--data-dir DIR]   (the level's hint lines to HintLineTemp.txt in the data folder)");
     return 2;
 }
