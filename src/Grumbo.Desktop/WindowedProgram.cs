@@ -2,7 +2,6 @@ using Grumbo.Desktop.Automation;
 using Grumbo.Desktop.Failure;
 using Vexlo.Engine;
 using Vexlo.Engine.Content;
-using Vexlo.Engine.MonoGame.Art;
 using Vexlo.Engine.MonoGame.Hosting;
 using Vexlo.Engine.MonoGame.UI;
 using Vexlo.Engine.Storage;
@@ -13,8 +12,6 @@ namespace Grumbo.Desktop;
 /// <summary>A run in a desktop window, playing a script when given one.</summary>
 internal static class WindowedProgram
 {
-    private const string IconKey = "art/shared/icon.svg";
-
     // A run nobody watches closes 3 s after the apology appeared, instead of waiting for a player.
     private const int UnwatchedApologyFrames = 180;
 
@@ -50,7 +47,7 @@ internal static class WindowedProgram
             assumeFocused = Environment.GetEnvironmentVariable("GRUMBO_ASSUME_FOCUS") == "1",
             screenshotFolder = folders.data,
             fixedFrameClock = frameClock,
-            icon = content.Exists(IconKey) ? ArtRasterizer.Rasterize(IconKey, content.ReadAllBytes(IconKey), 64, 64) : null,
+            icon = ProgramIcon.Start(content),
         });
         host.escapePressed += host.Exit;
         // The user interface (the HUD, popups, touch rings) draws over the world, sharing the host's fonts.

@@ -23,6 +23,20 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void AllocationsCountsTheFramesOfItsGameSecondsAndTheBytesTheyAllocated()
+    {
+        var run = new ScriptRun();
+
+        var exit = run.Play("""{"do": "allocations", "seconds": 0.5}""");
+
+        Assert.Equal(ScriptExit.Finished, exit);
+        using var line = System.Text.Json.JsonDocument.Parse(Assert.Single(run.outputLines));
+        var measured = line.RootElement.GetProperty("allocations");
+        Assert.Equal(30, measured.GetProperty("frames").GetInt32());
+        Assert.Equal(30, (int)Math.Round(run.world.time.frameTimeAsDouble * 60));
+    }
+
+    [Fact]
     public void QuitEndsWithExitZeroAndRunsNothingAfterIt()
     {
         var run = new ScriptRun();

@@ -1,10 +1,12 @@
 using Grumbo.Tools;
+using Grumbo.Tools.Icons;
 using Grumbo.Tools.Sheet;
 
 return args switch
 {
     ["validate", .. var rest] => ValidateCommand.Run(rest, Console.Out),
     ["sheet", .. var rest] => SheetCommand.Run(rest, Console.Out),
+    ["icons", .. var rest] => IconsCommand.Run(rest, Console.Out),
     ["hintlines", .. var rest] => HintLinesCommand.Run(rest, Console.Out),
     _ => Usage(),
 };
@@ -13,6 +15,7 @@ static int Usage()
 {
     Console.Error.WriteLine("usage: Grumbo.Tools validate [content folder]");
     Console.Error.WriteLine("       Grumbo.Tools sheet OUT.png [content folder]   (opens the game's window: under xvfb-run without a display)");
+    Console.Error.WriteLine("       Grumbo.Tools icons OUT_DIR [content folder]   (the program's icon as PNGs, 16 to 512 pixels)");
     Console.Error.WriteLine("       Grumbo.Tools hintlines LEVEL_FILE [--data-dir DIR]   (the level's hint lines to HintLineTemp.txt in the data folder)");
     return 2;
 }

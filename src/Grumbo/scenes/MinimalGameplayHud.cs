@@ -58,6 +58,7 @@ public sealed class MinimalGameplayHud : Component, IGameplayHud
     /// <summary>The task text is keyed by the level's own number; a missing text shows nothing.</summary>
     public void ShowLevelInfo(int levelNumber, int seconds)
     {
+        TimerText.Prepare(seconds);
         SetTimer(seconds);
         if (taskLabel is null) return;
         var key = levelNumber.ToString(CultureInfo.InvariantCulture);

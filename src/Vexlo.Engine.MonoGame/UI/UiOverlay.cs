@@ -28,6 +28,7 @@ public sealed class UiOverlay : IFrameOverlay, IDisposable
     private GraphicsDevice? _device;
     private ArtTextures? _ownSprites;
     private UiTextTextures? _texts;
+    private UiGlyphTexts? _glyphs;
     private UiRenderer? _renderer;
 
     /// <param name="world">The world whose canvases are drawn.</param>
@@ -64,7 +65,8 @@ public sealed class UiOverlay : IFrameOverlay, IDisposable
     /// would miss some of the screen. Work finished on a worker reaches the screen at the next draw.
     /// </summary>
     public bool hasPendingWork =>
-        !_text.IsCompleted || (sprites?.hasPendingWork ?? !(_art?.WhenIdle().IsCompleted ?? true)) || (_texts?.pendingCount ?? 0) > 0;
+        !_text.IsCompleted || (sprites?.hasPendingWork ?? !(_art?.WhenIdle().IsCompleted ?? true)) || (_texts?.pendingCount ?? 0) > 0
+        || (_glyphs?.pendingCount ?? 0) > 0;
 
     private ISpriteTextures? sprites => _window is not null ? _window.spriteTextures : _ownSprites;
 
@@ -73,9 +75,10 @@ public sealed class UiOverlay : IFrameOverlay, IDisposable
         if (device != _device) CreateResources(device);
         _ownSprites?.BeginFrame(); // shared ones are begun by the window
         _texts!.BeginFrame();
+        _glyphs!.BeginFrame();
         _list.Build(_world);
         var art = sprites ?? throw new InvalidOperationException("The window has no sprite textures yet: overlays draw after it has loaded its content.");
-        drawnLastFrame = _renderer!.Draw(_list, art, _texts);
+        drawnLastFrame = _renderer!.Draw(_list, art, _texts, _glyphs);
     }
 
     private void CreateResources(GraphicsDevice device)
@@ -84,6 +87,7 @@ public sealed class UiOverlay : IFrameOverlay, IDisposable
         _device = device;
         if (_art is not null) _ownSprites = new ArtTextures(device, _art, _log);
         _texts = new UiTextTextures(device, _text, _log);
+        _glyphs = new UiGlyphTexts(device, _text, _log);
         _renderer = new UiRenderer(device);
     }
 
@@ -91,6 +95,7 @@ public sealed class UiOverlay : IFrameOverlay, IDisposable
     {
         _renderer?.Dispose();
         _texts?.Dispose();
+        _glyphs?.Dispose();
         _ownSprites?.Dispose();
     }
 

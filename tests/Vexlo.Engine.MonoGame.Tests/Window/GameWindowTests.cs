@@ -33,10 +33,21 @@ public sealed class GameWindowTests
         Assert.True(floor.Red > floor.Blue + 30, $"floor pixel {floor}");
     }
 
+    /// <summary>Every script beside the shipped levels (level_007.solution wins level 7, level_007.lose loses it), new levels included.</summary>
+    public static TheoryData<string, string> ShippedLevelScripts()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var file in Directory.GetFiles(Path.Combine(RepoPaths.content, "levels"), "level_*.*.json").Order(StringComparer.Ordinal))
+        {
+            var script = Path.GetFileNameWithoutExtension(file);
+            if (script.EndsWith(".solution", StringComparison.Ordinal)) data.Add(script, "Win");
+            else if (script.EndsWith(".lose", StringComparison.Ordinal)) data.Add(script, "Lose");
+        }
+        return data;
+    }
+
     [WindowTheory]
-    [InlineData("level_001.solution", "Win")]
-    [InlineData("level_002.solution", "Win")]
-    [InlineData("level_002.lose", "Lose")]
+    [MemberData(nameof(ShippedLevelScripts))]
     public void Every_level_script_plays_in_the_window_with_no_picture_ever_missing_from_a_frame(string script, string ending)
     {
         var (_, result) = WindowScenario.Run($"game-script:{script}");
