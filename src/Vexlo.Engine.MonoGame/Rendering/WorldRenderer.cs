@@ -82,8 +82,10 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Sprites (and masks) a frame should have drawn but left out because their texture was not made yet, over every frame so far.</summary>
     public long spritesWithoutTexture { get; private set; }
 
-    /// <summary>Draws the frame; the host has begun the frame of the sprite textures it shares with its overlays.</summary>
-    /// <summary>Draws into <paramref name="target"/> (a capture's picture), or the window's back buffer when none.</summary>
+    /// <summary>
+    /// Draws the frame into <paramref name="target"/> (a capture's picture), or the window's back buffer when none;
+    /// the host has begun the frame of the sprite textures it shares with its overlays.
+    /// </summary>
     public void Draw(World world, Camera camera, RenderTarget2D? target = null)
     {
         var pp = _device.PresentationParameters;
