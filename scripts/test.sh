@@ -40,8 +40,9 @@ export GRUMBO_PACKAGE
 status=0
 "${wrap[@]}" dotnet test Grumbo.sln -c "$configuration" --no-build -nologo --logger "console;verbosity=minimal" 2>&1 | tee "$log" || status=$?
 
-# One plain closing line for whoever reads the log.
-awk '/(Passed|Failed)!/ {
+# One plain closing line for whoever reads the log; a test project whose host crashed counts as one failure.
+awk '/Test Run Aborted/ { failed += 1 }
+     /(Passed|Failed)!/ {
         for (i = 1; i <= NF; i++) {
             if ($i == "Failed:") failed += $(i + 1)
             if ($i == "Passed:") passed += $(i + 1)
