@@ -81,6 +81,10 @@ public class ReportTests
             hintLine.GetProperty("wrongMove").GetBoolean(), hintLine.GetProperty("showingImage").GetBoolean()));
         var tutorial = state.GetProperty("tutorial");
         Assert.Equal((true, 4, JsonValueKind.Null), (tutorial.GetProperty("showing").GetBoolean(), tutorial.GetProperty("level").GetInt32(), tutorial.GetProperty("finished").ValueKind));
+        var home = state.GetProperty("home");
+        Assert.Equal((1, 3), (home.GetProperty("page").GetInt32(), home.GetProperty("pages").GetInt32()));
+        Assert.Equal([(7, "Completed"), (9, "Locked")],
+            home.GetProperty("items").EnumerateArray().Select(i => (i.GetProperty("level").GetInt32(), i.GetProperty("state").GetString())));
     }
 
     [Fact]
@@ -145,5 +149,7 @@ public class ReportTests
         public HintReport? hint => new(2, true, [new(1, true, false, false), new(2, false, true, true)]);
 
         public TutorialReport? tutorial => new(true, 4, null);
+
+        public HomeReport? home => new(1, 3, [new(7, "Completed"), new(9, "Locked")]);
     }
 }

@@ -33,6 +33,9 @@ internal interface IGameProbe
 
     /// <summary>The tutorial hand; none outside the gameplay scene.</summary>
     TutorialReport? tutorial { get; }
+
+    /// <summary>The home screen's level list; none outside the home scene.</summary>
+    HomeReport? home { get; }
 }
 
 /// <summary>One level item as a script sees it; <paramref name="progress"/> holds what its kind has done so far (numbers and flags), none for kinds without.</summary>
@@ -49,6 +52,12 @@ internal sealed record HintReport(int? current, bool pinned, IReadOnlyList<HintL
 
 /// <summary>One hint line: done, a wrong-move warning, its pictures showing.</summary>
 internal sealed record HintLineReport(int index, bool completed, bool wrongMove, bool showingImage);
+
+/// <summary>The level list: the page showing (from 0), how many pages, and the items of the page showing in id order.</summary>
+internal sealed record HomeReport(int page, int pages, IReadOnlyList<LevelItemReport> items);
+
+/// <summary>One level item of the page showing: its level id and <c>Locked</c>, <c>Current</c> or <c>Completed</c>.</summary>
+internal sealed record LevelItemReport(int level, string state);
 
 /// <summary>The hand on screen, the level it counts for, and whether that level's tutorial is over (none for a level without one).</summary>
 internal sealed record TutorialReport(bool showing, int level, bool? finished);

@@ -14,6 +14,8 @@ internal enum ScriptAction
     Tap,
     DoubleTap,
     Click,
+    ClickLevel,
+    Page,
     State,
     Prefs,
     Screenshot,
@@ -66,6 +68,9 @@ internal sealed class ScriptCommand
     /// <summary>The popup a <c>click</c> looks in, by type name; null to look everywhere.</summary>
     public string? popup { get; private init; }
 
+    /// <summary>The level a <c>clicklevel</c> taps, or the page index a <c>page</c> turns to.</summary>
+    public int number { get; private init; }
+
     /// <summary>True when points are window pixels rather than world units.</summary>
     public bool onScreen { get; private init; }
 
@@ -109,6 +114,8 @@ internal sealed class ScriptCommand
             ScriptAction.DoubleTap => Aimed(fields, line, action, fields.Point("at"),
                 seconds: fields.Seconds("gap", required: false, DefaultDoubleTapGap)),
             ScriptAction.Click => new ScriptCommand(line, action) { name = fields.Text("name"), popup = fields.OptionalText("in") },
+            ScriptAction.ClickLevel => new ScriptCommand(line, action) { number = fields.Whole("level", 1) },
+            ScriptAction.Page => new ScriptCommand(line, action) { number = fields.Whole("index", 0) },
             ScriptAction.Screenshot => new ScriptCommand(line, action) { path = fields.Text("path") },
             _ => new ScriptCommand(line, action),
         };

@@ -21,6 +21,15 @@ internal sealed class ScriptFields(JsonElement root, int line, string command)
         return seconds;
     }
 
+    /// <summary>A whole number from <paramref name="min"/> on, required.</summary>
+    public int Whole(string key, int min)
+    {
+        if (!TryRead(key, out var value)) throw Fail($"{command} needs \"{key}\", a whole number");
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number) || number < min)
+            throw Fail($"\"{key}\" must be a whole number from {min} on (got {value.GetRawText()})");
+        return number;
+    }
+
     public string Text(string key)
     {
         if (!TryRead(key, out var value)) throw Fail($"{command} needs \"{key}\"");

@@ -89,6 +89,13 @@ internal sealed class ScriptRunner(
             case ScriptAction.Click:
                 foreach (var frame in Click(command)) yield return frame;
                 break;
+            case ScriptAction.ClickLevel or ScriptAction.Page:
+                var problem = command.action == ScriptAction.Page
+                    ? HomeCommands.TurnTo(world, command.number)
+                    : HomeCommands.ClickLevel(world, command.number);
+                if (problem is not null) Stop(ScriptExit.Failed, $"script line {command.line}: {problem}");
+                else yield return true;
+                break;
             case ScriptAction.State:
                 output.WriteLine(StateReport.Line(probe));
                 break;

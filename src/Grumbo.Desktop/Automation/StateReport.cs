@@ -60,6 +60,7 @@ internal static class StateReport
             json.WriteEndArray();
             WriteHint(json, probe.hint);
             WriteTutorial(json, probe.tutorial);
+            WriteHome(json, probe.home);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
@@ -83,6 +84,28 @@ internal static class StateReport
             json.WriteBoolean("completed", line.completed);
             json.WriteBoolean("wrongMove", line.wrongMove);
             json.WriteBoolean("showingImage", line.showingImage);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    private static void WriteHome(Utf8JsonWriter json, HomeReport? home)
+    {
+        if (home is null)
+        {
+            json.WriteNull("home");
+            return;
+        }
+        json.WriteStartObject("home");
+        json.WriteNumber("page", home.page);
+        json.WriteNumber("pages", home.pages);
+        json.WriteStartArray("items");
+        foreach (var item in home.items)
+        {
+            json.WriteStartObject();
+            json.WriteNumber("level", item.level);
+            json.WriteString("state", item.state);
             json.WriteEndObject();
         }
         json.WriteEndArray();

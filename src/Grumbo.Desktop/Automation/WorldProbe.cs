@@ -56,6 +56,11 @@ internal sealed class WorldProbe(World world) : IGameProbe
         ? new TutorialReport(hand.isShowingTutorial, hand.currentLevelId, hand.IsLevelHaveTutorial() ? hand.IsTutorialDone() : null)
         : null;
 
+    public HomeReport? home => HomeCommands.ShowingList(world) is { } list
+        ? new HomeReport(list.pageIndex, list.pages.Count, list.pages.Count == 0 ? [] :
+            list.pages[list.pageIndex].lsItemInPages.Select(i => new LevelItemReport(i.levelId, i.currentState.ToString())).ToList())
+        : null;
+
     public IReadOnlyList<FillReport> fills =>
         GameplayController.Instance?.levelController?.GetComponentsInChildren<FillAmountControl>()
             .Where(fill => fill.fillImage is not null)

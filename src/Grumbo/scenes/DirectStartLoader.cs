@@ -7,8 +7,9 @@ using Vexlo.Grumbo.GameControl;
 namespace Vexlo.Grumbo.Scenes;
 
 /// <summary>
-/// Opens the gameplay scene once start-up has run and the outside services reported, until the
-/// loading screen and the home screen exist. Lives in the loading scene and goes with it.
+/// Opens the next scene once start-up has run and the outside services reported, until the loading
+/// screen exists: the home scene once level 2 is unlocked, else straight into the gameplay scene.
+/// Lives in the loading scene and goes with it.
 /// </summary>
 public sealed class DirectStartLoader : Component
 {
@@ -30,10 +31,13 @@ public sealed class DirectStartLoader : Component
     private void BeginLoading()
     {
         if (load is not null) return;
-        load = world.scenes.LoadSceneAsync(SceneNames.Gameplay);
+        load = world.scenes.LoadSceneAsync(GetNextSceneName());
         load.allowSceneActivation = false;
         TryFinish();
     }
+
+    public static string GetNextSceneName() =>
+        Singleton<GameController>.Instance.userProfile?.HasUnlockLevelWithId(2) == true ? SceneNames.Home : SceneNames.Gameplay;
 
     private void OnSdkInitialized()
     {

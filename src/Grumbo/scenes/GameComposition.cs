@@ -2,6 +2,7 @@ using Core.Utilities;
 using Vexlo.Engine;
 using Vexlo.Engine.Content;
 using Vexlo.Engine.Localisation;
+using Vexlo.Engine.Skeletal;
 using Vexlo.Engine.Storage;
 using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.Database;
@@ -17,7 +18,7 @@ public static class GameComposition
     public const string CatalogueKey = "levels/catalogue.json";
 
     /// <summary>
-    /// Reads the level list, registers "LoadingScene" and "GameplayScene" on <paramref name="world"/>
+    /// Reads the level list, registers "LoadingScene", "HomeScene" and "GameplayScene" on <paramref name="world"/>
     /// and starts loading "LoadingScene"; the next frames run start-up and open the gameplay scene.
     /// </summary>
     /// <param name="world">The world to run the game in; its frames are stepped by the host.</param>
@@ -47,6 +48,7 @@ public static class GameComposition
         // Carried items are drawn in front of every level sprite.
         SortingLayer.DefineAll(world.sortingLayers);
         world.scenes.Register(SceneNames.Loading, new LoadingSceneBuilder(assets, store, localClock, config, levels, strings, sounds, reminders, dataFolder, log).Build);
+        world.scenes.Register(SceneNames.Home, new HomeSceneBuilder(SkeletonData.Parse(HomeSceneBuilder.BuddyKey, assets.ReadAllBytes(HomeSceneBuilder.BuddyKey))).Build);
         world.scenes.Register(SceneNames.Gameplay, new GameplaySceneBuilder(new ContentAssetResolver(assets), log).Build);
         world.scenes.LoadSceneAsync(SceneNames.Loading);
     }

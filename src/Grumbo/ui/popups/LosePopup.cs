@@ -1,5 +1,6 @@
 using Vexlo.Engine;
 using Vexlo.Engine.UI;
+using Vexlo.Ads;
 using Vexlo.Event;
 using Vexlo.Grumbo.GameControl.GameplayControl;
 
@@ -11,6 +12,9 @@ public sealed class LosePopup : BasePopup
     public Button? btnReplay;
     public Button? btnHintRewardPopup;
 
+    /// <summary>Back to the home screen; shown once level 2 is unlocked, when there is a home screen to go to.</summary>
+    public Button? btnBackHome;
+
     /// <summary>Lights up on the hint-reward button once a free hint is earned.</summary>
     public SceneObject? hintRewardBadge;
     public Label? txtLose;
@@ -21,6 +25,7 @@ public sealed class LosePopup : BasePopup
     {
         ButtonBinding.Bind(btnReplay, OnClickReplay, true);
         ButtonBinding.Bind(btnHintRewardPopup, OpenHintRewardPopup, true);
+        ButtonBinding.Bind(btnBackHome, OnClickBackHome, true);
         Signals.Get<UpdateRedDotEvent>().AddListener(UpdateRedDotUI);
     }
 
@@ -28,6 +33,7 @@ public sealed class LosePopup : BasePopup
     {
         ButtonBinding.Bind(btnReplay, OnClickReplay, false);
         ButtonBinding.Bind(btnHintRewardPopup, OpenHintRewardPopup, false);
+        ButtonBinding.Bind(btnBackHome, OnClickBackHome, false);
         Signals.Get<UpdateRedDotEvent>().RemoveListener(UpdateRedDotUI);
     }
 
@@ -40,6 +46,7 @@ public sealed class LosePopup : BasePopup
     {
         base.OnOpen();
         UpdateRedDotUI();
+        HomeButton.Update(btnBackHome);
         ScreenSounds.LevelFail();
     }
 
@@ -53,4 +60,12 @@ public sealed class LosePopup : BasePopup
     }
 
     private void OpenHintRewardPopup() => gameplayUI?.OpenHintRewardPopup();
+
+    /// <summary>Home, after an interstitial if one is due; no tap sound.</summary>
+    public void OnClickBackHome()
+    {
+        Signals.Get<ShowLoadingPanelEvent>().Dispatch();
+        Signals.Get<ShowInterstitialEvent>().Dispatch(GameNavigation.GoHomeFromLose, () => GameplayController.Instance?.LoadHomeScene());
+        OnClose();
+    }
 }

@@ -72,6 +72,7 @@ public static class PopupLayouts
 
         popup.btnContinue = parts.Button(panel, "btnContinue", "Continue", ButtonStyle.Secondary, SmallButton);
         ScreenParts.At(popup.btnContinue, 0f, -480f, SmallButton);
+        popup.btnBackHome = BackHomeButton(parts, panel);
 
         popup.btnHintRewardPopup = HintRewardButton(parts, panel, out popup.hintRewardBadge);
         return popup;
@@ -85,6 +86,7 @@ public static class PopupLayouts
         ScreenParts.Icon(panel, "LoseMark", ScreenParts.Art("mark_lose", 240, 240), new Vector2(300f), new Vector2(0f, 60f));
         popup.btnReplay = parts.Button(panel, "btnReplay", "Replay", ButtonStyle.Primary, SmallButton);
         ScreenParts.At(popup.btnReplay, 0f, -290f, SmallButton);
+        popup.btnBackHome = BackHomeButton(parts, panel);
         popup.btnHintRewardPopup = HintRewardButton(parts, panel, out popup.hintRewardBadge);
         return popup;
     }
@@ -204,7 +206,8 @@ public static class PopupLayouts
         return popup;
     }
 
-    private static LoadingPopup Loading(ScreenParts parts, Canvas canvas)
+    /// <summary>The loading panel over everything else on <paramref name="canvas"/>; the home screen has one too.</summary>
+    public static LoadingPopup Loading(ScreenParts parts, Canvas canvas)
     {
         var root = UiWidgets.Element(canvas, nameof(LoadingPopup));
         root.Stretch();
@@ -227,6 +230,15 @@ public static class PopupLayouts
         popup.panel = chip.rectTransform;
         root.sceneObject.SetActive(false);
         return popup;
+    }
+
+    // The round button in a panel's top-left corner that goes home.
+    private static Button BackHomeButton(ScreenParts parts, Image panel)
+    {
+        var button = parts.IconButton(panel, "btnBackHome", ScreenParts.Art("icon_home", 96, 96), ButtonStyle.Secondary, 136f);
+        button.rectTransform.Place(new Vector2(0f, 1f), new Vector2(20f, 20f), new Vector2(136f));
+        button.sceneObject.SetActive(false);
+        return button;
     }
 
     // The round button in a panel's top-right corner that opens the hint-reward popup; its badge lights at five videos.

@@ -32,6 +32,9 @@ public sealed class WinPopup : BasePopup
     public Label? txtComplete;
     public Button? btnHintRewardPopup;
 
+    /// <summary>Back to the home screen; shown once level 2 is unlocked, when there is a home screen to go to.</summary>
+    public Button? btnBackHome;
+
     /// <summary>Lights up on the hint-reward button once a free hint is earned.</summary>
     public SceneObject? hintRewardBadge;
     public SceneObject? coinBonusObject;
@@ -59,6 +62,7 @@ public sealed class WinPopup : BasePopup
         ButtonBinding.Bind(btnContinue, OnClickContinue, true);
         ButtonBinding.Bind(btnCollectAds, OnClickCollectAds, true);
         ButtonBinding.Bind(btnHintRewardPopup, OpenHintRewardPopup, true);
+        ButtonBinding.Bind(btnBackHome, OnClickBackHome, true);
         Signals.Get<UpdateRedDotEvent>().AddListener(UpdateRedDotUI);
     }
 
@@ -67,6 +71,7 @@ public sealed class WinPopup : BasePopup
         ButtonBinding.Bind(btnContinue, OnClickContinue, false);
         ButtonBinding.Bind(btnCollectAds, OnClickCollectAds, false);
         ButtonBinding.Bind(btnHintRewardPopup, OpenHintRewardPopup, false);
+        ButtonBinding.Bind(btnBackHome, OnClickBackHome, false);
         Signals.Get<UpdateRedDotEvent>().RemoveListener(UpdateRedDotUI);
     }
 
@@ -130,6 +135,7 @@ public sealed class WinPopup : BasePopup
         }
         TaskUtil.Schedule(this, CheckRating, RatingCheckDelay);
         UpdateRedDotUI();
+        HomeButton.Update(btnBackHome);
     }
 
     public override void OnClose()
@@ -182,6 +188,14 @@ public sealed class WinPopup : BasePopup
     }
 
     private void OpenHintRewardPopup() => gameplayUI?.OpenHintRewardPopup();
+
+    /// <summary>Home, after an interstitial if one is due; no tap sound.</summary>
+    public void OnClickBackHome()
+    {
+        Signals.Get<ShowLoadingPanelEvent>().Dispatch();
+        Signals.Get<ShowInterstitialEvent>().Dispatch(GameNavigation.GoHomeFromWinPopup, () => GameplayController.Instance?.LoadHomeScene());
+        OnClose();
+    }
 
     private void CheckRating()
     {

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Vexlo.Engine;
+using Vexlo.Engine.Drawing;
+using Vexlo.Engine.Scenes;
+using Vexlo.Engine.Skeletal;
+using Vexlo.Grumbo.UI.Home;
+
+namespace Vexlo.Grumbo.Scenes;
+
+/// <summary>The home scene: the camera, the meadow behind everything, the character idling by the path, and the home screen over it.</summary>
+/// <param name="buddy">The character's rig, read when the game starts.</param>
+public sealed class HomeSceneBuilder(SkeletonData buddy)
+{
+    /// <summary>The character's rig in the content folder.</summary>
+    public const string BuddyKey = "rigs/buddy.json";
+
+    public void Build(Scene scene)
+    {
+        var world = World.Current;
+        var camera = new SceneObject(world, "Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.orthographicSize = 10f;
+
+        var background = new SceneObject(world, "Background").AddComponent<SpriteRenderer>();
+        background.sprite = new Sprite(BackgroundArt, 1200, 2000);
+        background.sortingOrder = -10;
+
+        var character = new SceneObject(world, "buddy");
+        character.transform.position = new Vector3(-3.7f, -9.4f, 0f);
+        var rig = character.AddComponent<SkeletonAnimation>();
+        rig.initialAnimation = "idle";
+        rig.skeletonData = buddy;
+        rig.Initialize();
+
+        var screen = HomeScreenLayout.Build(world, GrumboTheme.look);
+        var holder = new SceneObject(world, "HomeController");
+        holder.SetActive(false);
+        holder.AddComponent<HomeController>().homeUIController = screen;
+        holder.SetActive(true);
+    }
+
+    private const string BackgroundArt = "art/home/background.svg";
+}

@@ -1,0 +1,35 @@
+using System.Collections;
+using Core.Utilities;
+using Vexlo.Engine;
+using Vexlo.Grumbo.Data;
+using Vexlo.Tellar;
+
+namespace Vexlo.Grumbo.UI.Home;
+
+/// <summary>Starts the home screen (its controls, the level list, the music) and loads the gameplay scene for a chosen level.</summary>
+public sealed class HomeController : Singleton<HomeController>
+{
+    public HomeUIController? homeUIController;
+
+    protected override void Start()
+    {
+        homeUIController?.Init();
+        homeUIController?.listLevelPopup?.OnOpen();
+        SoundController.Instance.PlayFirstBackgroundMusic();
+    }
+
+    public void LoadGameplayScene() => StartRoutine(LoadGameplaySceneCoroutine());
+
+    /// <summary>Loads the gameplay scene in the place of this one, held back half a second so the loading panel shows.</summary>
+    public IEnumerator LoadGameplaySceneCoroutine()
+    {
+        var load = world.scenes.LoadSceneAsync(SceneNames.Gameplay);
+        load.allowSceneActivation = false;
+        yield return new WaitForSeconds(0.5f);
+        while (!load.isDone)
+        {
+            load.allowSceneActivation = true;
+            yield return null;
+        }
+    }
+}
