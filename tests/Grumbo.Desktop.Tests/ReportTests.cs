@@ -11,7 +11,7 @@ namespace Grumbo.Desktop.Tests;
 public class ReportTests
 {
     private static readonly string[] StateFields =
-        ["scene", "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer", "popups", "items", "points", "fills", "hint", "tutorial"];
+        ["scene", "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer", "popups", "items", "points", "fills", "hint", "tutorial", "home"];
 
     [Fact]
     public void StateLineHasEveryFieldWithNullsForWhatTheWorldDoesNotHave()
@@ -23,7 +23,7 @@ public class ReportTests
         var state = JsonDocument.Parse(run.outputLines.Single()).RootElement;
         Assert.Equal(StateFields, state.EnumerateObject().Select(p => p.Name));
         Assert.Equal("", state.GetProperty("scene").GetString());
-        foreach (var missing in new[] { "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer", "hint", "tutorial" })
+        foreach (var missing in new[] { "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer", "hint", "tutorial", "home" })
             Assert.Equal(JsonValueKind.Null, state.GetProperty(missing).ValueKind);
         foreach (var list in new[] { "popups", "items", "points", "fills" })
             Assert.Equal(0, state.GetProperty(list).GetArrayLength());

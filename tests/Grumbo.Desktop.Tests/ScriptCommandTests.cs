@@ -85,6 +85,11 @@ public class ScriptCommandTests
     [InlineData("""{"do": "doubletap"}""", "script line 7: doubletap needs \"at\"")]
     [InlineData("""{"do": "doubletap", "at": [0, 0], "gap": -0.1}""", "script line 7: \"gap\" must be a number of game seconds from 0 to 86400")]
     [InlineData("""{"do": "doubletap", "at": [0, 0], "seconds": 0.2}""", "script line 7: doubletap does not take \"seconds\"")]
+    [InlineData("""{"do": "clicklevel"}""", "script line 7: clicklevel needs \"level\", a whole number")]
+    [InlineData("""{"do": "clicklevel", "level": 0}""", "script line 7: \"level\" must be a whole number from 1 on (got 0)")]
+    [InlineData("""{"do": "clicklevel", "level": 1.5}""", "script line 7: \"level\" must be a whole number from 1 on (got 1.5)")]
+    [InlineData("""{"do": "page", "index": -1}""", "script line 7: \"index\" must be a whole number from 0 on (got -1)")]
+    [InlineData("""{"do": "page", "index": 1, "level": 2}""", "script line 7: page does not take \"level\"")]
     public void RefusesMalformedLinesNamingTheLineAndTheProblem(string line, string expected)
     {
         var error = Assert.Throws<ScriptFormatException>(() => ScriptCommand.Parse(line, 7));

@@ -48,7 +48,9 @@ public static class GameComposition
         // Carried items are drawn in front of every level sprite.
         SortingLayer.DefineAll(world.sortingLayers);
         world.scenes.Register(SceneNames.Loading, new LoadingSceneBuilder(assets, store, localClock, config, levels, strings, sounds, reminders, dataFolder, log).Build);
-        world.scenes.Register(SceneNames.Home, new HomeSceneBuilder(SkeletonData.Parse(HomeSceneBuilder.BuddyKey, assets.ReadAllBytes(HomeSceneBuilder.BuddyKey))).Build);
+        // A content folder without the character's rig (a test's) shows the home screen without it.
+        var buddy = assets.Exists(HomeSceneBuilder.BuddyKey) ? SkeletonData.Parse(HomeSceneBuilder.BuddyKey, assets.ReadAllBytes(HomeSceneBuilder.BuddyKey)) : null;
+        world.scenes.Register(SceneNames.Home, new HomeSceneBuilder(buddy).Build);
         world.scenes.Register(SceneNames.Gameplay, new GameplaySceneBuilder(new ContentAssetResolver(assets), log).Build);
         world.scenes.LoadSceneAsync(SceneNames.Loading);
     }

@@ -8,8 +8,8 @@ using Vexlo.Grumbo.UI.Home;
 namespace Vexlo.Grumbo.Scenes;
 
 /// <summary>The home scene: the camera, the meadow behind everything, the character idling by the path, and the home screen over it.</summary>
-/// <param name="buddy">The character's rig, read when the game starts.</param>
-public sealed class HomeSceneBuilder(SkeletonData buddy)
+/// <param name="buddy">The character's rig, read when the game starts; none shows the meadow alone.</param>
+public sealed class HomeSceneBuilder(SkeletonData? buddy)
 {
     /// <summary>The character's rig in the content folder.</summary>
     public const string BuddyKey = "rigs/buddy.json";
@@ -24,18 +24,24 @@ public sealed class HomeSceneBuilder(SkeletonData buddy)
         background.sprite = new Sprite(BackgroundArt, 1200, 2000);
         background.sortingOrder = -10;
 
-        var character = new SceneObject(world, "buddy");
-        character.transform.position = new Vector3(-3.7f, -9.4f, 0f);
-        var rig = character.AddComponent<SkeletonAnimation>();
-        rig.initialAnimation = "idle";
-        rig.skeletonData = buddy;
-        rig.Initialize();
+        if (buddy is not null) AddBuddy(world, buddy);
 
         var screen = HomeScreenLayout.Build(world, GrumboTheme.look);
         var holder = new SceneObject(world, "HomeController");
         holder.SetActive(false);
         holder.AddComponent<HomeController>().homeUIController = screen;
         holder.SetActive(true);
+    }
+
+    // By the path, left of the play button, feet on the near meadow.
+    private static void AddBuddy(World world, SkeletonData buddy)
+    {
+        var character = new SceneObject(world, "buddy");
+        character.transform.position = new Vector3(-3.7f, -9.4f, 0f);
+        var rig = character.AddComponent<SkeletonAnimation>();
+        rig.initialAnimation = "idle";
+        rig.skeletonData = buddy;
+        rig.Initialize();
     }
 
     private const string BackgroundArt = "art/home/background.svg";
