@@ -7,6 +7,7 @@ using Vexlo.Grumbo.GameControl;
 using Vexlo.Grumbo.GameControl.GameplayControl;
 using Vexlo.Grumbo.Scenes;
 using Vexlo.Grumbo.UI;
+using Vexlo.Grumbo.UI.Home;
 using Vexlo.Grumbo.Tests.LevelFormat;
 using Vexlo.Grumbo.Tests.Support;
 
@@ -78,13 +79,24 @@ public sealed class GameRun : IDisposable
         WaitForLevel();
     }
 
-    /// <summary>Composes the game and runs until the gameplay scene is active, its level maybe still on the way.</summary>
+    /// <summary>
+    /// Composes the game and runs until the gameplay scene is active, its level maybe still on the way; a
+    /// profile with level 2 unlocked starts at home, and plays on from there as its play button does.
+    /// </summary>
     public void StartToGameplayScene(string? contentPath = null)
+    {
+        StartToFirstScene(contentPath);
+        if (activeScene == SceneNames.Home) HomeController.Instance.LoadGameplayScene();
+        LoadPump.FrameUntil(host, () => activeScene == SceneNames.Gameplay, "gameplay scene");
+    }
+
+    /// <summary>Composes the game and runs until the scene after the loading screen is active: home or gameplay.</summary>
+    public void StartToFirstScene(string? contentPath = null)
     {
         GameComposition.Start(host.world, new AssetCatalogue(contentPath ?? _content.path, host.world.dispatcher), store, clock, config, logged.Add);
         LoadPump.FrameUntil(host, () => activeScene == SceneNames.Loading, "loading scene");
         root.levelAnalytics = analytics;
-        LoadPump.FrameUntil(host, () => activeScene == SceneNames.Gameplay, "gameplay scene");
+        LoadPump.FrameUntil(host, () => activeScene is SceneNames.Gameplay or SceneNames.Home, "home or gameplay scene");
     }
 
     /// <summary>Runs until the current level has arrived in the gameplay scene or the coming-soon popup shows.</summary>
@@ -92,10 +104,9 @@ public sealed class GameRun : IDisposable
         LoadPump.FrameUntil(host, () => activeScene == SceneNames.Gameplay && GameplayController.Instance is { } g
             && (g.levelController is not null || ((GameplayUIController)g.uiController!).isComingSoonShowing), "level in the gameplay scene");
 
-    /// <summary>Goes to a home scene with nothing in it, the way the gameplay screen's home button does; the root comes along.</summary>
+    /// <summary>Goes to the home scene the way the gameplay screen's home button does; the root comes along.</summary>
     public void GoHome()
     {
-        if (!host.world.scenes.IsRegistered(SceneNames.Home)) host.world.scenes.Register(SceneNames.Home, _ => { });
         gameplay.LoadHomeScene();
         LoadPump.FrameUntil(host, () => activeScene == SceneNames.Home, "home scene");
     }
