@@ -2,7 +2,8 @@ using Vexlo.Engine;
 using Vexlo.Engine.UI;
 using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.GameControl.GameplayControl;
-using Vexlo.Grumbo.Scenes;
+using Vexlo.Grumbo.GameControl.LevelControl;
+using Vexlo.Grumbo.GameControl.Tutorial;
 
 namespace Grumbo.Desktop.Automation;
 
@@ -29,16 +30,9 @@ internal sealed class WorldProbe(World world) : IGameProbe
         ? (int)MathF.Ceiling(Math.Max(0f, t.timer))
         : null;
 
-    public IReadOnlyList<string> popups
-    {
-        get
-        {
-            var showing = world.FindObjectsOfType<IUiPopup>().OfType<Component>().Select(p => p.name).ToList();
-            // Until the popups exist, the gameplay screen's stand-in reports the coming-soon popup by name.
-            if (world.FindObjectOfType<MinimalGameplayHud>() is { isComingSoonShowing: true }) showing.Add("ComingSoonPopup");
-            return showing;
-        }
-    }
+    /// <summary>The popups showing, back to front, by their objects' names: each popup's object is named as its type (WinPopup, RevivePopup, ...).</summary>
+    public IReadOnlyList<string> popups =>
+        world.FindObjectsOfType<IUiPopup>().OfType<Component>().Select(p => p.name).ToList();
 
     /// <summary>The level's items in authoring order, by object name and class.</summary>
     public IReadOnlyList<ItemReport> items =>
@@ -52,6 +46,15 @@ internal sealed class WorldProbe(World world) : IGameProbe
             .Where(point => point is { isDestroyed: false })
             .Select(point => new PointReport(point.name, point.pointState.ToString(), point.currentValue, LevelProgress.PiecesLeft(point)))
             .ToList() ?? [];
+
+    public HintReport? hint => GameplayController.Instance?.hintController is HintController hints
+        ? new HintReport(hints.selectedObj?.index, hints.isPinningHint,
+            hints.objectsShowHint.Select(l => new HintLineReport(l.index, l.IsCompleted(), l.HintLineData.isWrongOperation, l.IsShowingImage())).ToList())
+        : null;
+
+    public TutorialReport? tutorial => GameplayController.Instance?.tutorialController is TutorialController hand && hand.isInitialized
+        ? new TutorialReport(hand.isShowingTutorial, hand.currentLevelId, hand.IsLevelHaveTutorial() ? hand.IsTutorialDone() : null)
+        : null;
 
     public IReadOnlyList<FillReport> fills =>
         GameplayController.Instance?.levelController?.GetComponentsInChildren<FillAmountControl>()

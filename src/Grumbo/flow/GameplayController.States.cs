@@ -26,7 +26,7 @@ public sealed partial class GameplayController
     public void OnWin()
     {
         GameplayState = GameplayState.Win;
-        hintController?.StopIdleCount();
+        hintController?.StopCounting();
         uiController?.StartPreWinSequence();
         gameController = Singleton<GameController>.Instance;
         var level = currentLevel;

@@ -14,6 +14,8 @@ public sealed class TimerAndCoinTests : IDisposable
     [Theory]
     [InlineData(0, "0:00")]
     [InlineData(9, "0:09")]
+    [InlineData(59, "0:59")]
+    [InlineData(3600, "60:00")]
     [InlineData(60, "1:00")]
     [InlineData(90, "1:30")]
     [InlineData(125, "2:05")]
@@ -22,9 +24,20 @@ public sealed class TimerAndCoinTests : IDisposable
     {
         Assert.Equal(shown, TimerText.Format(seconds));
         // Made ahead for a level's countdown, the same texts come back without a new string each second.
-        TimerText.Prepare(130);
+        TimerText.Prepare(3600);
         Assert.Equal(shown, TimerText.Format(seconds));
         Assert.Same(TimerText.Format(seconds), TimerText.Format(seconds));
+    }
+
+    [Fact]
+    public void A_level_of_any_length_shows_its_timer_and_makes_no_table_of_its_whole_countdown()
+    {
+        // A limit of a billion seconds must not make a billion texts before its first frame.
+        TimerText.Prepare(int.MaxValue);
+
+        Assert.Equal("35791394:07", TimerText.Format(int.MaxValue));
+        Assert.Equal("99:59", TimerText.Format(TimerText.MostMadeAhead));
+        Assert.Same(TimerText.Format(TimerText.MostMadeAhead), TimerText.Format(TimerText.MostMadeAhead));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Vexlo.Event;
 using Vexlo.Grumbo.GameControl.GameplayControl;
+using Vexlo.Grumbo.UI;
 
 namespace Vexlo.Grumbo.Tests.Rules;
 
@@ -22,9 +23,21 @@ public sealed class RecordingHints : IHintController
 
     public void Init() => calls.Add("init");
 
-    public void StopIdleCount() => calls.Add("stop idle count");
+    public void StopCounting() => calls.Add("stop idle count");
 
     public void SetCompletedHintLine(int id) => calls.Add($"line {id} done");
+
+    public void SetUncompletedHintLine(int id) => calls.Add($"line {id} open");
+
+    public void AskForHint() => calls.Add("ask");
+
+    public bool IsPinningHint() => false;
+
+    public bool CheckAnyHintIsShowing() => false;
+
+    public bool CheckCompletedAllHintExceptHintIds(IReadOnlyCollection<int> hintIds) => false;
+
+    public void ResetHintAfterChangeLanguage() => calls.Add("language");
 }
 
 /// <summary>The scene's HUD, counting how often the in-game buttons were hidden.</summary>
@@ -39,6 +52,17 @@ public sealed class ButtonWatchingHud(IGameplayHud inner) : IGameplayHud
         buttonHides++;
         inner.DisableButtonInGame();
     }
+
+    public void EnableButtonInGame() => inner.EnableButtonInGame();
+
+    public void StartAnimationButtonHint() => inner.StartAnimationButtonHint();
+
+    public void StopAnimationButtonHint() => inner.StopAnimationButtonHint();
+
+    public void UpdateCountingTarget(int currentValue, int targetValue) => inner.UpdateCountingTarget(currentValue, targetValue);
+
+    public void UpdateWeightUI(LevelTargetType header, int weight, int target, TargetUnit unit, bool isHideTarget) =>
+        inner.UpdateWeightUI(header, weight, target, unit, isHideTarget);
 
     public void SetUp() => inner.SetUp();
 
