@@ -43,7 +43,7 @@ internal static class WindowFrames
         var store = new InMemorySettingsStore();
         var run = StartUp.Run(world, options, content, store, StartUp.Clock(world, options.now));
         using var host = DesktopHost.Create(world, run.content, new WindowOptions { width = 540, height = 960, assumeFocused = true, vsync = false });
-        using var ui = new UiOverlay(world, run.content, Console.Error.WriteLine, host.textRenderer);
+        using var ui = new UiOverlay(world, run.content, Console.Error.WriteLine, host.textRenderer, host);
         host.AddOverlay(ui);
         var meter = new FrameMeter($"level {level} playing, vsync off (world + UI draws)", WarmUpFrames, MeasuredFrames);
         var hook = new SceneObject(world, "FrameHook");
