@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Vexlo.Engine.MonoGame.Tests.Support;
 
 namespace Vexlo.Engine.MonoGame.Tests.Tools;
@@ -33,17 +32,5 @@ public sealed class HintLinesToolTests : IDisposable
         Assert.Empty(_data.GetFiles());
     }
 
-    private static (int exit, string said) Run(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet", [RepoPaths.BuiltDll("tools/Grumbo.Tools", "Grumbo.Tools"), "hintlines", .. args])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        var said = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(60_000), "the tool did not finish");
-        return (process.ExitCode, said + errors.Result);
-    }
+    private static (int exit, string said) Run(params string[] args) => ToolRun.Run(["hintlines", .. args]);
 }
