@@ -133,13 +133,13 @@ public sealed class TutorialControllerTests : IDisposable
 
         _run.host.RunFor(40);
         Assert.True(tutorial.isShowingTutorial);
-        Assert.False(_run.hud.isHintButtonPulsing);
+        Assert.False(HintLevels.IsHintButtonPulsing(_run));
 
         tutorial.PauseShowHandTutorial();
         _run.host.RunFor(29.9);
-        Assert.False(_run.hud.isHintButtonPulsing);
+        Assert.False(HintLevels.IsHintButtonPulsing(_run));
         _run.host.RunFor(0.2);
-        Assert.True(_run.hud.isHintButtonPulsing);
+        Assert.True(HintLevels.IsHintButtonPulsing(_run));
     }
 
     [Fact]
@@ -149,10 +149,10 @@ public sealed class TutorialControllerTests : IDisposable
         _run.profile.PlayerCoin = 500;
         _run.host.RunUntil(() => tutorial.isShowingTutorial, 5);
 
-        _run.gameplay.SkipLevel(SkipLevelType.ByCoin);
-        _run.WaitForLevel();
+        _run.hud.ProcessSkipLevel(SkipLevelType.ByCoin);
 
         Assert.False(tutorial.isShowingTutorial);
+        Assert.False(tutorial.handObject!.activeSelf);
         Assert.True(_run.profile.IsCompletedTutorialLevel1);
     }
 
