@@ -238,18 +238,18 @@ public sealed class HintControllerTests : IDisposable
         hints.waitingTime = 5;
 
         _run.host.RunFor(4.5);
-        Assert.False(HintLevels.IsHintButtonPulsing(_run));
+        Assert.False(_run.hud.isHintButtonPulsing);
         Signals.Get<RestartHintTimer>().Dispatch();
         _run.host.RunFor(4.5);
-        Assert.False(HintLevels.IsHintButtonPulsing(_run));
+        Assert.False(_run.hud.isHintButtonPulsing);
         _run.host.RunFor(0.6);
-        Assert.True(HintLevels.IsHintButtonPulsing(_run));
+        Assert.True(_run.hud.isHintButtonPulsing);
 
         hints.AskForHint(); // the popup stops the pulse
-        Assert.False(HintLevels.IsHintButtonPulsing(_run));
+        Assert.False(_run.hud.isHintButtonPulsing);
         hints.hintPopup!.StopHint();
         _run.host.RunFor(5.1);
-        Assert.True(HintLevels.IsHintButtonPulsing(_run));
+        Assert.True(_run.hud.isHintButtonPulsing);
     }
 
     private List<Vexlo.Engine.Drawing.SpriteRenderer> Pictures(int line)

@@ -14,10 +14,6 @@ public static class HintLevels
     public static readonly System.Numerics.Vector3 Cup = new(-3f, 0f, 0f);
     public static readonly System.Numerics.Vector3 Spot = new(3f, 0f, 0f);
 
-    /// <summary>The hint button grows and shrinks without end, asking to be pressed.</summary>
-    public static bool IsHintButtonPulsing(GameRun run) =>
-        run.hud.btnHint is { } button && run.host.world.tweens.TweensOf(button.transform).Any(t => t.loops < 0);
-
     /// <summary>Writes level <paramref name="number"/> and the texts of lines 1 to 20 for levels 1 to 9.</summary>
     public static void Write(GameRun run, int number, HintType type, int[] lines, int[]? wrongMoves = null, float seconds = 120f)
     {

@@ -133,13 +133,13 @@ public sealed class TutorialControllerTests : IDisposable
 
         _run.host.RunFor(40);
         Assert.True(tutorial.isShowingTutorial);
-        Assert.False(HintLevels.IsHintButtonPulsing(_run));
+        Assert.False(_run.hud.isHintButtonPulsing);
 
         tutorial.PauseShowHandTutorial();
         _run.host.RunFor(29.9);
-        Assert.False(HintLevels.IsHintButtonPulsing(_run));
+        Assert.False(_run.hud.isHintButtonPulsing);
         _run.host.RunFor(0.2);
-        Assert.True(HintLevels.IsHintButtonPulsing(_run));
+        Assert.True(_run.hud.isHintButtonPulsing);
     }
 
     [Fact]
