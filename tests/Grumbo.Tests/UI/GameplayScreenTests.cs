@@ -72,6 +72,23 @@ public sealed class GameplayScreenTests : IDisposable
         Assert.All(buttons, b => Assert.True(b.sceneObject.activeSelf));
     }
 
+    [Fact]
+    public void Replay_pressed_again_while_the_restarted_level_loads_does_not_close_it_as_coming_soon()
+    {
+        _run.StartToGameplay();
+        var old = _run.gameplay.levelController;
+
+        _run.hud.OnClickReplayButton();
+        _run.hud.OnClickReplayButton();
+        _run.hud.HandleSkipLevel();
+        _run.WaitForLevel();
+
+        Assert.False(_run.hud.isComingSoonShowing);
+        Assert.Empty(_run.logged);
+        Assert.NotSame(old, _run.gameplay.levelController);
+        Assert.Equal(1, _run.profile.CurrentLevel);
+    }
+
     [Theory]
     [InlineData(200, 0, 2)]                               // 200 coins pay for it
     [InlineData(450, 250, 2)]

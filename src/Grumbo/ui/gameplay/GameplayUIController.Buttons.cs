@@ -64,14 +64,22 @@ public sealed partial class GameplayUIController
         settingPopup?.OnOpen();
     }
 
-    /// <summary>Starts the level again behind whatever interstitial is due.</summary>
-    public void OnClickReplayButton() =>
+    /// <summary>Starts the level again behind whatever interstitial is due; a press while the level still loads does nothing.</summary>
+    public void OnClickReplayButton()
+    {
+        if (!isLevelPlaced) return;
         Signals.Get<ShowInterstitialEvent>().Dispatch(GameNavigation.RestartFromSettings, () => gameplayController?.RestartLevel());
+    }
+
+    // A second press of replay or skip before the level they restarted has arrived would ask for a
+    // second load while the first runs, which the gameplay controller refuses as a level it cannot show.
+    private bool isLevelPlaced => gameplayController?.levelController is not null;
 
     /// <summary>Free on a level won before (behind an interstitial), 200 coins when the balance has them, else a rewarded video.</summary>
     public void HandleSkipLevel()
     {
         ScreenSounds.Tap();
+        if (!isLevelPlaced) return;
         if (hasFreeSkip)
         {
             Signals.Get<ShowInterstitialEvent>().Dispatch(GameNavigation.SkipInGameplay, () => ProcessSkipLevel(SkipLevelType.Free));
