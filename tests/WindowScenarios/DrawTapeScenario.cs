@@ -12,7 +12,7 @@ namespace WindowScenarios;
 
 /// <summary>
 /// Shipped level 1 playing, its timer's glyphs on screen: one frame's draws are recorded from the
-/// world and the user interface, then replayed alone into a target of the window's size. The bare
+/// world and the user interface, then replayed alone into the same back buffer. The bare
 /// loop of the benchmarks stands on this: the replay must draw exactly what the engine drew.
 /// </summary>
 internal static class DrawTapeScenario
@@ -48,13 +48,13 @@ internal static class DrawTapeScenario
             var pp = device.PresentationParameters;
             drawn = new XnaColor[pp.BackBufferWidth * pp.BackBufferHeight];
             device.GetBackBufferData(drawn);
-            using var target = new RenderTarget2D(device, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
+            // Replayed into the back buffer as the bare loop does: a render target flips scissor rows differently.
+            // The engine's picture is wiped first, so only the tape can bring it back.
+            device.Clear(XnaColor.Magenta);
             using var batch = new SpriteBatch(device);
-            device.SetRenderTarget(target);
             tape.Replay(batch);
-            device.SetRenderTarget(null);
             replayed = new XnaColor[drawn.Length];
-            target.GetData(replayed);
+            device.GetBackBufferData(replayed);
             host.Exit();
         }
     }
@@ -82,6 +82,9 @@ internal static class DrawTapeScenario
             ["pixels"] = drawn.Length,
             ["colours"] = drawn.Distinct().Count(),
             ["differing"] = drawn.Zip(replayed).Count(p => p.First != p.Second),
+            // Where they differ, to find the draw the tape left out.
+            ["differingAt"] = string.Join(" ", Enumerable.Range(0, Math.Min(drawn.Length, replayed.Length))
+                .Where(i => drawn[i] != replayed[i]).Take(8).Select(i => $"{i % 540},{i / 540}:{drawn[i].PackedValue:X8}/{replayed[i].PackedValue:X8}")),
         };
     }
 }
