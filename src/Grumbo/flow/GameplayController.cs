@@ -230,20 +230,7 @@ public sealed partial class GameplayController : Component
     public SceneObject? PeekObjectFromQueuePoint() => levelController?.pointController?.PeekPointQueueObject();
 
     /// <summary>Goes to the home scene; nothing happens when it cannot be loaded.</summary>
-    public void LoadHomeScene() => StartRoutine(LoadHomeSceneRoutine());
-
-    private IEnumerator LoadHomeSceneRoutine()
-    {
-        if (!world.scenes.IsRegistered(SceneNames.Home)) yield break;
-        var load = world.scenes.LoadSceneAsync(SceneNames.Home);
-        load.allowSceneActivation = false;
-        yield return new WaitForSeconds(0.5f);
-        while (!load.isDone)
-        {
-            load.allowSceneActivation = true;
-            yield return null;
-        }
-    }
+    public void LoadHomeScene() => StartRoutine(SceneLoading.HeldBack(world, SceneNames.Home));
 
     private void FailLevelLoad(Exception error, string? line = null)
     {

@@ -19,24 +19,13 @@ public static class GameplayScreenLayout
     private const float TopRowHeight = 112f;
     private const float BottomButton = 164f;
 
-    // The canvas's reference width: the scene's column at the widest shape it is drawn at.
-    private const float ReferenceWidth = 1080f;
-
     /// <summary>The screen and the coin counter's label and panel, for the coin controller.</summary>
     public static (GameplayUIController screen, Label coinLabel, SceneObject coinPanel) Build(World world, UiTheme theme)
     {
         var parts = new ScreenParts(new UiWidgets(theme));
-        var canvas = parts.ui.Canvas(world, "GameplayCanvas", matchWidthOrHeight: 1f);
-        // Wired before it wakes, so it fits the canvas it is given.
-        canvas.sceneObject.SetActive(false);
+        var (canvas, column) = parts.ScreenCanvas(world, "GameplayCanvas");
         var screen = canvas.sceneObject.AddComponent<GameplayUIController>();
         screen.canvasScaler = canvas;
-
-        // The screen's own parts keep to the column the scene is drawn in; a wider window's bars stay clear.
-        var column = UiWidgets.Element(canvas, "SceneColumn");
-        column.anchorMin = new Vector2(0.5f, 0f);
-        column.anchorMax = new Vector2(0.5f, 1f);
-        column.sizeDelta = new Vector2(ReferenceWidth, 0f);
         var (coinPanel, coinLabel, coinIcon) = BuildTopRow(parts, column, screen);
         BuildLevelPanels(parts, column, screen);
         BuildBottomRow(parts, column, screen);

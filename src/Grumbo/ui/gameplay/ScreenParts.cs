@@ -19,6 +19,24 @@ public sealed class ScreenParts(UiWidgets ui)
 
     public UiTheme theme => ui.theme;
 
+    /// <summary>The canvas's reference width: the scene's column at the widest shape it is drawn at.</summary>
+    public const float ReferenceWidth = 1080f;
+
+    /// <summary>
+    /// A screen's canvas, inactive so its controller is wired before it wakes, and the column its parts
+    /// keep to: the one the scene is drawn in, so a wider window's bars stay clear.
+    /// </summary>
+    public (Canvas canvas, RectTransform column) ScreenCanvas(World world, string name)
+    {
+        var canvas = ui.Canvas(world, name, matchWidthOrHeight: 1f);
+        canvas.sceneObject.SetActive(false);
+        var column = UiWidgets.Element(canvas, "SceneColumn");
+        column.anchorMin = new Vector2(0.5f, 0f);
+        column.anchorMax = new Vector2(0.5f, 1f);
+        column.sizeDelta = new Vector2(ReferenceWidth, 0f);
+        return (canvas, column);
+    }
+
     public static Sprite Art(string name, float width, float height) => new($"art/ui/{name}.svg", width, height);
 
     /// <summary>A dark rounded chip at <paramref name="anchor"/> of the parent, <paramref name="position"/> from it.</summary>

@@ -1,7 +1,7 @@
 using System.Collections;
 using Core.Utilities;
 using Vexlo.Engine;
-using Vexlo.Grumbo.Data;
+using Vexlo.Grumbo.GameControl;
 using Vexlo.Tellar;
 
 namespace Vexlo.Grumbo.UI.Home;
@@ -21,15 +21,5 @@ public sealed class HomeController : Singleton<HomeController>
     public void LoadGameplayScene() => StartRoutine(LoadGameplaySceneCoroutine());
 
     /// <summary>Loads the gameplay scene in the place of this one, held back half a second so the loading panel shows.</summary>
-    public IEnumerator LoadGameplaySceneCoroutine()
-    {
-        var load = world.scenes.LoadSceneAsync(SceneNames.Gameplay);
-        load.allowSceneActivation = false;
-        yield return new WaitForSeconds(0.5f);
-        while (!load.isDone)
-        {
-            load.allowSceneActivation = true;
-            yield return null;
-        }
-    }
+    public IEnumerator LoadGameplaySceneCoroutine() => SceneLoading.HeldBack(world, SceneNames.Gameplay);
 }

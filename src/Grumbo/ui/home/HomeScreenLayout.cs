@@ -15,7 +15,6 @@ namespace Vexlo.Grumbo.UI.Home;
 /// </summary>
 public static class HomeScreenLayout
 {
-    private const float ReferenceWidth = 1080f;
     private static readonly Vector2 ItemSize = new(280f, 440f);
     private static readonly Vector2 ThumbSize = new(198f, 352f);
     private static readonly Vector2 PlayButton = new(480f, 170f);
@@ -23,15 +22,9 @@ public static class HomeScreenLayout
     public static HomeUIController Build(World world, UiTheme theme)
     {
         var parts = new ScreenParts(new UiWidgets(theme));
-        var canvas = parts.ui.Canvas(world, "HomeCanvas", matchWidthOrHeight: 1f);
-        canvas.sceneObject.SetActive(false);
+        var (canvas, column) = parts.ScreenCanvas(world, "HomeCanvas");
         var screen = canvas.sceneObject.AddComponent<HomeUIController>();
         screen.canvasScaler = canvas;
-
-        var column = UiWidgets.Element(canvas, "HomeColumn");
-        column.anchorMin = new Vector2(0.5f, 0f);
-        column.anchorMax = new Vector2(0.5f, 1f);
-        column.sizeDelta = new Vector2(ReferenceWidth, 0f);
 
         var title = parts.ui.Title(column, "txtTitle", "Grumbo", theme.ink);
         title.fontSize = 170f;
