@@ -58,7 +58,8 @@ internal sealed class KilledPlayer(int seed, string folder)
         var now = $"{_day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}T{_random.Next(8, 22):00}:00:00";
         // A returning player (the first game's marker stored as 0) is offered the reward on a day without one.
         var returning = _last.TryGetValue(StringHelper.IsTheFirstTimePlayGame, out var first) && first is 0;
-        var script = Script(level, rewardDue: returning
+        var atHome = _last.TryGetValue(StringHelper.HasUnlockLevelWithId + "2", out var unlocked) && unlocked is 1;
+        var script = Script(level, atHome, rewardDue: returning
             && Text(_last, StringHelper.LastLoginDate) != _day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
         var what = $"seed {seed}, run {kills + finishedRuns + 1} (level {level} at {now}, kill after {killAfter?.TotalMilliseconds:0} ms)";
 
@@ -77,13 +78,14 @@ internal sealed class KilledPlayer(int seed, string folder)
         _last = profile;
     }
 
-    // The level's solution, after closing the daily reward popup when a returning player's new day offers it.
-    private string Script(int level, bool rewardDue)
+    // The level's solution, after the play button when the game opens at home, and after closing the
+    // daily reward popup when a returning player's new day offers it.
+    private string Script(int level, bool atHome, bool rewardDue)
     {
         var solution = Path.Combine(Content, "levels", $"level_{level:000}.solution.json");
-        if (!rewardDue) return solution;
+        if (!atHome && !rewardDue) return solution;
         var script = Path.Combine(folder, "run.jsonl");
-        File.WriteAllLines(script, [.. DailyRewardLines.Close, .. File.ReadAllLines(solution)]);
+        File.WriteAllLines(script, [.. atHome ? DailyRewardLines.PlayFromHome : [], .. rewardDue ? DailyRewardLines.Close : [], .. File.ReadAllLines(solution)]);
         return script;
     }
 

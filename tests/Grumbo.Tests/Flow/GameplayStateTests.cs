@@ -141,13 +141,4 @@ public sealed class GameplayStateTests : IDisposable
         Assert.Equal(10f, _run.gameplay.levelController!.timeController!.timer);
         Assert.True(_run.hud.panelIntro!.activeSelf);
     }
-
-    [Fact]
-    public void The_home_scene_request_does_nothing_while_there_is_no_home_scene()
-    {
-        _run.gameplay.LoadHomeScene();
-        _run.host.RunFor(1);
-
-        Assert.Equal(SceneNames.Gameplay, _run.activeScene);
-    }
 }
