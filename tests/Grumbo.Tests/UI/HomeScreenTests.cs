@@ -84,6 +84,25 @@ public sealed class HomeScreenTests : IDisposable
     }
 
     [Fact]
+    public void Every_item_takes_its_own_thumbnail_hidden_pages_included()
+    {
+        _run.WriteContent("thumbs/odd.svg", LevelFiles.BackgroundSvg);
+        _run.WriteContent("thumbs/even.svg", LevelFiles.BackgroundSvg.Replace("<svg", "<svg data-even=\"1\"", StringComparison.Ordinal));
+        _run.WriteContent("levels/catalogue.json", "{ \"levels\": [" + string.Join(", ", Enumerable.Range(1, 13).Select(id =>
+            $"{{ \"levelTemplateReference\": \"levels/level_001.json\", \"thumbnailReference\": \"thumbs/{(id % 2 == 1 ? "odd" : "even")}.svg\" }}")) + "] }");
+        Store(StringHelper.HasUnlockLevelWithId, 1, 2);
+
+        StartAtHome();
+        var items = list.pages.SelectMany(p => p.lsItemInPages).ToList();
+        LoadPump.FrameUntil(_run.host, () => items.All(i => i.levelThumbSprite is not null), "every thumbnail");
+
+        Assert.Equal(0, list.pageIndex);
+        Assert.All(items, i => Assert.Same(i.levelThumbSprite, i.imageThumbnail!.sprite));
+        Assert.Equal([true, false, true], items.Take(3).Select(i => ReferenceEquals(i.levelThumbSprite, items[0].levelThumbSprite)));
+        Assert.Equal([true, true], new[] { items[7], items[12] }.Select(i => ReferenceEquals(i.levelThumbSprite, i.levelId % 2 == 1 ? items[0].levelThumbSprite : items[1].levelThumbSprite)));
+    }
+
+    [Fact]
     public void A_tapped_level_loads_and_a_second_tap_before_it_does_nothing()
     {
         Store(StringHelper.HasUnlockLevelWithId, 1, 2, 3);

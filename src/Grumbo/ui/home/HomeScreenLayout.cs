@@ -18,6 +18,7 @@ public static class HomeScreenLayout
     private static readonly Vector2 ItemSize = new(280f, 440f);
     private static readonly Vector2 ThumbSize = new(198f, 352f);
     private static readonly Vector2 PlayButton = new(480f, 170f);
+    private const float PageButton = 100f;
 
     public static HomeUIController Build(World world, UiTheme theme)
     {
@@ -61,7 +62,7 @@ public static class HomeScreenLayout
         list.levelItemTemplate = BuildItem(parts, templates);
 
         var dots = UiWidgets.Element(panel, "PageDots", new Vector2(600f, 40f));
-        dots.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(600f, 40f));
+        dots.Place(new Vector2(0.5f, 0f), new Vector2(0f, 54f), new Vector2(600f, 40f));
         list.pageDotParentTransform = dots.transform;
         var dot = parts.ui.Panel(templates, "PageDotTemplate", PanelStyle.Card);
         dot.rectTransform.sizeDelta = new Vector2(30f);
@@ -69,10 +70,11 @@ public static class HomeScreenLayout
         dot.sceneObject.SetActive(false);
         list.pageDotTemplate = dot.sceneObject;
 
-        list.btnPrevPage = parts.Button(panel, "btnPrevPage", "<", ButtonStyle.Secondary, new Vector2(120f));
-        list.btnPrevPage.rectTransform.Place(new Vector2(0f, 0f), new Vector2(110f, 70f), new Vector2(120f));
-        list.btnNextPage = parts.Button(panel, "btnNextPage", ">", ButtonStyle.Secondary, new Vector2(120f));
-        list.btnNextPage.rectTransform.Place(new Vector2(1f, 0f), new Vector2(-110f, 70f), new Vector2(120f));
+        // In the strip under the grid, level with the dots: the pivot is the corner at the anchor.
+        list.btnPrevPage = parts.Button(panel, "btnPrevPage", "<", ButtonStyle.Secondary, new Vector2(PageButton));
+        list.btnPrevPage.rectTransform.Place(new Vector2(0f, 0f), new Vector2(60f, 24f), new Vector2(PageButton));
+        list.btnNextPage = parts.Button(panel, "btnNextPage", ">", ButtonStyle.Secondary, new Vector2(PageButton));
+        list.btnNextPage.rectTransform.Place(new Vector2(1f, 0f), new Vector2(-60f, 24f), new Vector2(PageButton));
         return list;
     }
 

@@ -39,12 +39,9 @@ public sealed class LevelItem : Component
 
     public int levelId => levelData?.levelId ?? 0;
 
-    protected override void OnEnable() => Signals.Get<LevelThumbSpriteLoadedEvent>().AddListener(OnThumbLoaded);
-
-    protected override void OnDisable() => Signals.Get<LevelThumbSpriteLoadedEvent>().RemoveListener(OnThumbLoaded);
-
     protected override void OnDestroy()
     {
+        Signals.Get<LevelThumbSpriteLoadedEvent>().RemoveListener(OnThumbLoaded);
         if (itemButton is not null) ButtonBinding.Bind(itemButton, OnClick, false);
         if (_thumbLoad is { isReleased: false } load) root.sceneObject.GetComponent<AssetLoadManager>()?.assetCatalogue?.Release(load);
     }
@@ -58,6 +55,8 @@ public sealed class LevelItem : Component
         thumbDefaultSprite = thumbDefault;
         UpdateTextLevelUI();
         if (imageThumbnail is not null) imageThumbnail.sprite = thumbDefault;
+        // Listening from here until destroyed, not only while shown: the pages not showing are inactive, and their thumbnails arrive meanwhile.
+        Signals.Get<LevelThumbSpriteLoadedEvent>().AddListener(OnThumbLoaded);
         if (!isFake) root.sceneObject.GetComponent<AssetLoadManager>()?.LoadLevelThumbSprite(data.thumbnailReference);
         UpdateLevelDataState();
         imageHot?.SetActive(data.isHotLevel);
