@@ -22,6 +22,12 @@ public interface IGameplayHud
 
     void SetLevelPanels(bool showWeightPanel, bool showCountingPanel, bool showMoveButton);
 
+    /// <summary>The counting panel reads <paramref name="currentValue"/> of <paramref name="targetValue"/>.</summary>
+    void UpdateCountingTarget(int currentValue, int targetValue);
+
+    /// <summary>The weight panel: the measure's header, the value (and target unless hidden) and the unit.</summary>
+    void UpdateWeightUI(Vexlo.Grumbo.UI.LevelTargetType header, int weight, int target, Vexlo.Grumbo.UI.TargetUnit unit, bool isHideTarget);
+
     void ShowIntroPanel();
 
     /// <summary>Prepares the win popup and shows the win mark.</summary>
@@ -41,6 +47,12 @@ public interface IGameplayHud
 
     /// <summary>The fallback when no level can be shown.</summary>
     void OpenComingSoonPopup();
+
+    /// <summary>The crossing level's move button; none when the screen has none.</summary>
+    Vexlo.Engine.UI.Button? moveButton { get; }
+
+    /// <summary>Mini-crosses shown where a difference level's tap missed; none when the screen has none.</summary>
+    Core.Utilities.SimplePooling? miniXPooling { get; }
 
     /// <summary>
     /// The daily reward of streak day <paramref name="streakDay"/> (1 to 7). Its coins are already in the

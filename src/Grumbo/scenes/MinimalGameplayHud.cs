@@ -5,6 +5,7 @@ using Vexlo.Engine.UI;
 using Vexlo.Grumbo.GameControl;
 using Vexlo.Grumbo.GameControl.GameplayControl;
 using Vexlo.Grumbo.GameControl.LevelControl;
+using Vexlo.Grumbo.UI;
 
 namespace Vexlo.Grumbo.Scenes;
 
@@ -75,6 +76,24 @@ public sealed class MinimalGameplayHud : Component, IGameplayHud
     {
         // The full HUD has these panels; this one shows none.
     }
+
+    /// <summary>The counting panel's text as the full HUD would show it.</summary>
+    [RunTimeState] public string countingText = "";
+
+    /// <summary>The weight panel's last values: header, value, target, unit, target hidden.</summary>
+    [RunTimeState] public (LevelTargetType header, int weight, int target, TargetUnit unit, bool isHideTarget)? weightPanel;
+
+    public void UpdateCountingTarget(int currentValue, int targetValue) =>
+        countingText = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", currentValue, targetValue);
+
+    public void UpdateWeightUI(LevelTargetType header, int weight, int target, TargetUnit unit, bool isHideTarget) =>
+        weightPanel = (header, weight, target, unit, isHideTarget);
+
+    /// <summary>This screen draws no move button; a test may give it one.</summary>
+    public Button? moveButton { get; set; }
+
+    /// <summary>This screen has no mini-cross pool; a test may give it one.</summary>
+    public SimplePooling? miniXPooling { get; set; }
 
     public void ShowIntroPanel() => SetNotice("Tap to play");
 

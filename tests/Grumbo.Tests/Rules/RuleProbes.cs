@@ -1,3 +1,6 @@
+using Core.Utilities;
+using Vexlo.Engine.UI;
+using Vexlo.Grumbo.UI;
 using Vexlo.Event;
 using Vexlo.Grumbo.GameControl.GameplayControl;
 
@@ -64,6 +67,15 @@ public sealed class ButtonWatchingHud(IGameplayHud inner) : IGameplayHud
 
     public void SetLevelPanels(bool showWeightPanel, bool showCountingPanel, bool showMoveButton) =>
         inner.SetLevelPanels(showWeightPanel, showCountingPanel, showMoveButton);
+
+    public void UpdateCountingTarget(int currentValue, int targetValue) => inner.UpdateCountingTarget(currentValue, targetValue);
+
+    public void UpdateWeightUI(LevelTargetType header, int weight, int target, TargetUnit unit, bool isHideTarget) =>
+        inner.UpdateWeightUI(header, weight, target, unit, isHideTarget);
+
+    public Button? moveButton => inner.moveButton;
+
+    public SimplePooling? miniXPooling => inner.miniXPooling;
 
     public void ShowIntroPanel() => inner.ShowIntroPanel();
 
