@@ -77,7 +77,7 @@ public class DifferenceFindingLevel : LevelController
     {
         uiController = gameplay?.uiController;
         base.Init();
-        ShowCount();
+        ShowCompletedItemCount();
     }
 
     protected override void OnPointerDown(PointerEvent e)
@@ -113,7 +113,7 @@ public class DifferenceFindingLevel : LevelController
             if (clipWin is not null) clipWin.OnPlayClip();
             else Signals.Get<WinLevelEvent>().Dispatch();
         }
-        ShowCount();
+        ShowCompletedItemCount();
     }
 
     /// <summary>For the hint system: pans a hinted difference that lies off screen just into view.</summary>
@@ -134,9 +134,6 @@ public class DifferenceFindingLevel : LevelController
         if (line is null || currentHintType != HintType.MultipleImage || line.lsHintSpriteRenderer.Count == 0) return;
         foreach (var picture in line.lsHintSpriteRenderer) picture?.FadeTo(1f, HintFadeSeconds);
     }
-
-    private void ShowCount() =>
-        uiController?.UpdateCountingTarget(itemController?.GetNumberItemCompleted() ?? 0, itemController?.GetNumberItems() ?? 0);
 
     private void ShowMiniCross(Vector2 screen)
     {

@@ -66,7 +66,7 @@ public class DistributionLevel : LevelController
         uiController = gameplay?.uiController;
         base.Init();
         CharacterParts.Collect(characters, withOwnRig: true, characterPartsSkeletonAnimations);
-        ShowCount();
+        ShowCompletedItemCount();
         if (!showWeightPanel) return;
         ShowWeight();
         clipIntro?.OnPlayClip();
@@ -75,7 +75,7 @@ public class DistributionLevel : LevelController
     public void CheckWinLevel()
     {
         if (gameplay is not { GameplayState: GameplayState.Playing } controller) return;
-        ShowCount();
+        ShowCompletedItemCount();
         if (pointController?.CheckAllPointCompleted() == false || itemController?.CheckAllItemCompleted() == false) return;
         controller.GameplayState = GameplayState.Win;
         if (clipWin is not null) clipWin.OnPlayClip();
@@ -109,9 +109,6 @@ public class DistributionLevel : LevelController
     public void EnableNextCompletedObject() => lsCompletedObject.Find(obj => obj is not null && !obj.activeInHierarchy)?.SetActive(true);
 
     public void ResetAllPartOfCharacter(SceneObject character) => CharacterParts.Restart(characterPartsSkeletonAnimations, character);
-
-    private void ShowCount() =>
-        uiController?.UpdateCountingTarget(itemController?.GetNumberItemCompleted() ?? 0, itemController?.GetNumberItems() ?? 0);
 
     private void ShowWeight() => uiController?.UpdateWeightUI(header, currentWeight, targetWeight, unit, isHideTargetTextUI);
 }
