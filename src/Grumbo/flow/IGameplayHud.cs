@@ -1,8 +1,8 @@
 namespace Vexlo.Grumbo.GameControl.GameplayControl;
 
 /// <summary>
-/// What the gameplay controller and the level ask of the in-level screen and its popups. The
-/// gameplay HUD will answer; until then the scene's minimal HUD does.
+/// What the gameplay controller, the level and its clips ask of the in-level screen and its popups;
+/// the gameplay HUD answers.
 /// </summary>
 public interface IGameplayHud
 {
@@ -36,6 +36,9 @@ public interface IGameplayHud
     /// <summary>Hides the hint, replay, pause and skip buttons while a pass or fail scene plays.</summary>
     void DisableButtonInGame();
 
+    /// <summary>Shows the hint, replay, pause and skip buttons again.</summary>
+    void EnableButtonInGame();
+
     /// <summary>The hint button pulses: the player has been idle for a while.</summary>
     void StartAnimationButtonHint();
 
@@ -63,6 +66,6 @@ public interface IGameplayHud
     /// <summary>The coin balance changed: prices shown may change with it.</summary>
     void RefreshPrices();
 
-    /// <summary>The settings, hint or coming-soon popup is open, so nothing but it may resume play.</summary>
+    /// <summary>The settings, hint, coming-soon or daily reward popup is open, so nothing but it may resume play.</summary>
     bool isPausingPopupShowing { get; }
 }

@@ -3,7 +3,6 @@ using Vexlo.Engine.UI;
 using Vexlo.Grumbo.GameControl.GameplayControl;
 using Vexlo.Grumbo.GameControl.LevelControl;
 using Vexlo.Grumbo.Prototype;
-using Vexlo.Grumbo.Scenes;
 using Vexlo.Grumbo.UI;
 
 namespace Vexlo.Grumbo.Tests.LevelObjects;
@@ -33,7 +32,7 @@ public sealed class MassItemTests : IDisposable
 
     private ReduceItemLevel reduce => (ReduceItemLevel)_stage.level;
 
-    private MinimalGameplayHud hud => (MinimalGameplayHud)_stage.gameplay.uiController!;
+    private GameplayUIController hud => (GameplayUIController)_stage.gameplay.uiController!;
 
     private Vector3 At(string name) => _stage.Find(name).transform.position;
 
@@ -68,12 +67,12 @@ public sealed class MassItemTests : IDisposable
     [Fact]
     public void Taking_the_items_passes_the_checkpoints_in_order_with_the_measure_and_a_floating_text_of_each_weight()
     {
-        Assert.Equal((LevelTargetType.Weight, 100, 70, TargetUnit.Kg, false), hud.weightPanel);
+        Assert.EndsWith("Weight: </color><color=#FF8787>100/70Kg</color>", hud.txtWeight!.text);
 
         Pull("apple", new Vector3(0f, 3f, 0f));
 
         Assert.Equal(90, reduce.currentWeight);
-        Assert.Equal(90, hud.weightPanel!.Value.weight);
+        Assert.EndsWith(">90/70Kg</color>", hud.txtWeight!.text);
         Assert.Equal((1, 0), (_lighter.plays, _light.plays));
         Assert.Equal(["-10Kg"], ShownTexts());
 

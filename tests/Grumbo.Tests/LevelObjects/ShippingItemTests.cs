@@ -2,7 +2,7 @@ using System.Numerics;
 using Vexlo.Engine.UI;
 using Vexlo.Grumbo.GameControl.GameplayControl;
 using Vexlo.Grumbo.GameControl.LevelControl;
-using Vexlo.Grumbo.Scenes;
+using Vexlo.Grumbo.UI;
 
 namespace Vexlo.Grumbo.Tests.LevelObjects;
 
@@ -17,12 +17,8 @@ public sealed class ShippingItemTests : IDisposable
     public ShippingItemTests()
     {
         _stage = new DragStage("river_crossing.json");
-        // The screen of this build draws no move button: give it one, then let the level take it as it does when enabled.
-        var button = new Vexlo.Engine.SceneObject(_stage.host.world, "MoveButton");
-        _move = button.AddComponent<Button>();
-        ((MinimalGameplayHud)_stage.gameplay.uiController!).moveButton = _move;
-        _stage.level.sceneObject.SetActive(false);
-        _stage.level.sceneObject.SetActive(true);
+        _move = ((GameplayUIController)_stage.gameplay.uiController!).btnMoveForTransportLevel!;
+        Assert.True(_move.sceneObject.activeInHierarchy);
         Passenger("wolf");
         Passenger("goat");
     }

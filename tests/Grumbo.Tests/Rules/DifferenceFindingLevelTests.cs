@@ -4,7 +4,7 @@ using Vexlo.Engine;
 using Vexlo.Engine.Drawing;
 using Vexlo.Grumbo.GameControl.GameplayControl;
 using Vexlo.Grumbo.GameControl.LevelControl;
-using Vexlo.Grumbo.Scenes;
+using Vexlo.Grumbo.UI;
 using Vexlo.Grumbo.Tests.LevelObjects;
 
 namespace Vexlo.Grumbo.Tests.Rules;
@@ -30,7 +30,7 @@ public sealed class DifferenceFindingLevelTests : IDisposable
 
     private DifferenceFindingLevel level => (DifferenceFindingLevel)_stage.level;
 
-    private MinimalGameplayHud hud => (MinimalGameplayHud)_stage.gameplay.uiController!;
+    private GameplayUIController hud => (GameplayUIController)_stage.gameplay.uiController!;
 
     private float pictureX => _stage.Find("picture").transform.position.X;
 
@@ -92,15 +92,15 @@ public sealed class DifferenceFindingLevelTests : IDisposable
     public void The_last_difference_found_wins_at_once_without_a_win_clip_and_through_its_end_with_one(bool withClip)
     {
         if (!withClip) level.clipWin = null;
-        Assert.Equal("0/2", hud.countingText);
+        Assert.Equal(PanelMarkup.Counting(0, 2), hud.txtCountingTarget!.text);
 
         _stage.host.Tap(_stage.Find("picture/leftSpot").transform.position);
         _stage.host.Frame();
-        Assert.Equal("1/2", hud.countingText);
+        Assert.Equal(PanelMarkup.Counting(1, 2), hud.txtCountingTarget!.text);
         _stage.host.Tap(_stage.Find("picture/rightSpot").transform.position);
         _stage.host.Frame();
 
-        Assert.Equal("2/2", hud.countingText);
+        Assert.Equal(PanelMarkup.Counting(2, 2), hud.txtCountingTarget!.text);
         Assert.Equal(withClip ? GameplayState.Playing : GameplayState.Win, _stage.gameplay.GameplayState);
         Assert.True(_stage.host.RunUntil(() => _stage.gameplay.GameplayState == GameplayState.Win, 5));
     }
@@ -114,7 +114,7 @@ public sealed class DifferenceFindingLevelTests : IDisposable
 
         level.CheckWinLevel();
 
-        Assert.Equal("0/2", hud.countingText);
+        Assert.Equal(PanelMarkup.Counting(0, 2), hud.txtCountingTarget!.text);
         Assert.Equal(GameplayState.Pause, _stage.gameplay.GameplayState);
     }
 }

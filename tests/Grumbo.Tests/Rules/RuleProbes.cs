@@ -55,6 +55,17 @@ public sealed class ButtonWatchingHud(IGameplayHud inner) : IGameplayHud
         inner.DisableButtonInGame();
     }
 
+    public void EnableButtonInGame() => inner.EnableButtonInGame();
+
+    public void StartAnimationButtonHint() => inner.StartAnimationButtonHint();
+
+    public void StopAnimationButtonHint() => inner.StopAnimationButtonHint();
+
+    public void UpdateCountingTarget(int currentValue, int targetValue) => inner.UpdateCountingTarget(currentValue, targetValue);
+
+    public void UpdateWeightUI(LevelTargetType header, int weight, int target, TargetUnit unit, bool isHideTarget) =>
+        inner.UpdateWeightUI(header, weight, target, unit, isHideTarget);
+
     public void SetUp() => inner.SetUp();
 
     public void ShowLoadingPanel(bool show) => inner.ShowLoadingPanel(show);
@@ -68,11 +79,6 @@ public sealed class ButtonWatchingHud(IGameplayHud inner) : IGameplayHud
     public void SetLevelPanels(bool showWeightPanel, bool showCountingPanel, bool showMoveButton) =>
         inner.SetLevelPanels(showWeightPanel, showCountingPanel, showMoveButton);
 
-    public void UpdateCountingTarget(int currentValue, int targetValue) => inner.UpdateCountingTarget(currentValue, targetValue);
-
-    public void UpdateWeightUI(LevelTargetType header, int weight, int target, TargetUnit unit, bool isHideTarget) =>
-        inner.UpdateWeightUI(header, weight, target, unit, isHideTarget);
-
     public Button? moveButton => inner.moveButton;
 
     public SimplePooling? miniXPooling => inner.miniXPooling;
@@ -80,10 +86,6 @@ public sealed class ButtonWatchingHud(IGameplayHud inner) : IGameplayHud
     public void ShowIntroPanel() => inner.ShowIntroPanel();
 
     public void StartPreWinSequence() => inner.StartPreWinSequence();
-
-    public void StartAnimationButtonHint() => inner.StartAnimationButtonHint();
-
-    public void StopAnimationButtonHint() => inner.StopAnimationButtonHint();
 
     public void StartPreLoseSequence() => inner.StartPreLoseSequence();
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vexlo.Grumbo.GameControl.GameplayControl;
 using Vexlo.Grumbo.GameControl.LevelControl;
-using Vexlo.Grumbo.Scenes;
 using Vexlo.Grumbo.Tests.LevelObjects;
 using Vexlo.Grumbo.UI;
 
@@ -11,7 +10,7 @@ namespace Vexlo.Grumbo.Tests.Rules;
 [Collection(Support.SharedEvents.Name)]
 public sealed class WeightLevelTests
 {
-    private static MinimalGameplayHud Hud(DragStage stage) => (MinimalGameplayHud)stage.gameplay.uiController!;
+    private static GameplayUIController Hud(DragStage stage) => (GameplayUIController)stage.gameplay.uiController!;
 
     private static void Pull(DragStage stage, string name, Vector3 by)
     {
@@ -24,9 +23,9 @@ public sealed class WeightLevelTests
     {
         using var stage = new DragStage("distribution.json");
 
-        Assert.Equal((LevelTargetType.Weight, 10, 15, TargetUnit.Kg, false), Hud(stage).weightPanel);
+        Assert.EndsWith("Weight: </color><color=#FF8787>10/15Kg</color>", Hud(stage).txtWeight!.text);
         Assert.True(stage.registry.isPlayingClip);
-        Assert.Equal("0/1", Hud(stage).countingText);
+        Assert.Equal(PanelMarkup.Counting(0, 1), Hud(stage).txtCountingTarget!.text);
         stage.host.RunFor(0.3);
 
         stage.DragTo(stage.Find("bone").transform.position, stage.Find("bowl").transform.position);
@@ -34,7 +33,7 @@ public sealed class WeightLevelTests
         Assert.Equal(GameplayState.Win, stage.gameplay.GameplayState);
         stage.host.RunFor(0.3);
         Assert.Equal(15, ((DistributionLevel)stage.level).currentWeight);
-        Assert.Equal(15, Hud(stage).weightPanel!.Value.weight);
+        Assert.EndsWith(">15/15Kg</color>", Hud(stage).txtWeight!.text);
     }
 
     [Fact]
@@ -82,7 +81,8 @@ public sealed class WeightLevelTests
         using var stage = DragStage.FromText(file);
 
         Assert.False(stage.registry.isPlayingClip);
-        Assert.Null(Hud(stage).weightPanel);
+        Assert.DoesNotContain("Kg", Hud(stage).txtWeight!.text, StringComparison.Ordinal);
+        Assert.False(Hud(stage).panelWeight!.activeSelf);
     }
 
     [Fact]
