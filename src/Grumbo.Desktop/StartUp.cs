@@ -8,6 +8,7 @@ using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.LevelFormat;
 using Vexlo.Grumbo.Scenes;
 using Vexlo.Engine.Storage;
+using Vexlo.Platform.Ads;
 
 namespace Grumbo.Desktop;
 
@@ -47,7 +48,7 @@ internal sealed class StartUp
         var run = new StartUp(world, content, clock);
         try
         {
-            run.Populate(store, log ?? Console.Error.WriteLine);
+            run.Populate(store, options, log ?? Console.Error.WriteLine);
         }
         catch (Exception e) when (e is LevelFormatException or AssetLoadException or StringTableFormatException)
         {
@@ -57,8 +58,24 @@ internal sealed class StartUp
     }
 
     // The game: its scenes registered with the store and clock the profile needs, the first one loading.
-    private void Populate(ISettingsStore store, Action<string> log) =>
-        GameComposition.Start(_world, content, store, clock, GameConfig.FromJson(GameConfigKey, content.ReadAllBytes(GameConfigKey)), log);
+    private void Populate(ISettingsStore store, Options options, Action<string> log) =>
+        GameComposition.Start(_world, content, store, clock, GameConfig.FromJson(GameConfigKey, content.ReadAllBytes(GameConfigKey)),
+            ReadAdSettings(options, log), log);
+
+    // A problem in the ad settings is one line each; the setting keeps its default and the game starts.
+    private AdSettings ReadAdSettings(Options options, Action<string> log)
+    {
+        var problems = new List<string>();
+        var settings = content.Exists(AdSettingsKey)
+            ? AdSettings.Read(Path.Combine(content.contentRoot, AdSettingsKey), content.ReadAllBytes(AdSettingsKey), problems)
+            : new AdSettings();
+        if (!content.Exists(AdSettingsKey)) problems.Add($"{Path.Combine(content.contentRoot, AdSettingsKey)}: missing; every ad setting keeps its default");
+        if (options.ads is { } mode) settings = settings.WithMode(mode);
+        settings = settings.With("--ads-set", options.adsSet, problems);
+        foreach (var problem in problems) log(problem);
+        return settings;
+    }
 
     private const string GameConfigKey = "config/game.json";
+    private const string AdSettingsKey = "config/ads.json";
 }

@@ -11,7 +11,7 @@ namespace Grumbo.Desktop.Tests;
 public class ReportTests
 {
     private static readonly string[] StateFields =
-        ["scene", "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer", "popups", "items", "points", "fills"];
+        ["scene", "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer", "popups", "items", "points", "fills", "ad"];
 
     [Fact]
     public void StateLineHasEveryFieldWithNullsForWhatTheWorldDoesNotHave()
@@ -23,7 +23,7 @@ public class ReportTests
         var state = JsonDocument.Parse(run.outputLines.Single()).RootElement;
         Assert.Equal(StateFields, state.EnumerateObject().Select(p => p.Name));
         Assert.Equal("", state.GetProperty("scene").GetString());
-        foreach (var missing in new[] { "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer" })
+        foreach (var missing in new[] { "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer", "ad" })
             Assert.Equal(JsonValueKind.Null, state.GetProperty(missing).ValueKind);
         foreach (var list in new[] { "popups", "items", "points", "fills" })
             Assert.Equal(0, state.GetProperty(list).GetArrayLength());
@@ -74,6 +74,8 @@ public class ReportTests
         Assert.Equal(2, state.GetProperty("points")[1].GetProperty("piecesLeft").GetInt32());
         var fill = state.GetProperty("fills").EnumerateArray().Single();
         Assert.Equal(("bar", 0.75), (fill.GetProperty("id").GetString(), fill.GetProperty("amount").GetDouble()));
+        var ad = state.GetProperty("ad");
+        Assert.Equal(("Rewarded", 12), (ad.GetProperty("kind").GetString(), ad.GetProperty("secondsLeft").GetInt32()));
     }
 
     [Fact]
@@ -134,5 +136,7 @@ public class ReportTests
         public IReadOnlyList<PointReport> points => [new("door", "Waiting", 2.5), new("stain", "Active", 0, piecesLeft: 2)];
 
         public IReadOnlyList<FillReport> fills => [new("bar", 0.75)];
+
+        public AdReport? ad => new("Rewarded", 12);
     }
 }

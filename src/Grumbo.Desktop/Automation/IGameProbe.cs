@@ -27,6 +27,9 @@ internal interface IGameProbe
 
     /// <summary>The level's stepped fills, in level order.</summary>
     IReadOnlyList<FillReport> fills { get; }
+
+    /// <summary>The full-screen ad showing, if any.</summary>
+    AdReport? ad { get; }
 }
 
 /// <summary>One level item as a script sees it; <paramref name="progress"/> holds what its kind has done so far (numbers and flags), none for kinds without.</summary>
@@ -37,3 +40,6 @@ internal sealed record PointReport(string id, string state, double currentValue,
 
 /// <summary>One stepped fill of a level and how full it is, 0 to 1.</summary>
 internal sealed record FillReport(string id, double amount);
+
+/// <summary>The full-screen ad on screen: its kind (Interstitial, Rewarded, AppOpen) and the whole seconds until it has played (a rewarded video: until it pays).</summary>
+internal sealed record AdReport(string kind, int secondsLeft);

@@ -58,6 +58,15 @@ internal static class StateReport
                 json.WriteEndObject();
             }
             json.WriteEndArray();
+
+            if (probe.ad is { } ad)
+            {
+                json.WriteStartObject("ad");
+                json.WriteString("kind", ad.kind);
+                json.WriteNumber("secondsLeft", ad.secondsLeft);
+                json.WriteEndObject();
+            }
+            else json.WriteNull("ad");
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

@@ -1,3 +1,4 @@
+using Vexlo.Platform.Ads;
 using Vexlo.Engine;
 using Vexlo.Engine.UI;
 using Vexlo.Grumbo.Data;
@@ -39,6 +40,8 @@ internal sealed class WorldProbe(World world) : IGameProbe
             return showing;
         }
     }
+
+    public AdReport? ad => AdServices.Overlay(world) is { showing: { } kind } overlay ? new AdReport(kind.ToString(), overlay.secondsLeft) : null;
 
     /// <summary>The level's items in authoring order, by object name and class.</summary>
     public IReadOnlyList<ItemReport> items =>

@@ -12,20 +12,23 @@ using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.Database;
 using Vexlo.Grumbo.GameControl;
 using Vexlo.Tellar;
+using Vexlo.Platform.Ads;
 
 namespace Vexlo.Grumbo.Scenes;
 
 /// <summary>
 /// The first scene: the persistent root object (application root, profile, catalogue, asset
-/// loading, sound, the ad flows, touch effects, review client), which survives every load, and the start-up loader.
+/// loading, sound, the ad flows and app-open ads, touch effects, review client), which survives every load like the local ad services, and the start-up loader.
 /// </summary>
 public sealed class LoadingSceneBuilder(
-    AssetCatalogue assets, ISettingsStore store, TimeProvider localClock, GameConfig config, AddressableLevelDatabase levels, StringTable strings,
+    AssetCatalogue assets, ISettingsStore store, TimeProvider localClock, GameConfig config, AdSettings adSettings, AddressableLevelDatabase levels, StringTable strings,
     GameSounds sounds)
 {
     public void Build(Scene scene)
     {
         var world = World.Current;
+        // Before the root: the ad manager it wakes takes the mediation service of the world.
+        AdServices.Create(world, adSettings);
         var root = new SceneObject(world, "GameController");
         // Everything is wired before the root wakes: its set-up reads the profile at once.
         root.SetActive(false);
@@ -49,6 +52,7 @@ public sealed class LoadingSceneBuilder(
         root.AddComponent<InterstitialManager>();
         root.AddComponent<RewardedManager>();
         root.AddComponent<BannerManager>();
+        root.AddComponent<AppOpenAdsLauncher>().aoaMode = AppOpenAdsMode.Both;
         root.SetActive(true);
 
         new SceneObject(world, "StartupLoader").AddComponent<DirectStartLoader>();
