@@ -72,6 +72,7 @@ public sealed class AdOverlay : Component
             if (elapsed >= settings.rewardedSeconds)
             {
                 paid = true;
+                View().caption.text = $"Reward earned: {settings.rewardAmount} {settings.rewardLabel}";
                 onPaid?.Invoke();
             }
         }

@@ -49,6 +49,13 @@ internal sealed class AdOverlayView
         image.preserveAspect = true;
         image.raycastTarget = false;
 
+        // The house ad: the game's name and promise over the sky of its picture.
+        var title = ui.Title(screen, "AdTitle", "Grumbo");
+        title.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 560f), new Vector2(600f, 130f));
+        title.fontSize = theme.titleSize * 1.4f;
+        var promise = ui.Body(screen, "AdPromise", "Drag, erase, tap: find the trick!");
+        promise.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 450f), new Vector2(760f, 80f));
+
         var tag = ui.Panel(screen, "AdTag", PanelStyle.Card);
         tag.color = theme.primaryColor;
         tag.rectTransform.Place(new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(150f, 90f));

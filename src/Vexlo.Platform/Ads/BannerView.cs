@@ -44,10 +44,11 @@ internal sealed class BannerView
         iconImage.sprite = new Sprite(IconArt, 120, 120);
         iconImage.raycastTarget = false;
 
-        var text = ui.Body(content, "AdBannerText", "Grumbo: a new trick every day", theme.onHudColor);
+        var text = ui.Body(content, "AdBannerText", "Grumbo: new tricks daily", theme.onHudColor);
         text.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(560f, 110f));
         text.alignment = TextAlignment.Left;
         text.bold = true;
+        text.wrap = false;
 
         var tag = ui.Panel(content, "AdBannerTag", PanelStyle.Card);
         tag.color = theme.primaryColor;
