@@ -8,10 +8,12 @@ internal sealed class Options
 {
     public const string Usage =
         """
-        usage: grumbo [--headless] [--script FILE|-] [--data-dir DIR] [--content DIR]
+        usage: grumbo --version
+               grumbo [--headless] [--script FILE|-] [--data-dir DIR] [--content DIR]
                       [--now yyyy-MM-ddTHH:mm:ss] [--seed N] [--level N]
                       [--level-file FILE [--watch]] [--ads fill|nofill|fail|early-close]
                       [--ads-set KEY=VALUE,...]
+          --version    prints the game's version and stops
           --headless   no window: a virtual clock adds 1/60 s a frame and runs as fast as it can
           --script     JSON lines to play (- reads standard input)
           --data-dir   where settings and other player data live
@@ -29,6 +31,9 @@ internal sealed class Options
           --ads-set    ad settings for this run, keys as in content/config/ads.json
                        (service.fillRate.rewarded=0.5,service.startDelaySeconds=0)
         """;
+
+    /// <summary>Only print the version.</summary>
+    public bool version { get; private init; }
 
     public bool headless { get; private init; }
 
@@ -64,7 +69,7 @@ internal sealed class Options
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
-            if (arg is "--headless" or "--watch")
+            if (arg is "--headless" or "--watch" or "--version")
             {
                 if (!flags.Add(arg)) throw new ArgumentException($"{arg} is given twice.");
                 continue;
@@ -76,9 +81,11 @@ internal sealed class Options
             if (!values.TryAdd(arg, args[++i])) throw new ArgumentException($"{arg} is given twice.");
         }
 
+        if (flags.Contains("--version") && args.Count > 1) throw new ArgumentException("--version goes alone.");
         CheckPreview(values, flags);
         return new Options
         {
+            version = flags.Contains("--version"),
             headless = flags.Contains("--headless"),
             levelFile = values.GetValueOrDefault("--level-file"),
             watch = flags.Contains("--watch"),

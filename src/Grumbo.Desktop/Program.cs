@@ -16,6 +16,12 @@ catch (ArgumentException e)
     return (int)ScriptExit.Malformed;
 }
 
+if (options.version)
+{
+    Console.Out.WriteLine($"grumbo {Vexlo.Tellar.GameVersion.text}");
+    return 0;
+}
+
 // Headless without a script plays the engine sample and says what happened.
 if (options.headless && options.script is null) return EngineSample.Run(Console.Out);
 
@@ -26,7 +32,7 @@ PreviewedFile? previewed;
 try
 {
     previewed = options.levelFile is null ? null : PreviewedFile.Locate(options.levelFile, options.content);
-    folders = new RunFolders(previewed?.contentFolder ?? ContentFolder.Find(options.content), DataFolder.Create(options.dataDir));
+    folders = new RunFolders(previewed?.contentFolder ?? ContentFolder.Find(options.content), RunFolders.dataFolder.Create(options.dataDir));
     script = options.script is null ? null : ScriptSource.Open(options.script, Console.In);
 }
 catch (Exception e) when (e is ScriptFormatException or IOException or UnauthorizedAccessException or InvalidOperationException)

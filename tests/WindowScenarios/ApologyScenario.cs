@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Grumbo.Desktop;
 using Grumbo.Desktop.Failure;
 using Vexlo.Engine;
@@ -28,7 +29,7 @@ internal static class ApologyScenario
 
         using var host = DesktopHost.Create(world, run.content,
             new WindowOptions { width = 540, height = 960, assumeFocused = true, fixedFrameClock = frames });
-        using var ui = new UiOverlay(world, run.content, Console.Error.WriteLine, host.textRenderer);
+        using var ui = new UiOverlay(world, run.content, Console.Error.WriteLine, host.textRenderer, host);
         host.AddOverlay(ui);
         var errors = new StringWriter();
         using var crash = new WindowCrashScreen(host, ui, run.content, data, errors, closeAfterFrames: null);
@@ -52,6 +53,8 @@ internal static class ApologyScenario
 
     private sealed class BrokenAfterASecond : Component
     {
+        // Kept out of its caller: a small hot hook may be folded into the engine's update loop, and the line would name the loop.
+        [MethodImpl(MethodImplOptions.NoInlining)]
         protected override void Update()
         {
             if (time.time > 1f) throw new InvalidOperationException("broken on purpose");

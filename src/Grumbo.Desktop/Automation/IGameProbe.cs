@@ -28,6 +28,11 @@ internal interface IGameProbe
     /// <summary>The level's stepped fills, in level order.</summary>
     IReadOnlyList<FillReport> fills { get; }
 
+    /// <summary>The hint lines of the level on screen; none outside the gameplay scene.</summary>
+    HintReport? hint { get; }
+
+    /// <summary>The tutorial hand; none outside the gameplay scene.</summary>
+    TutorialReport? tutorial { get; }
     /// <summary>The full-screen ad showing, if any.</summary>
     AdReport? ad { get; }
 }
@@ -41,5 +46,13 @@ internal sealed record PointReport(string id, string state, double currentValue,
 /// <summary>One stepped fill of a level and how full it is, 0 to 1.</summary>
 internal sealed record FillReport(string id, double amount);
 
+/// <summary>The hint lines: the one the last request chose (none), whether it is pinned, each line's state in level order.</summary>
+internal sealed record HintReport(int? current, bool pinned, IReadOnlyList<HintLineReport> lines);
+
+/// <summary>One hint line: done, a wrong-move warning, its pictures showing.</summary>
+internal sealed record HintLineReport(int index, bool completed, bool wrongMove, bool showingImage);
+
+/// <summary>The hand on screen, the level it counts for, and whether that level's tutorial is over (none for a level without one).</summary>
+internal sealed record TutorialReport(bool showing, int level, bool? finished);
 /// <summary>The full-screen ad on screen: its kind (Interstitial, Rewarded, AppOpen) and the whole seconds until it has played (a rewarded video: until it pays).</summary>
 internal sealed record AdReport(string kind, int secondsLeft);

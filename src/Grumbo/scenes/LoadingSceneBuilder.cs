@@ -11,6 +11,7 @@ using Vexlo.Engine.Storage;
 using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.Database;
 using Vexlo.Grumbo.GameControl;
+using Vexlo.Notifications;
 using Vexlo.Tellar;
 using Vexlo.Platform.Ads;
 
@@ -18,17 +19,17 @@ namespace Vexlo.Grumbo.Scenes;
 
 /// <summary>
 /// The first scene: the persistent root object (application root, profile, catalogue, asset
-/// loading, sound, the ad flows and app-open ads, touch effects, review client), which survives every load like the local ad services, and the start-up loader.
+/// loading, sound, the ad flows and app-open ads, touch effects, review client, reminders), which survives every load like the local ad services, and the start-up loader.
 /// </summary>
 public sealed class LoadingSceneBuilder(
     AssetCatalogue assets, ISettingsStore store, TimeProvider localClock, GameConfig config, AdSettings adSettings, AddressableLevelDatabase levels, StringTable strings,
-    GameSounds sounds)
+    GameSounds sounds, ReminderSettings reminders, string? dataFolder, Action<string> log)
 {
     public void Build(Scene scene)
     {
         var world = World.Current;
         // Before the root: the ad manager it wakes takes the mediation service of the world.
-        AdServices.Create(world, adSettings);
+        AdServices.Create(world, adSettings, GrumboTheme.look);
         var root = new SceneObject(world, "GameController");
         // Everything is wired before the root wakes: its set-up reads the profile at once.
         root.SetActive(false);
@@ -46,13 +47,16 @@ public sealed class LoadingSceneBuilder(
         controller.touchFxPooling = BuildTouchFxPool(world);
         controller.reviewClient = review;
         controller.settingsStore = store;
-        controller.localisation = new LocalisationTable(strings, store);
+        var localisation = new LocalisationTable(strings, store);
+        controller.localisation = localisation;
         controller.localClock = localClock;
         // After the root's own component: the ad flows take it, and its clock, when they wake.
         root.AddComponent<InterstitialManager>();
         root.AddComponent<RewardedManager>();
         root.AddComponent<BannerManager>();
         root.AddComponent<AppOpenAdsLauncher>().aoaMode = AppOpenAdsMode.Both;
+        Reminders.AddTo(root, reminders, localClock, localisation, dataFolder,
+            assets.Exists(IconKey) ? Path.Combine(assets.contentRoot, IconKey) : null, log);
         root.SetActive(true);
 
         new SceneObject(world, "StartupLoader").AddComponent<DirectStartLoader>();
@@ -61,7 +65,7 @@ public sealed class LoadingSceneBuilder(
     // Touch rings are drawn over everything, on a canvas of their own that survives loads like the root.
     private static SimplePooling BuildTouchFxPool(World world)
     {
-        var canvas = new UiWidgets().Canvas(world, "TouchFxCanvas", sortOrder: TouchFxCanvasOrder);
+        var canvas = new UiWidgets(GrumboTheme.look).Canvas(world, "TouchFxCanvas", sortOrder: TouchFxCanvasOrder);
         world.DontDestroyOnLoad(canvas.sceneObject);
         var holder = UiWidgets.Element(canvas, "TouchFx");
         var template = UiWidgets.Element(holder, "TouchFxTemplate", new Vector2(TouchRingSide, TouchRingSide));
@@ -75,6 +79,7 @@ public sealed class LoadingSceneBuilder(
         return pool;
     }
 
+    private const string IconKey = "art/shared/icon.svg";
     private const int TouchFxCanvasOrder = 1000;
     private const float TouchRingSide = 120f;
     private const string TouchRingArt = "art/shared/touch_ring.svg";

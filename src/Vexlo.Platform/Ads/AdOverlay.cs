@@ -24,13 +24,13 @@ public sealed class AdOverlay : Component
     /// <summary>Whole seconds until the ad has played (a rewarded video: until it pays); 0 once it has.</summary>
     public int secondsLeft => showing is null ? 0 : (int)Math.Ceiling(Math.Max(0, PlaySeconds() - elapsed) - 1e-9);
 
-    /// <summary>The overlay of <paramref name="world"/>, built on a canvas of its own that survives scene loads.</summary>
-    public static AdOverlay Create(World world, int sortOrder)
+    /// <summary>The overlay of <paramref name="world"/> in <paramref name="theme"/>'s look, built on a canvas of its own that survives scene loads.</summary>
+    public static AdOverlay Create(World world, int sortOrder, UiTheme theme)
     {
-        var canvas = new UiWidgets().Canvas(world, "AdOverlayCanvas", sortOrder, matchWidthOrHeight: 1f);
+        var canvas = new UiWidgets(theme).Canvas(world, "AdOverlayCanvas", sortOrder, matchWidthOrHeight: 1f);
         world.DontDestroyOnLoad(canvas.sceneObject);
         var overlay = canvas.sceneObject.AddComponent<AdOverlay>();
-        overlay.view = AdOverlayView.Build(canvas);
+        overlay.view = AdOverlayView.Build(canvas, theme);
         overlay.view.close.onClick += overlay.Close;
         return overlay;
     }

@@ -33,10 +33,9 @@ internal sealed class AdOverlayView
     public Label closeLabel { get; }
 
     /// <summary>Builds the overlay, hidden, on <paramref name="canvas"/>.</summary>
-    public static AdOverlayView Build(Canvas canvas)
+    public static AdOverlayView Build(Canvas canvas, UiTheme theme)
     {
-        var ui = new UiWidgets();
-        var theme = ui.theme;
+        var ui = new UiWidgets(theme);
         var screen = UiWidgets.Element(canvas, "AdScreen");
         screen.Stretch();
         // Opaque and pointer-taking: nothing of the game shows through or can be touched while an ad is up.

@@ -1,4 +1,5 @@
 using Vexlo.Engine;
+using Vexlo.Engine.UI;
 
 namespace Vexlo.Platform.Ads;
 
@@ -11,16 +12,17 @@ public static class AdServices
     /// <summary>The banner's canvas order: above the game's screens, below a full-screen ad.</summary>
     public const int BannerSortOrder = 890;
 
-    /// <summary>Builds the services in <paramref name="world"/>, set up with <paramref name="settings"/>; the object survives scene loads.</summary>
-    public static (MediationService mediation, AppOpenAdService appOpen) Create(World world, AdSettings settings)
+    /// <summary>Builds the services in <paramref name="world"/>, set up with <paramref name="settings"/>, their ads drawn in <paramref name="theme"/>'s look; the object survives scene loads.</summary>
+    public static (MediationService mediation, AppOpenAdService appOpen) Create(World world, AdSettings settings, UiTheme theme)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(settings);
-        var overlay = AdOverlay.Create(world, OverlaySortOrder);
+        ArgumentNullException.ThrowIfNull(theme);
+        var overlay = AdOverlay.Create(world, OverlaySortOrder, theme);
         var host = new SceneObject(world, "AdServices");
         world.DontDestroyOnLoad(host);
         var mediation = host.AddComponent<MediationService>();
-        mediation.Configure(settings, overlay, BannerSortOrder);
+        mediation.Configure(settings, overlay, BannerSortOrder, theme);
         var appOpen = host.AddComponent<AppOpenAdService>();
         appOpen.Configure(settings, overlay);
         return (mediation, appOpen);

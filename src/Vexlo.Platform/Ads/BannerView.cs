@@ -21,10 +21,9 @@ internal sealed class BannerView
     public RectTransform strip { get; }
     public Image background { get; }
 
-    public static BannerView Build(World world, int sortOrder, BannerPosition position)
+    public static BannerView Build(World world, int sortOrder, BannerPosition position, UiTheme theme)
     {
-        var ui = new UiWidgets();
-        var theme = ui.theme;
+        var ui = new UiWidgets(theme);
         var canvas = ui.Canvas(world, "AdBannerCanvas", sortOrder, matchWidthOrHeight: 1f);
         world.DontDestroyOnLoad(canvas.sceneObject);
         var strip = UiWidgets.Element(canvas, Name);

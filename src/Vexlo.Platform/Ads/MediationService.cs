@@ -24,6 +24,7 @@ public sealed class MediationService : Component
     private bool bannerVisible;
     private bool starting;
     private int bannerSortOrder;
+    private UiTheme? theme;
 
     public AdSettings settings { get; private set; } = new();
 
@@ -39,9 +40,10 @@ public sealed class MediationService : Component
 
     public bool hasUserConsent => settings.userConsent;
 
-    /// <summary>Sets the service up, on <paramref name="adOverlay"/>, before it is used; the banner canvas sits just below it.</summary>
-    public void Configure(AdSettings adSettings, AdOverlay adOverlay, int bannerSortOrder)
+    /// <summary>Sets the service up, on <paramref name="adOverlay"/>, before it is used; the banner canvas, in <paramref name="theme"/>'s look, sits just below it.</summary>
+    public void Configure(AdSettings adSettings, AdOverlay adOverlay, int bannerSortOrder, UiTheme theme)
     {
+        this.theme = theme ?? throw new ArgumentNullException(nameof(theme));
         settings = adSettings ?? throw new ArgumentNullException(nameof(adSettings));
         overlay = adOverlay ?? throw new ArgumentNullException(nameof(adOverlay));
         random = new Random(settings.seed);
@@ -135,7 +137,7 @@ public sealed class MediationService : Component
         }
         if (bannerUnit is not null) return;
         bannerUnit = unitId;
-        bannerView = BannerView.Build(world, bannerSortOrder, position);
+        bannerView = BannerView.Build(world, bannerSortOrder, position, theme ?? throw new InvalidOperationException("The mediation service has no look: configure it first."));
         if (isInitialized) LoadBanner();
     }
 

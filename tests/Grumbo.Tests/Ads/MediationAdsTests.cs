@@ -1,5 +1,6 @@
 using Vexlo.Ads;
 using Vexlo.Event;
+using Vexlo.Grumbo.Scenes;
 using Vexlo.Grumbo.Tests.Support;
 using Vexlo.Platform.Ads;
 
@@ -32,10 +33,10 @@ public sealed class MediationAdsTests
             Assert.InRange(gaps[failures], delay, delay + 0.1);
 
         // One fill sets the series back: the next failure retries after 2 s.
-        ads.mediation.Configure(AdRun.Quick(), AdServices.Overlay(world)!, AdServices.BannerSortOrder);
+        ads.mediation.Configure(AdRun.Quick(), AdServices.Overlay(world)!, AdServices.BannerSortOrder, GrumboTheme.look);
         ads.run.host.RunUntil(() => max.IsInterstitialAdAvailable(), 70);
         Assert.Equal(0, max.intersRetryAttempt);
-        ads.mediation.Configure(AdRun.Quick("nofill"), AdServices.Overlay(world)!, AdServices.BannerSortOrder);
+        ads.mediation.Configure(AdRun.Quick("nofill"), AdServices.Overlay(world)!, AdServices.BannerSortOrder, GrumboTheme.look);
         gaps.Clear();
         last = (0, 0);
         Assert.True(max.ShowInterstitialAd(InterstitialItemId.GoHomeFromLose));

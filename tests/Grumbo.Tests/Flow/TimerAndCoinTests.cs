@@ -18,8 +18,25 @@ public sealed class TimerAndCoinTests : IDisposable
     [InlineData(90, "1:30")]
     [InlineData(125, "2:05")]
     [InlineData(-3, "0:00")]
-    public void The_timer_shows_minutes_and_two_digit_seconds(int seconds, string shown) =>
+    public void The_timer_shows_minutes_and_two_digit_seconds(int seconds, string shown)
+    {
         Assert.Equal(shown, TimerText.Format(seconds));
+        // Made ahead for a level's countdown, the same texts come back without a new string each second.
+        TimerText.Prepare(130);
+        Assert.Equal(shown, TimerText.Format(seconds));
+        Assert.Same(TimerText.Format(seconds), TimerText.Format(seconds));
+    }
+
+    [Fact]
+    public void A_level_of_any_length_shows_its_timer_and_makes_no_table_of_its_whole_countdown()
+    {
+        // A limit of a billion seconds must not make a billion texts before its first frame.
+        TimerText.Prepare(int.MaxValue);
+
+        Assert.Equal("35791394:07", TimerText.Format(int.MaxValue));
+        Assert.Equal("99:59", TimerText.Format(TimerText.MostMadeAhead));
+        Assert.Same(TimerText.Format(TimerText.MostMadeAhead), TimerText.Format(TimerText.MostMadeAhead));
+    }
 
     [Fact]
     public void A_ninety_second_level_shows_1_30_until_the_timer_drops_to_89_and_updates_only_on_whole_seconds()

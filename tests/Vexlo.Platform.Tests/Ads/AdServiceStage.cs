@@ -1,4 +1,5 @@
 using Vexlo.Engine.Hosting;
+using Vexlo.Engine.Tests.UI;
 using Vexlo.Engine.UI;
 using Vexlo.Platform.Ads;
 
@@ -9,7 +10,7 @@ internal sealed class AdServiceStage
 {
     public AdServiceStage(AdSettings settings)
     {
-        (mediation, appOpen) = AdServices.Create(host.world, settings);
+        (mediation, appOpen) = AdServices.Create(host.world, settings, TestTheme.plain);
         Record(mediation.interstitial);
         Record(mediation.rewarded);
         mediation.banner.loaded += _ => calls.Add("banner loaded");
