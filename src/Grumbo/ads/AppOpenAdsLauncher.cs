@@ -99,15 +99,29 @@ public sealed class AppOpenAdsLauncher : Component
 
     public bool IsSupportMode(AppOpenAdsMode mode) => aoaMode == AppOpenAdsMode.Both || aoaMode == mode;
 
-    private void OnFullscreenAdsShown() => OtherFullscreenAdShowing = true;
+    private void OnFullscreenAdsShown()
+    {
+        if (IsRunning()) OtherFullscreenAdShowing = true;
+    }
 
-    private void OnFullscreenAdsHidden() => OtherFullscreenAdShowing = false;
+    private void OnFullscreenAdsHidden()
+    {
+        if (IsRunning()) OtherFullscreenAdShowing = false;
+    }
 
-    private void OnAoaInitialize() => aoaManager?.InitializeAoaManager();
+    private void OnAoaInitialize()
+    {
+        if (IsRunning()) aoaManager?.InitializeAoaManager();
+    }
+
+    // The bus is the process's: a launcher of a world that is not running (an earlier game in the
+    // same process) leaves the running game's ads alone instead of starting its own services again.
+    private bool IsRunning() => World.CurrentOrNull == world;
 
     // An ad that loads after the loading screen has gone waits for a switch back.
     private void OnAppOpenAdLoaded()
     {
+        if (!IsRunning()) return;
         if (!root.isLoadingFinished && ShouldShowAoa(AppOpenAdsMode.CoolStarts)) aoaManager!.ShowAoa(AppOpenAdsMode.CoolStarts);
     }
 
@@ -120,6 +134,7 @@ public sealed class AppOpenAdsLauncher : Component
 
     private void OnAppOpenAdDismissed()
     {
+        if (!IsRunning()) return;
         timeLastAoaShowing = LocalNow();
         if (!root.isLoadingFinished) Signals.Get<ForceStopTimeCountingEvent>().Dispatch();
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Core.Utilities;
 using Vexlo.Engine;
 using Vexlo.Event;
@@ -26,12 +27,13 @@ public sealed class GoogleMobileAdsManager : IAoaManager
     private const float ReloadSeconds = 0.5f;
     private const float RetrySeconds = 8f;
 
-    private static GoogleMobileAdsManager? instance;
+    // One per world: tests run several games side by side in one process, each over its own services.
+    private static readonly ConditionalWeakTable<World, GoogleMobileAdsManager> Instances = new();
 
     private readonly AppOpenAdService sdk;
 
     /// <summary>The app-open unit ids, tried in turn: the build's one unit, from its ad settings.</summary>
-    public static IReadOnlyList<string> AoaUnitIds { get; private set; } = [];
+    public IReadOnlyList<string> AoaUnitIds { get; }
 
     public AppOpenAdLoadedEvent? aoaLoadedEvent;
     public AppOpenAdDismissedEvent? aoaDismissedEvent;
@@ -52,15 +54,8 @@ public sealed class GoogleMobileAdsManager : IAoaManager
     }
 
     /// <summary>The manager of the current world's app-open ad service, made on first use.</summary>
-    public static GoogleMobileAdsManager Instance
-    {
-        get
-        {
-            // One left from an earlier world (another run in this process) stays with that world.
-            if (instance is null || instance.sdk.world != World.Current) instance = new GoogleMobileAdsManager(AdServices.AppOpen(World.Current));
-            return instance;
-        }
-    }
+    public static GoogleMobileAdsManager Instance =>
+        Instances.GetValue(World.Current, world => new GoogleMobileAdsManager(AdServices.AppOpen(world)));
 
     private static GameController root => Singleton<GameController>.Instance;
 

@@ -54,9 +54,6 @@ public sealed partial class MaxAdManager : AAdManager, IAoaManager
 
     public string MaxBannerAdUnitId => sdk.settings.bannerUnitId;
 
-    /// <summary>This manager drives the service of <paramref name="world"/>.</summary>
-    public bool Serves(World world) => sdk.world == world;
-
     /// <summary>The delay before the next load after <paramref name="failedLoads"/> failed in a row.</summary>
     public static float RetryDelaySeconds(int failedLoads) => MathF.Pow(2, Math.Min(MaxRetryExponent, failedLoads));
 
@@ -189,15 +186,7 @@ public sealed partial class MaxAdManager : AAdManager, IAoaManager
     private void OnRewardReceived(string unit, AdReward reward)
     {
         var placement = new AdPlacement(currentRewardedItemId.ToString(), reward.label, reward.amount);
-        switch (currentRewardedItemId)
-        {
-            case RewardedItemId.SkipLevel: OnRewardedAdSkipLevel(placement); break;
-            case RewardedItemId.ShowHint: OnRewardedAdShowHint(placement); break;
-            case RewardedItemId.Revive: OnRewardedAdRevive(placement); break;
-            case RewardedItemId.CoinBonus: OnRewardedAdCoinBonus(placement); break;
-            case RewardedItemId.UnlockLevel: OnRewardedAdUnlockLevel(placement); break;
-            case RewardedItemId.UnlockAllLevels: OnRewardedAdUnlockAllLevels(placement); break;
-        }
+        OnRewardedAdOfKind(currentRewardedItemId, placement);
         OnReceivedReward(placement);
     }
 

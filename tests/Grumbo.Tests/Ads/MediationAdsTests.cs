@@ -102,6 +102,37 @@ public sealed class MediationAdsTests
         Assert.Null(AdServices.Overlay(ads.run.host.world)!.showing);
     }
 
+    // The hint button with no hints left, over the run's own ads: the hint comes only from a video watched through.
+    [Theory]
+    [InlineData("fill", "watch", "LevelUsedHint 1 ByAd", 0)]
+    [InlineData("fill", "close early", "", 0)]
+    [InlineData("early-close", "watch", "", 0)]
+    [InlineData("nofill", "watch", "", 1)]
+    public void A_hint_by_video_is_given_only_for_a_video_watched_to_the_end(string mode, string player, string hints, int notices)
+    {
+        using var ads = new AdRun(null, services: AdRun.Quick(mode));
+        ads.run.profile.HintNumber = 0;
+        ads.run.host.Frames(3);
+        var noticesSeen = 0;
+        Action notice = () => noticesSeen++;
+        Signals.Get<ShowNoAdsPopupEvent>().AddListener(notice);
+        try
+        {
+            ads.run.gameplay.hintController!.AskForHint();
+            ads.run.host.RunFor(player == "watch" ? ads.mediation.settings.rewardedSeconds + 0.5 : 3);
+            ads.ClickClose();
+            ads.run.host.Frames(3);
+        }
+        finally
+        {
+            Signals.Get<ShowNoAdsPopupEvent>().RemoveListener(notice);
+        }
+
+        Assert.Equal(hints, string.Join("|", ads.run.analytics.events.Where(e => e.StartsWith("LevelUsedHint", StringComparison.Ordinal))));
+        Assert.Equal(notices, noticesSeen);
+        Assert.Equal(0, ads.run.profile.HintNumber);
+    }
+
     [Theory]
     [InlineData("interstitial", "impression Interstitial 0.012 House|interstitial revenue GoHomeFromSettings")]
     [InlineData("rewarded", "impression Rewarded 0.025 House|rewarded revenue CoinBonus")]
