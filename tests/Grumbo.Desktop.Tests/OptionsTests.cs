@@ -6,12 +6,13 @@ public class OptionsTests
     public void ReadsEveryOption()
     {
         var options = Options.Parse(["--headless", "--data-dir", "/tmp/x", "--script", "-", "--now", "2026-12-23T10:00:00",
-            "--seed", "-4", "--level", "12", "--content", "content"]);
+            "--seed", "-4", "--level", "12", "--content", "content", "--window", "1280x720"]);
 
         Assert.True(options.headless);
         Assert.Equal(("/tmp/x", "-", "content"), (options.dataDir, options.script, options.content));
         Assert.Equal(new DateTime(2026, 12, 23, 10, 0, 0), options.now);
         Assert.Equal((-4, 12), (options.seed, options.level));
+        Assert.Equal((1280, 720), options.window);
     }
 
     [Fact]
@@ -23,6 +24,7 @@ public class OptionsTests
         Assert.Null(options.script);
         Assert.Null(options.now);
         Assert.Null(options.level);
+        Assert.Null(options.window);
     }
 
     [Fact]
@@ -59,6 +61,8 @@ public class OptionsTests
     [InlineData("--now '2026-12-23 10:00' is not a local date and time like 2026-12-23T10:00:00.", "--now", "2026-12-23 10:00")]
     [InlineData("--seed 'abc' is not a whole number.", "--seed", "abc")]
     [InlineData("--level '0' is not a whole number 1 or more.", "--level", "0")]
+    [InlineData("--window '540' is not a size like 540x960 (100 to 8192 pixels each way).", "--window", "540")]
+    [InlineData("--window '50x960' is not a size like 540x960 (100 to 8192 pixels each way).", "--window", "50x960")]
     [InlineData("--ads 'sometimes' is not one of fill, nofill, fail, early-close.", "--ads", "sometimes")]
     [InlineData("--ads-set 'service.seed' is not KEY=VALUE.", "--ads-set", "service.seed")]
     [InlineData("--ads-set: service.fillRate.rewarded: '2' is not a share from 0 to 1; keeps 0.9.", "--ads-set", "service.fillRate.rewarded=2")]

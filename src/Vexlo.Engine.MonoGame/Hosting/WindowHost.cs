@@ -24,6 +24,7 @@ public sealed class WindowHost : Game
     private readonly Func<GraphicsDevice, (ISpriteTextures sprites, ITextTextures texts)> _textureSources;
     private DesktopInput? _input;
     private WorldRenderer? _renderer;
+    private CameraCapture? _capture;
     private ISpriteTextures? _sprites;
     private ITextTextures? _texts;
     private readonly List<IFrameOverlay> _overlays = new();
@@ -92,6 +93,9 @@ public sealed class WindowHost : Game
     /// handler can put a screen of its own there. Without a handler the exception leaves <see cref="Game.Run()"/>.
     /// </summary>
     public event Action<Exception>? frameFailed;
+
+    /// <summary>Where the world's draws are also written while it records (benchmarks: the overlays have their own); none by default.</summary>
+    public DrawTape? tape { get; set; }
 
     /// <summary>Sprites and line segments drawn in the last frame.</summary>
     public int drawnLastFrame => _renderer?.drawnLastFrame ?? 0;
@@ -167,11 +171,18 @@ public sealed class WindowHost : Game
     {
         (_sprites, _texts) = _textureSources(GraphicsDevice);
         _renderer = new WorldRenderer(GraphicsDevice, _sprites, _texts);
+        _capture = new CameraCapture(GraphicsDevice, _renderer, world);
+        world.cameraCapture = _capture;
         // From now on the game can wait for a level's art before showing it.
         world.spriteArt = new CameraSpriteArt(world, _sprites);
     }
 
-    protected override void UnloadContent() => _renderer?.Dispose();
+    protected override void UnloadContent()
+    {
+        if (world.cameraCapture == _capture) world.cameraCapture = null;
+        _capture?.Dispose();
+        _renderer?.Dispose();
+    }
 
     /// <summary>Raised as a frame starts, before input and the world's step (benchmarks time frames between here and <see cref="drawsSubmitted"/>).</summary>
     public event Action? frameStarting;
@@ -297,9 +308,14 @@ public sealed class WindowHost : Game
     private void RenderWorld()
     {
         var camera = world.mainCamera;
-        if (camera is null || !CoversWindow(camera)) GraphicsDevice.Clear(WorldRenderer.Premultiply(_options.barColor));
+        if (camera is null || !CoversWindow(camera))
+        {
+            GraphicsDevice.Clear(WorldRenderer.Premultiply(_options.barColor));
+            tape?.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, WorldRenderer.Premultiply(_options.barColor));
+        }
         _sprites?.BeginFrame(); // once a frame, for the world and every overlay that shares them
-        if (camera is not null) _renderer!.Draw(world, camera);
+        _renderer!.tape = tape;
+        if (camera is not null) _renderer.Draw(world, camera);
         for (var i = 0; i < _overlays.Count; i++) _overlays[i].Draw(GraphicsDevice);
     }
 

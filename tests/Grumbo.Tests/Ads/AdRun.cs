@@ -8,12 +8,18 @@ namespace Vexlo.Grumbo.Tests.Ads;
 /// <summary>The whole game with ads on (unless a test turns them off) over a scripted ad network, or the run's own over the local ad services (never filling unless <c>services</c> says otherwise).</summary>
 public sealed class AdRun : IDisposable
 {
-    public AdRun(ScriptedAdManager? network, bool adsEnabled = true, AdSettings? services = null)
+    /// <param name="network">The ad network; null for the run's own over the local ad services.</param>
+    /// <param name="adsEnabled">The build configuration's ads switch.</param>
+    /// <param name="setUp">What the stored profile holds before the game starts.</param>
+    /// <param name="services">The local ad services' settings; null for ones that never fill.</param>
+    public AdRun(ScriptedAdManager? network, bool adsEnabled = true, Action<GameRun>? setUp = null,
+        AdSettings? services = null)
     {
         this.network = network;
         AdManagerFactory.AdManager = network;
         run.config.adsEnabled = adsEnabled;
         if (services is not null) run.adSettings = services;
+        setUp?.Invoke(run);
         run.StartToGameplay();
     }
 

@@ -106,6 +106,23 @@ public sealed class HintControllerTests : IDisposable
         Assert.Equal((0, 2), (_run.profile.HintNumber, hints.selectedObj!.index));
     }
 
+    [Fact]
+    public void The_list_scrolls_by_the_lines_place_so_lines_numbered_from_10_show_their_first_at_the_top_and_last_at_the_bottom()
+    {
+        Start(HintType.Text, [10, 11, 12, 13, 14, 15, 16, 17, 18], stock: 2);
+        var popup = hints.hintPopup!;
+
+        hints.AskForHint();
+        var (content, view) = (popup.hintContentRect!, popup.scrollContentRect!.rect.height);
+        Assert.Equal(view / 2f, content.anchoredPosition.Y + content.rect.height / 2f, 1);
+
+        popup.StopHint();
+        foreach (var id in Enumerable.Range(10, 8)) hints.SetCompletedHintLine(id);
+        hints.AskForHint();
+        Assert.Equal(18, hints.selectedObj!.index);
+        Assert.Equal(-view / 2f, content.anchoredPosition.Y - content.rect.height / 2f, 1);
+    }
+
     [Theory]
     [InlineData(HintType.Image)]
     [InlineData(HintType.MultipleImage)]

@@ -54,7 +54,8 @@ public sealed class HintPopup : Component, IUiPopup
         var translate = Translator();
         if (txtCurrentHint is not null) txtCurrentHint.text = HintPopupText.CurrentHint(current, translate);
         if (txtHintObtained is not null) txtHintObtained.text = HintPopupText.ObtainedHints(lines, current, translate);
-        ScrollTo(lines.Count, current.index);
+        // By the line's place in the list, not its number: levels number their lines from anywhere (10, 11, 12).
+        ScrollTo(lines.Count, HintPopupText.PlaceOf(lines, current));
         hintController?.StopCounting();
         sceneObject.SetActive(true);
     }
@@ -68,13 +69,13 @@ public sealed class HintPopup : Component, IUiPopup
         if (GameplayController.Instance is { } gameplay) gameplay.GameplayState = GameplayState.Playing;
     }
 
-    private void ScrollTo(int lineCount, int currentIndex)
+    private void ScrollTo(int lineCount, int currentPlace)
     {
         if (hintContentRect is null || txtHintObtained is null) return;
         // Tall enough for the list: the leading break and two lines per entry.
         var listHeight = txtHintObtained.fontSize * txtHintObtained.lineSpacing * LineHeightFactor * (2 * lineCount + 1);
         hintContentRect.sizeDelta = hintContentRect.sizeDelta with { Y = Math.Max(listHeight, scrollContentRect?.rect.height ?? 0f) };
-        var offset = HintPopupText.ScrollOffset(lineCount, currentIndex, hintContentRect.rect.height, scrollContentRect?.rect.height ?? 0f);
+        var offset = HintPopupText.ScrollOffset(lineCount, currentPlace, hintContentRect.rect.height, scrollContentRect?.rect.height ?? 0f);
         hintContentRect.anchoredPosition = new Vector2(0f, -offset);
     }
 
