@@ -61,10 +61,10 @@ internal sealed class StartUp
     // The game: its scenes registered with the store and clock the profile needs, the first one loading.
     private void Populate(ISettingsStore store, Options options, Action<string> log, string? dataFolder) =>
         GameComposition.Start(_world, content, store, clock, GameConfig.FromJson(GameConfigKey, content.ReadAllBytes(GameConfigKey)),
-            ReadAdSettings(options, log), log, dataFolder);
+            ReadAdSettings(content, options, log), log, dataFolder);
 
-    // A problem in the ad settings is one line each; the setting keeps its default and the game starts.
-    private AdSettings ReadAdSettings(Options options, Action<string> log)
+    /// <summary>The ad settings of <paramref name="content"/> with the run's <c>--ads</c> and <c>--ads-set</c> over them; each problem is one line to <paramref name="log"/>, and its setting keeps its default.</summary>
+    internal static AdSettings ReadAdSettings(AssetCatalogue content, Options options, Action<string> log)
     {
         var problems = new List<string>();
         var settings = content.Exists(AdSettingsKey)

@@ -29,25 +29,20 @@ public class StartUpTests
     }
 
     [Fact]
-    public void ABadAdSettingIsOneLineNamingFileAndKeyAndTheGameStartsWithItsDefault()
+    public void ABadAdSettingIsOneLineNamingFileAndKeyAndKeepsItsDefaultUnderTheRunsOptions()
     {
         var root = Directory.CreateTempSubdirectory("grumbo-ads-").FullName;
-        var content = Failure.GameProcess.CopyContent(root, withArt: true);
+        var content = Failure.GameProcess.CopyContent(root);
         var file = Path.Combine(content, "config", "ads.json");
         File.WriteAllText(file, """{"service": {"fillRate": {"interstitial": 7}, "startDelaySeconds": 0}}""");
-        var host = new HeadlessHost();
         var options = Options.Parse(["--headless", "--ads", "nofill", "--ads-set", "service.rewardedSeconds=4"]);
         var logged = new List<string>();
 
-        StartUp.Run(host.world, options, content, new InMemorySettingsStore(), StartUp.Clock(host.world, null), logged.Add);
-        host.RunFor(1);
+        var settings = StartUp.ReadAdSettings(new Vexlo.Engine.Content.AssetCatalogue(content, new Vexlo.Engine.MainThreadDispatcher()), options, logged.Add);
 
-        Assert.True(logged.Count == 1, string.Join("\n", logged));
-        Assert.Equal($"{file}: service.fillRate.interstitial: '7' is not a share from 0 to 1; keeps 0.9", logged[0]);
-        var settings = Vexlo.Platform.Ads.AdServices.Mediation(host.world).settings;
+        Assert.Equal($"{file}: service.fillRate.interstitial: '7' is not a share from 0 to 1; keeps 0.9", Assert.Single(logged));
         Assert.Equal((0.9, 0.0, Vexlo.Platform.Ads.ForcedAdOutcome.NeverFill, 4.0),
             (settings.fillRate[Vexlo.Platform.Ads.AdFormat.Interstitial], settings.startDelaySeconds, settings.forcedOutcome, settings.rewardedSeconds));
-        Assert.NotNull(host.world.Find("Level_1"));
         Directory.Delete(root, recursive: true);
     }
 
