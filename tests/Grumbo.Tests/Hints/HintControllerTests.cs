@@ -126,27 +126,42 @@ public sealed class HintControllerTests : IDisposable
     [Theory]
     [InlineData(HintType.Image)]
     [InlineData(HintType.MultipleImage)]
-    public void A_shown_picture_holds_the_button_until_its_line_is_done_then_fades_out(HintType type)
+    public void A_shown_picture_holds_the_hint_button_until_its_line_is_done_then_fades_out(HintType type)
     {
         Start(type, [1, 2]);
         var pictures = Pictures(1);
+        var button = _run.hud.btnHint!;
 
-        hints.AskForHint();
+        _run.hud.HandleShowHint();
         _run.host.RunFor(HintLineInGame.ImageFadeSeconds + 0.1);
         Assert.All(pictures, p => Assert.Equal(1f, p.alpha, 3));
-        Assert.True(hints.CheckAnyHintIsShowing());
-        Assert.True(hints.IsPinningHint());
         Assert.All(Pictures(2), p => Assert.Equal(0f, p.alpha, 3));
+        Assert.False(button.interactable);
+        _run.hud.HandleShowHint(); // held: nothing is asked, nothing is paid
+        Assert.Equal((1, 1), (_run.profile.HintNumber, hints.selectedObj!.index));
 
         hints.SetCompletedHintLine(1);
         _run.host.RunFor(HintLineInGame.ImageFadeSeconds + 0.1);
         Assert.All(pictures, p => Assert.Equal(0f, p.alpha, 3));
-        Assert.False(hints.CheckAnyHintIsShowing());
-        Assert.False(hints.IsPinningHint());
+        Assert.True(button.interactable);
 
-        hints.AskForHint();
-        Assert.Equal(2, hints.selectedObj!.index);
-        Assert.Equal(0, _run.profile.HintNumber);
+        _run.hud.HandleShowHint();
+        Assert.Equal((0, 2), (_run.profile.HintNumber, hints.selectedObj!.index));
+    }
+
+    [Fact]
+    public void While_a_bought_line_is_pinned_the_button_shows_neither_the_stock_nor_the_video_mark()
+    {
+        Start(HintType.Text, [1, 2], stock: 1);
+        Assert.Equal((true, false), (_run.hud.panelHintNumber!.activeSelf, _run.hud.iconAdsHint!.activeSelf));
+
+        _run.hud.HandleShowHint();
+        Assert.Equal((false, false), (_run.hud.panelHintNumber.activeSelf, _run.hud.iconAdsHint.activeSelf));
+        Assert.True(_run.hud.isPausingPopupShowing);
+
+        hints.hintPopup!.StopHint();
+        hints.SetCompletedHintLine(1);
+        Assert.Equal((false, true), (_run.hud.panelHintNumber.activeSelf, _run.hud.iconAdsHint.activeSelf));
     }
 
     [Theory]

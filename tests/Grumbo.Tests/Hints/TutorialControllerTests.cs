@@ -149,10 +149,10 @@ public sealed class TutorialControllerTests : IDisposable
         _run.profile.PlayerCoin = 500;
         _run.host.RunUntil(() => tutorial.isShowingTutorial, 5);
 
-        _run.gameplay.SkipLevel(SkipLevelType.ByCoin);
-        _run.WaitForLevel();
+        _run.hud.ProcessSkipLevel(SkipLevelType.ByCoin);
 
         Assert.False(tutorial.isShowingTutorial);
+        Assert.False(tutorial.handObject!.activeSelf);
         Assert.True(_run.profile.IsCompletedTutorialLevel1);
     }
 

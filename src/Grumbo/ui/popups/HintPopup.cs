@@ -6,12 +6,12 @@ using Vexlo.Event;
 using Vexlo.Grumbo.GameControl;
 using Vexlo.Grumbo.GameControl.GameplayControl;
 using Vexlo.Grumbo.GameControl.LevelControl;
-using Vexlo.Tellar;
+using Vexlo.Grumbo.UI.Popup;
 
 namespace Vexlo.Grumbo.Prototype.Popup;
 
 /// <summary>A level's text hints: the chosen line large on top, the numbered list below; play waits while it shows.</summary>
-public sealed class HintPopup : Component, IUiPopup
+public sealed class HintPopup : BasePopup
 {
     public Label? txtCurrentHint;
     public Label? txtHintObtained;
@@ -27,8 +27,6 @@ public sealed class HintPopup : Component, IUiPopup
 
     // A line of text is this many times its font size tall.
     private const float LineHeightFactor = 1.25f;
-
-    public bool IsShowing => sceneObject.activeInHierarchy;
 
     protected override void OnEnable()
     {
@@ -57,14 +55,14 @@ public sealed class HintPopup : Component, IUiPopup
         // By the line's place in the list, not its number: levels number their lines from anywhere (10, 11, 12).
         ScrollTo(lines.Count, HintPopupText.PlaceOf(lines, current));
         hintController?.StopCounting();
-        sceneObject.SetActive(true);
+        OnOpen();
     }
 
     /// <summary>The close button: back to play, and the idle count starts over.</summary>
     public void StopHint()
     {
-        if (SoundController.Instance.tapButtonAudioClip is { } tap) SoundController.Instance.PlaySfxFromList(tap, 1f);
-        sceneObject.SetActive(false);
+        ScreenSounds.Tap();
+        OnClose();
         Signals.Get<RestartHintTimer>().Dispatch();
         if (GameplayController.Instance is { } gameplay) gameplay.GameplayState = GameplayState.Playing;
     }
