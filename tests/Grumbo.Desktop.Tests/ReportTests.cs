@@ -12,7 +12,7 @@ namespace Grumbo.Desktop.Tests;
 public class ReportTests
 {
     private static readonly string[] StateFields =
-        ["scene", "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer", "popups", "items", "points", "fills", "hint", "tutorial"];
+        ["scene", "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer", "popups", "items", "points", "fills", "hint", "tutorial", "ad"];
 
     [Fact]
     public void StateLineHasEveryFieldWithNullsForWhatTheWorldDoesNotHave()
@@ -24,7 +24,7 @@ public class ReportTests
         var state = JsonDocument.Parse(run.outputLines.Single()).RootElement;
         Assert.Equal(StateFields, state.EnumerateObject().Select(p => p.Name));
         Assert.Equal("", state.GetProperty("scene").GetString());
-        foreach (var missing in new[] { "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer", "hint", "tutorial" })
+        foreach (var missing in new[] { "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer", "hint", "tutorial", "ad" })
             Assert.Equal(JsonValueKind.Null, state.GetProperty(missing).ValueKind);
         foreach (var list in new[] { "popups", "items", "points", "fills" })
             Assert.Equal(0, state.GetProperty(list).GetArrayLength());
@@ -83,6 +83,8 @@ public class ReportTests
             hintLine.GetProperty("wrongMove").GetBoolean(), hintLine.GetProperty("showingImage").GetBoolean()));
         var tutorial = state.GetProperty("tutorial");
         Assert.Equal((true, 4, JsonValueKind.Null), (tutorial.GetProperty("showing").GetBoolean(), tutorial.GetProperty("level").GetInt32(), tutorial.GetProperty("finished").ValueKind));
+        var ad = state.GetProperty("ad");
+        Assert.Equal(("Rewarded", 12), (ad.GetProperty("kind").GetString(), ad.GetProperty("secondsLeft").GetInt32()));
     }
 
     [Fact]
@@ -147,5 +149,6 @@ public class ReportTests
         public HintReport? hint => new(2, true, [new(1, true, false, false), new(2, false, true, true)]);
 
         public TutorialReport? tutorial => new(true, 4, null);
+        public AdReport? ad => new("Rewarded", 12);
     }
 }

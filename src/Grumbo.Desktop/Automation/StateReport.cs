@@ -60,6 +60,15 @@ internal static class StateReport
             json.WriteEndArray();
             WriteHint(json, probe.hint);
             WriteTutorial(json, probe.tutorial);
+
+            if (probe.ad is { } ad)
+            {
+                json.WriteStartObject("ad");
+                json.WriteString("kind", ad.kind);
+                json.WriteNumber("secondsLeft", ad.secondsLeft);
+                json.WriteEndObject();
+            }
+            else json.WriteNull("ad");
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
