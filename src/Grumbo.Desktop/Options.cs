@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vexlo.Platform.Ads;
 
 namespace Grumbo.Desktop;
 
@@ -10,7 +11,8 @@ internal sealed class Options
         usage: grumbo --version
                grumbo [--headless] [--script FILE|-] [--data-dir DIR] [--content DIR]
                       [--now yyyy-MM-ddTHH:mm:ss] [--seed N] [--level N] [--window WxH]
-                      [--level-file FILE [--watch]]
+                      [--level-file FILE [--watch]] [--ads fill|nofill|fail|early-close]
+                      [--ads-set KEY=VALUE,...]
           --version    prints the game's version and stops
           --headless   no window: a virtual clock adds 1/60 s a frame and runs as fast as it can
           --script     JSON lines to play (- reads standard input)
@@ -24,6 +26,11 @@ internal sealed class Options
                        folder is the one above it that holds levels/catalogue.json, unless --content says
           --watch      with --level-file: reloads the level each time the file or its art is saved;
                        problems show on screen and here, and the last good version stays up
+          --ads        the local ad services for this run: every ad fills and shows (fill), none ever
+                       fills (nofill), every show fails (fail), rewarded videos close before they pay
+                       (early-close)
+          --ads-set    ad settings for this run, keys as in content/config/ads.json
+                       (service.fillRate.rewarded=0.5,service.startDelaySeconds=0)
         """;
 
     /// <summary>Only print the version.</summary>
@@ -52,6 +59,12 @@ internal sealed class Options
     /// <summary>The preview reloads its level whenever the file or its art changes.</summary>
     public bool watch { get; private init; }
 
+    /// <summary>One of <see cref="AdSettings.Modes"/>, applied over the ad settings file.</summary>
+    public string? ads { get; private init; }
+
+    /// <summary>Ad settings by dotted key, applied over the file and <see cref="ads"/>; checked when parsed.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> adsSet { get; private init; } = [];
+
     /// <summary>Reads <paramref name="args"/>; throws <see cref="ArgumentException"/> naming the option that is wrong.</summary>
     public static Options Parse(IReadOnlyList<string> args)
     {
@@ -65,7 +78,7 @@ internal sealed class Options
                 if (!flags.Add(arg)) throw new ArgumentException($"{arg} is given twice.");
                 continue;
             }
-            if (arg is not ("--script" or "--data-dir" or "--content" or "--now" or "--seed" or "--level" or "--level-file" or "--window"))
+            if (arg is not ("--script" or "--data-dir" or "--content" or "--now" or "--seed" or "--level" or "--level-file" or "--window" or "--ads" or "--ads-set"))
                 throw new ArgumentException($"Unknown option '{arg}'.");
             if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal)))
                 throw new ArgumentException($"{arg} needs a value.");
@@ -87,6 +100,8 @@ internal sealed class Options
             seed = values.TryGetValue("--seed", out var seed) ? ParseInt("--seed", seed, int.MinValue) : null,
             level = values.TryGetValue("--level", out var level) ? ParseInt("--level", level, 1) : null,
             window = values.TryGetValue("--window", out var window) ? ParseSize(window) : null,
+            ads = values.TryGetValue("--ads", out var ads) ? ParseAdsMode(ads) : null,
+            adsSet = values.TryGetValue("--ads-set", out var adsSet) ? ParseAdsSet(adsSet) : [],
         };
     }
 
@@ -114,6 +129,28 @@ internal sealed class Options
         DateTime.TryParseExact(text, "yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var value)
             ? value
             : throw new ArgumentException($"--now '{text}' is not a local date and time like 2026-12-23T10:00:00.");
+
+    private static string ParseAdsMode(string mode)
+    {
+        new AdSettings().WithMode(mode);
+        return mode;
+    }
+
+    // Checked against the defaults here, so a bad value stops the run before it starts, as any bad option does.
+    private static List<KeyValuePair<string, string>> ParseAdsSet(string text)
+    {
+        var pairs = new List<KeyValuePair<string, string>>();
+        foreach (var part in text.Split(','))
+        {
+            var equals = part.IndexOf('=', StringComparison.Ordinal);
+            if (equals <= 0) throw new ArgumentException($"--ads-set '{part}' is not KEY=VALUE.");
+            pairs.Add(new(part[..equals].Trim(), part[(equals + 1)..].Trim()));
+        }
+        var problems = new List<string>();
+        new AdSettings().With("--ads-set", pairs, problems);
+        if (problems.Count > 0) throw new ArgumentException(problems[0] + ".");
+        return pairs;
+    }
 
     private static int ParseInt(string option, string text, int minimum) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= minimum

@@ -8,6 +8,7 @@ using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.LevelFormat;
 using Vexlo.Grumbo.Scenes;
 using Vexlo.Engine.Storage;
+using Vexlo.Platform.Ads;
 
 namespace Grumbo.Desktop;
 
@@ -48,7 +49,7 @@ internal sealed class StartUp
         var run = new StartUp(world, content, clock);
         try
         {
-            run.Populate(store, log ?? Console.Error.WriteLine, dataFolder);
+            run.Populate(store, options, log ?? Console.Error.WriteLine, dataFolder);
         }
         catch (Exception e) when (e is LevelFormatException or AssetLoadException or StringTableFormatException)
         {
@@ -58,8 +59,24 @@ internal sealed class StartUp
     }
 
     // The game: its scenes registered with the store and clock the profile needs, the first one loading.
-    private void Populate(ISettingsStore store, Action<string> log, string? dataFolder) =>
-        GameComposition.Start(_world, content, store, clock, GameConfig.FromJson(GameConfigKey, content.ReadAllBytes(GameConfigKey)), log, dataFolder);
+    private void Populate(ISettingsStore store, Options options, Action<string> log, string? dataFolder) =>
+        GameComposition.Start(_world, content, store, clock, GameConfig.FromJson(GameConfigKey, content.ReadAllBytes(GameConfigKey)),
+            ReadAdSettings(content, options, log), log, dataFolder);
+
+    /// <summary>The ad settings of <paramref name="content"/> with the run's <c>--ads</c> and <c>--ads-set</c> over them; each problem is one line to <paramref name="log"/>, and its setting keeps its default.</summary>
+    internal static AdSettings ReadAdSettings(AssetCatalogue content, Options options, Action<string> log)
+    {
+        var problems = new List<string>();
+        var settings = content.Exists(AdSettingsKey)
+            ? AdSettings.Read(Path.Combine(content.contentRoot, AdSettingsKey), content.ReadAllBytes(AdSettingsKey), problems)
+            : new AdSettings();
+        if (!content.Exists(AdSettingsKey)) problems.Add($"{Path.Combine(content.contentRoot, AdSettingsKey)}: missing; every ad setting keeps its default");
+        if (options.ads is { } mode) settings = settings.WithMode(mode);
+        settings = settings.With("--ads-set", options.adsSet, problems);
+        foreach (var problem in problems) log(problem);
+        return settings;
+    }
 
     private const string GameConfigKey = "config/game.json";
+    private const string AdSettingsKey = "config/ads.json";
 }

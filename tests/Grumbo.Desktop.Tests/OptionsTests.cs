@@ -28,6 +28,15 @@ public class OptionsTests
     }
 
     [Fact]
+    public void ReadsTheAdOptions()
+    {
+        var options = Options.Parse(["--ads", "early-close", "--ads-set", "service.rewardedSeconds=4, service.fillRate.banner=0"]);
+
+        Assert.Equal("early-close", options.ads);
+        Assert.Equal([new("service.rewardedSeconds", "4"), new("service.fillRate.banner", "0")], options.adsSet);
+    }
+
+    [Fact]
     public void ReadsThePreviewOptions()
     {
         var options = Options.Parse(["--level-file", "content/levels/level_007.json", "--watch", "--data-dir", "/tmp/x"]);
@@ -54,6 +63,9 @@ public class OptionsTests
     [InlineData("--level '0' is not a whole number 1 or more.", "--level", "0")]
     [InlineData("--window '540' is not a size like 540x960 (100 to 8192 pixels each way).", "--window", "540")]
     [InlineData("--window '50x960' is not a size like 540x960 (100 to 8192 pixels each way).", "--window", "50x960")]
+    [InlineData("--ads 'sometimes' is not one of fill, nofill, fail, early-close.", "--ads", "sometimes")]
+    [InlineData("--ads-set 'service.seed' is not KEY=VALUE.", "--ads-set", "service.seed")]
+    [InlineData("--ads-set: service.fillRate.rewarded: '2' is not a share from 0 to 1; keeps 0.9.", "--ads-set", "service.fillRate.rewarded=2")]
     public void RefusesBadOptionsNamingThem(string expected, params string[] args) =>
         Assert.Equal(expected, Assert.Throws<ArgumentException>(() => Options.Parse(args)).Message);
 }

@@ -1,3 +1,4 @@
+using Vexlo.Grumbo.GameControl.LevelControl;
 using System.Text.Json;
 using Core.Utilities;
 using Grumbo.Desktop.Automation;
@@ -11,7 +12,7 @@ namespace Grumbo.Desktop.Tests;
 public class ReportTests
 {
     private static readonly string[] StateFields =
-        ["scene", "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer", "popups", "items", "points", "fills", "hint", "tutorial", "home"];
+        ["scene", "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer", "popups", "items", "points", "fills", "hint", "tutorial", "ad", "home"];
 
     [Fact]
     public void StateLineHasEveryFieldWithNullsForWhatTheWorldDoesNotHave()
@@ -23,7 +24,7 @@ public class ReportTests
         var state = JsonDocument.Parse(run.outputLines.Single()).RootElement;
         Assert.Equal(StateFields, state.EnumerateObject().Select(p => p.Name));
         Assert.Equal("", state.GetProperty("scene").GetString());
-        foreach (var missing in new[] { "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer", "hint", "tutorial", "home" })
+        foreach (var missing in new[] { "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer", "hint", "tutorial", "ad", "home" })
             Assert.Equal(JsonValueKind.Null, state.GetProperty(missing).ValueKind);
         foreach (var list in new[] { "popups", "items", "points", "fills" })
             Assert.Equal(0, state.GetProperty(list).GetArrayLength());
@@ -71,6 +72,7 @@ public class ReportTests
         Assert.Equal(JsonValueKind.Null, point.GetProperty("piecesLeft").ValueKind);
         var progress = state.GetProperty("items")[1].GetProperty("progress");
         Assert.Equal((3, JsonValueKind.True, 1.5), (progress.GetProperty("taps").GetInt32(), progress.GetProperty("held").ValueKind, progress.GetProperty("length").GetDouble()));
+        Assert.Equal("OnBoat", progress.GetProperty("shipState").GetString());
         Assert.Equal(2, state.GetProperty("points")[1].GetProperty("piecesLeft").GetInt32());
         var fill = state.GetProperty("fills").EnumerateArray().Single();
         Assert.Equal(("bar", 0.75), (fill.GetProperty("id").GetString(), fill.GetProperty("amount").GetDouble()));
@@ -81,6 +83,8 @@ public class ReportTests
             hintLine.GetProperty("wrongMove").GetBoolean(), hintLine.GetProperty("showingImage").GetBoolean()));
         var tutorial = state.GetProperty("tutorial");
         Assert.Equal((true, 4, JsonValueKind.Null), (tutorial.GetProperty("showing").GetBoolean(), tutorial.GetProperty("level").GetInt32(), tutorial.GetProperty("finished").ValueKind));
+        var ad = state.GetProperty("ad");
+        Assert.Equal(("Rewarded", 12), (ad.GetProperty("kind").GetString(), ad.GetProperty("secondsLeft").GetInt32()));
         var home = state.GetProperty("home");
         Assert.Equal((1, 3), (home.GetProperty("page").GetInt32(), home.GetProperty("pages").GetInt32()));
         Assert.Equal([(7, "Completed"), (9, "Locked")],
@@ -140,7 +144,7 @@ public class ReportTests
         public IReadOnlyList<string> popups => [];
 
         public IReadOnlyList<ItemReport> items =>
-            [new("key", "Draggable", true, false), new("bell", "Tappable", false, true, [new("taps", 3), new("held", true), new("length", 1.5f)])];
+            [new("key", "Draggable", true, false), new("bell", "Tappable", false, true, [new("taps", 3), new("held", true), new("length", 1.5f), new("shipState", ShipState.OnBoat)])];
 
         public IReadOnlyList<PointReport> points => [new("door", "Waiting", 2.5), new("stain", "Active", 0, piecesLeft: 2)];
 
@@ -149,6 +153,7 @@ public class ReportTests
         public HintReport? hint => new(2, true, [new(1, true, false, false), new(2, false, true, true)]);
 
         public TutorialReport? tutorial => new(true, 4, null);
+        public AdReport? ad => new("Rewarded", 12);
 
         public HomeReport? home => new(1, 3, [new(7, "Completed"), new(9, "Locked")]);
     }

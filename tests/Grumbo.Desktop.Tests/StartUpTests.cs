@@ -29,6 +29,24 @@ public class StartUpTests
     }
 
     [Fact]
+    public void ABadAdSettingIsOneLineNamingFileAndKeyAndKeepsItsDefaultUnderTheRunsOptions()
+    {
+        var root = Directory.CreateTempSubdirectory("grumbo-ads-").FullName;
+        var content = Failure.GameProcess.CopyContent(root);
+        var file = Path.Combine(content, "config", "ads.json");
+        File.WriteAllText(file, """{"service": {"fillRate": {"interstitial": 7}, "startDelaySeconds": 0}}""");
+        var options = Options.Parse(["--headless", "--ads", "nofill", "--ads-set", "service.rewardedSeconds=4"]);
+        var logged = new List<string>();
+
+        var settings = StartUp.ReadAdSettings(new Vexlo.Engine.Content.AssetCatalogue(content, new Vexlo.Engine.MainThreadDispatcher()), options, logged.Add);
+
+        Assert.Equal($"{file}: service.fillRate.interstitial: '7' is not a share from 0 to 1; keeps 0.9", Assert.Single(logged));
+        Assert.Equal((0.9, 0.0, Vexlo.Platform.Ads.ForcedAdOutcome.NeverFill, 4.0),
+            (settings.fillRate[Vexlo.Platform.Ads.AdFormat.Interstitial], settings.startDelaySeconds, settings.forcedOutcome, settings.rewardedSeconds));
+        Directory.Delete(root, recursive: true);
+    }
+
+    [Fact]
     public void AScriptFileIsCheckedWholeBeforeAnythingRuns()
     {
         var path = Path.Combine(Directory.CreateTempSubdirectory("grumbo-script-").FullName, "run.jsonl");

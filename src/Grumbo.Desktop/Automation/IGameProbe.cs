@@ -33,6 +33,8 @@ internal interface IGameProbe
 
     /// <summary>The tutorial hand; none outside the gameplay scene.</summary>
     TutorialReport? tutorial { get; }
+    /// <summary>The full-screen ad showing, if any.</summary>
+    AdReport? ad { get; }
 
     /// <summary>The home screen's level list; none outside the home scene.</summary>
     HomeReport? home { get; }
@@ -61,3 +63,5 @@ internal sealed record LevelItemReport(int level, string state);
 
 /// <summary>The hand on screen, the level it counts for, and whether that level's tutorial is over (none for a level without one).</summary>
 internal sealed record TutorialReport(bool showing, int level, bool? finished);
+/// <summary>The full-screen ad on screen: its kind (Interstitial, Rewarded, AppOpen) and the whole seconds until it has played (a rewarded video: until it pays).</summary>
+internal sealed record AdReport(string kind, int secondsLeft);

@@ -29,6 +29,9 @@ internal enum UntilTarget
     Scene,
     GameplayState,
     Popup,
+
+    /// <summary>The kind of the full-screen ad showing, or "none".</summary>
+    Ad,
 }
 
 /// <summary>
@@ -60,7 +63,7 @@ internal sealed class ScriptCommand
 
     public UntilTarget until { get; private init; }
 
-    /// <summary>The scene, gameplay state or popup an <c>until</c> waits for; the button a <c>click</c> presses.</summary>
+    /// <summary>The scene, gameplay state, popup or ad kind an <c>until</c> waits for; the button a <c>click</c> presses.</summary>
     public string name { get; private init; } = "";
 
     public double timeout { get; private init; }
@@ -156,10 +159,10 @@ internal sealed class ScriptCommand
 
     private static ScriptCommand ParseUntil(ScriptFields fields, int line)
     {
-        var targets = new[] { ("scene", UntilTarget.Scene), ("gameplayState", UntilTarget.GameplayState), ("popup", UntilTarget.Popup) }
+        var targets = new[] { ("scene", UntilTarget.Scene), ("gameplayState", UntilTarget.GameplayState), ("popup", UntilTarget.Popup), ("ad", UntilTarget.Ad) }
             .Where(t => fields.Has(t.Item1)).ToList();
         if (targets.Count != 1)
-            throw new ScriptFormatException(line, "until needs exactly one of \"scene\", \"gameplayState\" or \"popup\"");
+            throw new ScriptFormatException(line, "until needs exactly one of \"scene\", \"gameplayState\", \"popup\" or \"ad\"");
         var (key, target) = targets[0];
         return new ScriptCommand(line, ScriptAction.Until)
         {

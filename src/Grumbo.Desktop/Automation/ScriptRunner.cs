@@ -124,10 +124,14 @@ internal sealed class ScriptRunner(
             $"{command.timeout.ToString(CultureInfo.InvariantCulture)} game seconds waiting for {Describe(command)}");
     }
 
+    // What an until on "ad" names when no ad shows.
+    private const string NoAd = "none";
+
     private bool Holds(ScriptCommand command) => command.until switch
     {
         UntilTarget.Scene => probe.scene == command.name,
         UntilTarget.GameplayState => probe.gameplayState == command.name,
+        UntilTarget.Ad => (probe.ad?.kind ?? NoAd) == command.name,
         _ => probe.popups.Contains(command.name),
     };
 
@@ -135,6 +139,7 @@ internal sealed class ScriptRunner(
     {
         UntilTarget.Scene => $"scene \"{command.name}\" (scene is \"{probe.scene}\")",
         UntilTarget.GameplayState => $"gameplayState \"{command.name}\" (it is {(probe.gameplayState is { } s ? $"\"{s}\"" : "unknown")})",
+        UntilTarget.Ad => $"ad \"{command.name}\" (showing: {probe.ad?.kind ?? NoAd})",
         _ => $"popup \"{command.name}\" (showing: {(probe.popups.Count == 0 ? "none" : string.Join(", ", probe.popups))})",
     };
 

@@ -60,6 +60,15 @@ internal static class StateReport
             json.WriteEndArray();
             WriteHint(json, probe.hint);
             WriteTutorial(json, probe.tutorial);
+
+            if (probe.ad is { } ad)
+            {
+                json.WriteStartObject("ad");
+                json.WriteString("kind", ad.kind);
+                json.WriteNumber("secondsLeft", ad.secondsLeft);
+                json.WriteEndObject();
+            }
+            else json.WriteNull("ad");
             WriteHome(json, probe.home);
             json.WriteEndObject();
         }
@@ -148,7 +157,8 @@ internal static class StateReport
                 case bool flag: json.WriteBoolean(key, flag); break;
                 case int whole: json.WriteNumber(key, whole); break;
                 case float number: json.WriteNumber(key, number); break;
-                default: throw new ArgumentException($"progress \"{key}\" is a {value.GetType().Name}; a state line holds numbers and flags", nameof(progress));
+                case Enum name: json.WriteString(key, name.ToString()); break;
+                default: throw new ArgumentException($"progress \"{key}\" is a {value.GetType().Name}; a state line holds numbers, flags and names", nameof(progress));
             }
         }
         json.WriteEndObject();

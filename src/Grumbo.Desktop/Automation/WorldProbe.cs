@@ -1,3 +1,4 @@
+using Vexlo.Platform.Ads;
 using Vexlo.Engine;
 using Vexlo.Engine.UI;
 using Vexlo.Grumbo.Data;
@@ -33,6 +34,8 @@ internal sealed class WorldProbe(World world) : IGameProbe
     /// <summary>The popups showing, back to front, by their objects' names: each popup's object is named as its type (WinPopup, RevivePopup, ...).</summary>
     public IReadOnlyList<string> popups =>
         world.FindObjectsOfType<IUiPopup>().OfType<Component>().Select(p => p.name).ToList();
+
+    public AdReport? ad => AdServices.Overlay(world) is { showing: { } kind } overlay ? new AdReport(kind.ToString(), overlay.secondsLeft) : null;
 
     /// <summary>The level's items in authoring order, by object name and class.</summary>
     public IReadOnlyList<ItemReport> items =>

@@ -63,6 +63,21 @@ public abstract class AAdManager
 
     protected virtual void OnRewardedAdUnlockAllLevels(AdPlacement placement) => RewardedAdUnlockAllLevels?.Invoke(this, placement);
 
+    /// <summary>Raises the reward event of <paramref name="kind"/>; false for <see cref="RewardedItemId.None"/>, which has none.</summary>
+    protected bool OnRewardedAdOfKind(RewardedItemId kind, AdPlacement placement)
+    {
+        switch (kind)
+        {
+            case RewardedItemId.SkipLevel: OnRewardedAdSkipLevel(placement); return true;
+            case RewardedItemId.ShowHint: OnRewardedAdShowHint(placement); return true;
+            case RewardedItemId.Revive: OnRewardedAdRevive(placement); return true;
+            case RewardedItemId.CoinBonus: OnRewardedAdCoinBonus(placement); return true;
+            case RewardedItemId.UnlockLevel: OnRewardedAdUnlockLevel(placement); return true;
+            case RewardedItemId.UnlockAllLevels: OnRewardedAdUnlockAllLevels(placement); return true;
+            default: return false;
+        }
+    }
+
     /// <summary>Starts the ad network; it reports ready with <see cref="Vexlo.Event.AdManagerInitializedEvent"/>.</summary>
     public abstract void Init(bool isProductionMode);
 

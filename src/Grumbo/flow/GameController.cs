@@ -47,6 +47,9 @@ public sealed class GameController : Singleton<GameController>
     /// <summary>Where level analytics go; the analytics service will answer, none sends nothing.</summary>
     [RunTimeState] public ILevelAnalytics? levelAnalytics;
 
+    /// <summary>Where paid ad impressions go; the analytics service will answer, none sends nothing.</summary>
+    [RunTimeState] public IAdAnalytics? adAnalytics;
+
     private UserProfile profile => userProfile ?? throw new InvalidOperationException("The application root has no UserProfile: build it with the loading scene.");
 
     private DataContain catalogue => dataContain ?? throw new InvalidOperationException("The application root has no DataContain: build it with the loading scene.");

@@ -8,6 +8,7 @@ using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.Database;
 using Vexlo.Grumbo.LevelFormat;
 using Vexlo.Notifications;
+using Vexlo.Platform.Ads;
 
 namespace Vexlo.Grumbo.Scenes;
 
@@ -26,19 +27,21 @@ public static class GameComposition
     /// <param name="store">Where the player profile lives.</param>
     /// <param name="localClock">Local date and time, for the daily bonus and the unlock-all grant.</param>
     /// <param name="config">The build configuration.</param>
+    /// <param name="adSettings">The ad units and how the local ad services behave.</param>
     /// <param name="log">Where problems the game plays on through go, one line each (a level that closed as coming soon); standard error by default.</param>
     /// <param name="dataFolder">Where the pending reminders are kept between runs; none keeps them in memory.</param>
     /// <exception cref="Vexlo.Grumbo.LevelFormat.LevelFormatException">The level list or the reminder settings do not fit, naming the file and what is wrong.</exception>
     /// <exception cref="StringTableFormatException">The text table cannot be read, naming the file and line.</exception>
     /// <exception cref="AssetLoadException">A sound of the screens is not a WAV the game plays, naming it.</exception>
     public static void Start(World world, AssetCatalogue assets, ISettingsStore store, TimeProvider localClock, GameConfig config,
-        Action<string>? log = null, string? dataFolder = null)
+        AdSettings adSettings, Action<string>? log = null, string? dataFolder = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(assets);
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(localClock);
         ArgumentNullException.ThrowIfNull(config);
+        ArgumentNullException.ThrowIfNull(adSettings);
         var levels = AddressableLevelDatabase.FromJson(CatalogueKey, assets.ReadAllBytes(CatalogueKey));
         var strings = LoadStrings(assets);
         var sounds = GameSounds.Load(assets);
@@ -47,7 +50,7 @@ public static class GameComposition
 
         // Carried items are drawn in front of every level sprite.
         SortingLayer.DefineAll(world.sortingLayers);
-        world.scenes.Register(SceneNames.Loading, new LoadingSceneBuilder(assets, store, localClock, config, levels, strings, sounds, reminders, dataFolder, log).Build);
+        world.scenes.Register(SceneNames.Loading, new LoadingSceneBuilder(assets, store, localClock, config, adSettings, levels, strings, sounds, reminders, dataFolder, log).Build);
         // A content folder without the character's rig (a test's) shows the home screen without it.
         var buddy = assets.Exists(HomeSceneBuilder.BuddyKey) ? SkeletonData.Parse(HomeSceneBuilder.BuddyKey, assets.ReadAllBytes(HomeSceneBuilder.BuddyKey)) : null;
         world.scenes.Register(SceneNames.Home, new HomeSceneBuilder(buddy).Build);

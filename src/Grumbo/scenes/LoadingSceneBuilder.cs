@@ -13,20 +13,23 @@ using Vexlo.Grumbo.Database;
 using Vexlo.Grumbo.GameControl;
 using Vexlo.Notifications;
 using Vexlo.Tellar;
+using Vexlo.Platform.Ads;
 
 namespace Vexlo.Grumbo.Scenes;
 
 /// <summary>
 /// The first scene: the persistent root object (application root, profile, catalogue, asset
-/// loading, sound, the ad flows, touch effects, review client, reminders), which survives every load, and the start-up loader.
+/// loading, sound, the ad flows and app-open ads, touch effects, review client, reminders), which survives every load like the local ad services, and the start-up loader.
 /// </summary>
 public sealed class LoadingSceneBuilder(
-    AssetCatalogue assets, ISettingsStore store, TimeProvider localClock, GameConfig config, AddressableLevelDatabase levels, StringTable strings,
+    AssetCatalogue assets, ISettingsStore store, TimeProvider localClock, GameConfig config, AdSettings adSettings, AddressableLevelDatabase levels, StringTable strings,
     GameSounds sounds, ReminderSettings reminders, string? dataFolder, Action<string> log)
 {
     public void Build(Scene scene)
     {
         var world = World.Current;
+        // Before the root: the ad manager it wakes takes the mediation service of the world.
+        AdServices.Create(world, adSettings, GrumboTheme.look);
         var root = new SceneObject(world, "GameController");
         // Everything is wired before the root wakes: its set-up reads the profile at once.
         root.SetActive(false);
@@ -51,6 +54,7 @@ public sealed class LoadingSceneBuilder(
         root.AddComponent<InterstitialManager>();
         root.AddComponent<RewardedManager>();
         root.AddComponent<BannerManager>();
+        root.AddComponent<AppOpenAdsLauncher>().aoaMode = AppOpenAdsMode.Both;
         Reminders.AddTo(root, reminders, localClock, localisation, dataFolder,
             assets.Exists(IconKey) ? Path.Combine(assets.contentRoot, IconKey) : null, log);
         root.SetActive(true);

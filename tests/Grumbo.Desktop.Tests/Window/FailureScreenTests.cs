@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Grumbo.Desktop.Automation;
 using Grumbo.Desktop.Tests.Failure;
@@ -37,27 +36,12 @@ public sealed class FailureScreenTests : IDisposable
     public void A_failure_while_the_game_runs_puts_the_apology_with_the_line_in_its_place()
     {
         var output = Path.Combine(_root, "apology");
-        var start = new ProcessStartInfo("dotnet", [ScenarioDll, "game-apology", output, Path.Combine(Path.GetDirectoryName(GameProcess.dll)!, "content")])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(120_000), "the apology scenario did not finish");
-        Assert.True(process.ExitCode == 0, $"the apology scenario exited {process.ExitCode}: {errors.Result}");
-
-        using var result = JsonDocument.Parse(File.ReadAllText(Path.Combine(output, "result.json")));
+        using var result = WindowScenario.Run("game-apology", output);
         var record = Assert.Single(result.RootElement.GetProperty("records").EnumerateArray()).GetString();
         Assert.Equal($"the game failed: InvalidOperationException: broken on purpose (in BrokenAfterASecond.Update); crash record: {record}",
             result.RootElement.GetProperty("line").GetString());
         AssertCentredPanelWithText(Path.Combine(output, "apology.png"));
     }
-
-    private static string ScenarioDll =>
-        GameProcess.dll.Replace(Path.Combine("src", "Grumbo.Desktop"), Path.Combine("tests", "WindowScenarios"), StringComparison.Ordinal)
-            .Replace("Grumbo.Desktop.dll", "WindowScenarios.dll", StringComparison.Ordinal);
 
     // The sky all round, one panel in the middle of the window (the same margin left and right, above and
     // below but for its lip), and the title, sentence and line drawn on it in ink.

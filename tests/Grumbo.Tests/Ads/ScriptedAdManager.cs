@@ -47,16 +47,7 @@ public sealed class ScriptedAdManager : AAdManager
     public void PayAndClose(RewardedItemId kind)
     {
         var placement = new AdPlacement(kind.ToString(), "coins", 1);
-        switch (kind)
-        {
-            case RewardedItemId.SkipLevel: OnRewardedAdSkipLevel(placement); break;
-            case RewardedItemId.ShowHint: OnRewardedAdShowHint(placement); break;
-            case RewardedItemId.Revive: OnRewardedAdRevive(placement); break;
-            case RewardedItemId.CoinBonus: OnRewardedAdCoinBonus(placement); break;
-            case RewardedItemId.UnlockLevel: OnRewardedAdUnlockLevel(placement); break;
-            case RewardedItemId.UnlockAllLevels: OnRewardedAdUnlockAllLevels(placement); break;
-            default: throw new ArgumentOutOfRangeException(nameof(kind), kind, "no reward event for this kind");
-        }
+        if (!OnRewardedAdOfKind(kind, placement)) throw new ArgumentOutOfRangeException(nameof(kind), kind, "no reward event for this kind");
         OnReceivedReward(placement);
         CloseEarly();
     }

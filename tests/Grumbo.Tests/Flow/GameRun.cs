@@ -2,6 +2,7 @@ using Core.Utilities;
 using Microsoft.Extensions.Time.Testing;
 using Vexlo.Engine.Content;
 using Vexlo.Engine.Hosting;
+using Vexlo.Platform.Ads;
 using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.GameControl;
 using Vexlo.Grumbo.GameControl.GameplayControl;
@@ -43,6 +44,9 @@ public sealed class GameRun : IDisposable
     public List<string> logged { get; } = new();
 
     public GameConfig config { get; } = new() { productState = ProductState.Dev, adsEnabled = false, coinFeatureEnabled = true };
+
+    /// <summary>The local ad services' settings: by default they never fill, so no ad shows unless a test asks for one.</summary>
+    public AdSettings adSettings { get; set; } = new AdSettings().WithMode("nofill");
 
     public GameController root => host.world.FindObjectOfType<GameController>() ?? throw new InvalidOperationException("no application root");
 
@@ -93,7 +97,7 @@ public sealed class GameRun : IDisposable
     /// <summary>Composes the game and runs until the scene after the loading screen is active: home or gameplay.</summary>
     public void StartToFirstScene(string? contentPath = null)
     {
-        GameComposition.Start(host.world, new AssetCatalogue(contentPath ?? _content.path, host.world.dispatcher), store, clock, config, logged.Add);
+        GameComposition.Start(host.world, new AssetCatalogue(contentPath ?? _content.path, host.world.dispatcher), store, clock, config, adSettings, logged.Add);
         LoadPump.FrameUntil(host, () => activeScene == SceneNames.Loading, "loading scene");
         root.levelAnalytics = analytics;
         LoadPump.FrameUntil(host, () => activeScene is SceneNames.Gameplay or SceneNames.Home, "home or gameplay scene");
