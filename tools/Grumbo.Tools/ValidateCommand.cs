@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vexlo.Engine.MonoGame.Art;
 using Vexlo.Grumbo.LevelFormat;
 
@@ -6,7 +5,8 @@ namespace Grumbo.Tools;
 
 /// <summary>
 /// <c>validate [content folder]</c>: checks the catalogue, the build configuration and every level
-/// template with its assets (the folder defaults to ./content). Prints one line per error and a
+/// template with its assets (the folder defaults to ./content). Prints one line per error, then the
+/// notes (what a file may leave out; they do not fail the check), and a
 /// summary; exits 0 when clean, 1 with errors, 2 when it cannot run.
 /// </summary>
 public static class ValidateCommand
@@ -32,10 +32,5 @@ public static class ValidateCommand
     }
 
     /// <summary>Art must be readable and hold no text (text is drawn from fonts, not art).</summary>
-    private static Vector2 InspectArt(string key, byte[] bytes)
-    {
-        var info = ArtInspector.Inspect(key, bytes);
-        info.EnsureNoText();
-        return new Vector2(info.width, info.height);
-    }
+    private static void InspectArt(string key, byte[] bytes) => ArtInspector.Inspect(key, bytes).EnsureNoText();
 }

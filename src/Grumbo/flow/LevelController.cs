@@ -4,6 +4,7 @@ using Vexlo.Grumbo.GameControl.LevelControl;
 using Vexlo.Engine;
 using Vexlo.Event;
 using Vexlo.Grumbo.GameControl.GameplayControl;
+using Vexlo.Grumbo.LevelFormat;
 using Vexlo.Grumbo.Prototype;
 
 namespace Vexlo.Grumbo.GameControl.LevelControl;
@@ -15,14 +16,15 @@ namespace Vexlo.Grumbo.GameControl.LevelControl;
 /// </summary>
 public class LevelController : Component
 {
-    public ItemController? itemController;
+    // A level file may leave these out when they sit on the root with this controller.
+    [DefaultsToSameObject] public ItemController? itemController;
 
-    public PointController? pointController;
+    [DefaultsToSameObject] public PointController? pointController;
 
     /// <summary>The level's countdown; every level has one.</summary>
-    public TimeController? timeController;
+    [Required, DefaultsToSameObject] public TimeController? timeController;
 
-    public EventInGameController? eventInGameController;
+    [DefaultsToSameObject] public EventInGameController? eventInGameController;
 
     /// <summary>Which kind of hint the level uses.</summary>
     public HintType currentHintType;

@@ -13,9 +13,12 @@ internal sealed class ComponentPlan(int index, string path, ObjectPlan owner, Ty
     public List<MemberAssignment> members { get; } = new();
 
     /// <summary>The steps listed inline, and the step class they are handed over as.</summary>
-    public List<ComponentPlan> steps { get; } = new();
+    public List<StepPlan> steps { get; } = new();
     public Type? stepType { get; set; }
 }
+
+/// <summary>One inline step and the runs of steps written beside it under "with".</summary>
+internal sealed record StepPlan(ComponentPlan step, List<List<ComponentPlan>> with);
 
 /// <summary>One setting of a component or data object: where to put it, what to build, and where the file says so.</summary>
 internal sealed record MemberAssignment(AuthoredMember member, ValuePlan value, string path);

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Core.Utilities;
 using Vexlo.Engine;
 
 namespace Vexlo.Grumbo.LevelFormat;
@@ -46,6 +47,9 @@ public sealed class ComponentTypes
         var candidates = _byName.GetValueOrDefault(name)?.Where(IsPlaceable).ToList() ?? [];
         switch (candidates.Count)
         {
+            case 1 when IsGameWide(candidates[0]):
+                problem = $"{name} is one for the whole game, kept on the game's own root: a level cannot carry one";
+                return false;
             case 1:
                 type = candidates[0];
                 problem = "";
@@ -64,6 +68,14 @@ public sealed class ComponentTypes
     /// <summary>Any component class of that name, abstract ones included (a kind that others derive from); none when unknown or ambiguous.</summary>
     public Type? FindKind(string name) =>
         _byName.TryGetValue(name, out var list) && list.Count == 1 ? list[0] : null;
+
+    /// <summary>A <see cref="Singleton{T}"/>: a second one destroys its own object, which in a level would take level objects with it.</summary>
+    private static bool IsGameWide(Type type)
+    {
+        for (var t = type.BaseType; t is not null; t = t.BaseType)
+            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Singleton<>)) return true;
+        return false;
+    }
 
     private static bool IsPlaceable(Type type) =>
         !type.IsAbstract && type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null;

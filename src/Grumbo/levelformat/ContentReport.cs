@@ -1,6 +1,6 @@
 namespace Vexlo.Grumbo.LevelFormat;
 
-/// <summary>What checking a content folder found: errors (each with file and path), notes on checks that could not be made, and how many files were read.</summary>
+/// <summary>What checking a content folder found: errors (each with file and path), notes (checks that could not be made, and what a file may leave out), and how many files were read.</summary>
 public sealed class ContentReport(IReadOnlyList<LevelFormatError> errors, IReadOnlyList<string> notes, int filesChecked)
 {
     public IReadOnlyList<LevelFormatError> errors { get; } = errors;
@@ -21,8 +21,9 @@ public sealed class ContentReport(IReadOnlyList<LevelFormatError> errors, IReadO
         foreach (var error in errors) output.WriteLine(error);
         foreach (var note in notes) output.WriteLine($"note: {note}");
         var files = errors.Select(e => e.file).Distinct().Count();
+        var noted = notes.Count == 0 ? "" : $", {notes.Count} {(notes.Count == 1 ? "note" : "notes")}";
         output.WriteLine(clean
-            ? $"content OK: {filesChecked} files checked"
+            ? $"content OK: {filesChecked} files checked{noted}"
             : $"{errors.Count} {(errors.Count == 1 ? "error" : "errors")} in {files} of {filesChecked} files");
     }
 }

@@ -61,9 +61,7 @@ internal sealed class IdTable
         }
         // Every object's transform comes first among its components, as at run time.
         if (type.IsAssignableFrom(typeof(Transform))) return new ReferencePlan(ReferenceKind.Transform, owner.index, -1);
-        foreach (var c in owner.components)
-            if (c.type is not null && type.IsAssignableFrom(c.type))
-                return new ReferencePlan(ReferenceKind.Component, owner.index, c.index);
+        if (owner.FirstComponentOf(type) is { } first) return new ReferencePlan(ReferenceKind.Component, owner.index, first.index);
         if (owner.components.Any(c => c.type is null)) return null;
         problem = $"object {owner.label} (#{id}) has no {TypeNames.Of(type)} ({ComponentList(owner)})";
         return null;

@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Vexlo.Grumbo.LevelFormat;
 
-/// <summary>How content files are read as JSON: comments and trailing commas allowed, a key given twice refused.</summary>
+/// <summary>How content files are read as JSON: comments and trailing commas allowed, a key given twice and text that is not UTF-8 refused.</summary>
 internal static class JsonInput
 {
     private static readonly JsonDocumentOptions Options = new()
@@ -13,22 +13,30 @@ internal static class JsonInput
         MaxDepth = 256,
     };
 
-    /// <summary>The document, or null with the reason (line and column) reported.</summary>
+    private static readonly JsonReaderOptions ReaderOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        MaxDepth = 256,
+    };
+
+    /// <summary>The document, or null with the reason (line and column) reported; <paramref name="errors"/> learns where every path is.</summary>
     public static JsonDocument? Parse(byte[] bytes, ErrorList errors)
     {
         ArgumentNullException.ThrowIfNull(bytes);
         var text = bytes.AsMemory();
         if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
+        var before = errors.count;
+        errors.locations = JsonLocations.Scan(bytes, text, ReaderOptions, errors);
+        if (errors.count > before) return null;
         try
         {
             return JsonDocument.Parse(text, Options);
         }
         catch (JsonException e)
         {
-            var message = e.Message;
-            foreach (var cut in new[] { " Path:", " LineNumber:" })
-                if (message.IndexOf(cut, StringComparison.Ordinal) is var at and > 0) message = message[..at];
-            errors.Add("", $"line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}: not valid JSON: {message.TrimEnd()}");
+            // The scan reads as the parser does; this is only a second line of defence.
+            errors.Add("", $"not valid JSON: {e.Message}", ((int)(e.LineNumber ?? 0) + 1, (int)(e.BytePositionInLine ?? 0) + 1));
             return null;
         }
     }

@@ -8,7 +8,7 @@ namespace Vexlo.Grumbo.LevelFormat;
 public sealed class LevelTemplateData
 {
     internal LevelTemplateData(string name, ObjectPlan root, int levelNumber, int objectCount, int componentCount,
-        IReadOnlyList<AssetUse> assets, IReadOnlyList<string> notes)
+        IReadOnlyList<AssetUse> assets, IReadOnlyList<string> notes, JsonLocations locations)
     {
         this.name = name;
         this.root = root;
@@ -17,6 +17,7 @@ public sealed class LevelTemplateData
         this.componentCount = componentCount;
         this.assets = assets;
         this.notes = notes;
+        this.locations = locations;
     }
 
     /// <summary>The file's key (e.g. levels/level_003.json), which messages name.</summary>
@@ -38,5 +39,14 @@ public sealed class LevelTemplateData
     /// <summary>Checks that could not be made (a rule whose class is not in the build yet).</summary>
     public IReadOnlyList<string> notes { get; }
 
+    /// <summary>Values the file wrote that it would get anyway by leaving them out, for the validator's notes.</summary>
+    internal IReadOnlyList<(string path, string message)> leaveOuts { get; init; } = [];
+
+    /// <summary>The sprites whose width and height the file states, for the validator's notes.</summary>
+    internal IReadOnlyList<StatedSize> statedSizes { get; init; } = [];
+
     internal ObjectPlan root { get; }
+
+    /// <summary>Where each path of the file is, for messages raised while the template is built.</summary>
+    internal JsonLocations locations { get; }
 }

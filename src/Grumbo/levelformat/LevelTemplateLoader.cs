@@ -43,8 +43,41 @@ public static class LevelTemplateLoader
     public static IReadOnlyList<LevelFormatError> CheckAssets(LevelTemplateData template, IAssetResolver assets)
     {
         ArgumentNullException.ThrowIfNull(template);
-        var errors = new ErrorList(template.name);
+        var errors = new ErrorList(template.name, template.locations);
         TemplateBuilder.Resolve(template, assets, errors);
         return errors.items;
+    }
+
+    /// <summary>
+    /// Notes, one per place, on what the file wrote but may leave out (as "file: path: what"): a
+    /// reference to the very component it would find on its own object, a sprite's width and height
+    /// that are its art's own size. Art that cannot be loaded gives none: that is an error of <see cref="CheckAssets"/>.
+    /// </summary>
+    public static IReadOnlyList<string> NoteWhatMayBeLeftOut(LevelTemplateData template, IAssetResolver assets)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(assets);
+        var notes = template.leaveOuts.Select(n => Note(n.path, n.message)).ToList();
+        foreach (var (path, stated) in template.statedSizes)
+        {
+            Vexlo.Engine.Drawing.Sprite own;
+            try
+            {
+                own = assets.ResolveSprite(stated with { widthPixels = null, heightPixels = null });
+            }
+            catch (Exception)
+            {
+                continue;
+            }
+            if (own.widthPixels == stated.widthPixels && own.heightPixels == stated.heightPixels)
+                notes.Add(Note(path, $"{own.widthPixels} x {own.heightPixels} is the art's own size: leave width and height out"));
+        }
+        return notes;
+
+        string Note(string path, string message)
+        {
+            var (line, column) = template.locations.Locate(path);
+            return new LevelFormatError(template.name, path, message, line, column).ToString();
+        }
     }
 }

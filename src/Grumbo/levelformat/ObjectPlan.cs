@@ -17,6 +17,10 @@ internal sealed class ObjectPlan(int index, string path)
     public List<ComponentPlan> components { get; } = new();
     public List<ObjectPlan> children { get; } = new();
 
+    /// <summary>The object's first component that is a <paramref name="type"/>, in file order, other than <paramref name="except"/>.</summary>
+    public ComponentPlan? FirstComponentOf(Type type, ComponentPlan? except = null) =>
+        components.FirstOrDefault(c => c != except && c.type is not null && type.IsAssignableFrom(c.type));
+
     /// <summary>How messages name the object: <c>'cat'</c>, or its path when it has neither id nor name.</summary>
     public string label => name.Length > 0 ? $"'{name}'" : path;
 }

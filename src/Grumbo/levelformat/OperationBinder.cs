@@ -112,7 +112,7 @@ internal sealed class OperationBinder(ValueReader values, IdTable ids)
         {
             if (operation.GetParameters().Length != args.Length) continue;
             // Try quietly first: only the operation that fits is read for real (and records its assets).
-            var trial = new ValueReader(new ErrorList(values.errors.file), ids, new List<AssetUse>());
+            var trial = new ValueReader(new ErrorList(values.errors.file, values.errors.locations), ids, new List<AssetUse>());
             if (ReadArgs(trial, operation, args, path) is not null)
                 return new CallPlan(candidate.target, operation, ReadArgs(values, operation, args, path)!);
         }
@@ -140,7 +140,8 @@ internal sealed class OperationBinder(ValueReader values, IdTable ids)
         var ok = true;
         for (var i = 0; i < args.Length; i++)
         {
-            var plan = reader.Read(args[i], parameters[i].ParameterType, JsonPath.Index(JsonPath.Key(path, "args"), i));
+            var plan = reader.Read(args[i], parameters[i].ParameterType, JsonPath.Index(JsonPath.Key(path, "args"), i),
+                new NullabilityInfoContext().Create(parameters[i]));
             if (plan is null) ok = false;
             else plans[i] = plan;
         }

@@ -17,3 +17,6 @@ public sealed record SpriteRequest(string key, float? widthPixels = null, float?
     public Sprite Create(float naturalWidth, float naturalHeight) =>
         new(key, widthPixels ?? naturalWidth, heightPixels ?? naturalHeight, pivot, pixelsPerUnit ?? 100f);
 }
+
+/// <summary>A sprite whose file gave its width and height, and where.</summary>
+internal sealed record StatedSize(string path, SpriteRequest sprite);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Reflection;
 using Vexlo.Engine;
 
@@ -11,34 +10,54 @@ namespace Vexlo.Grumbo.LevelFormat;
 /// </summary>
 internal static class TemplateBuilder
 {
+    private static readonly MethodInfo HandOverMethod =
+        typeof(TemplateBuilder).GetMethod(nameof(HandOver), BindingFlags.NonPublic | BindingFlags.Static)!;
+
     public static SceneObject Build(LevelTemplateData data, World world, Transform? parent, IAssetResolver resolver)
     {
-        var errors = new ErrorList(data.name);
+        var errors = new ErrorList(data.name, data.locations);
         var assets = Resolve(data, resolver, errors);
         errors.ThrowIfAny();
+        var built = BuildInactive(data, world, parent, assets, errors);
+        errors.ThrowIfAny();
+        var root = built!.objects[data.root.index];
+        root.SetActive(data.root.active);
+        return root;
+    }
 
+    /// <summary>
+    /// Makes every object and sets every setting and call, with the root left inactive, so no hook has
+    /// run yet. When a component refuses a value the errors say where, what was made is destroyed
+    /// (at the end of the frame) and there is no result.
+    /// </summary>
+    public static BuildContext? BuildInactive(LevelTemplateData data, World world, Transform? parent,
+        IReadOnlyDictionary<(Type, string, SpriteRequest?), object> assets, ErrorList errors)
+    {
         var objects = new SceneObject[data.objectCount];
         var components = new Component[data.componentCount];
         var root = new SceneObject(world, data.root.name, parent);
         root.SetActive(false); // before any component exists, so no hook runs
+        var before = errors.count;
         try
         {
             Create(data.root, root, objects, components, errors);
-            if (errors.count == 0)
+            if (errors.count > before)
             {
-                var context = new BuildContext(objects, components, assets);
-                Walk(data.root, plan => Configure(plan, context, errors));
-                Walk(data.root, plan => HandOverSteps(plan, context, errors));
+                world.Destroy(root);
+                return null;
             }
-            errors.ThrowIfAny();
+            var context = new BuildContext(objects, components, assets);
+            Walk(data.root, plan => Configure(plan, context, errors));
+            Walk(data.root, plan => HandOverSteps(plan, context, errors));
+            if (errors.count == before) return context;
         }
         catch
         {
             world.Destroy(root);
             throw;
         }
-        root.SetActive(data.root.active);
-        return root;
+        world.Destroy(root);
+        return null;
     }
 
     /// <summary>Asks the resolver for every asset the template uses; reports each that fails at the first place it is used.</summary>
@@ -114,18 +133,23 @@ internal static class TemplateBuilder
         foreach (var c in plan.components)
         {
             if (c.stepType is null) continue;
-            var steps = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(c.stepType))!;
-            foreach (var step in c.steps) steps.Add(context.components[step.index]);
-            var take = typeof(IInlineSteps<>).MakeGenericType(c.stepType).GetMethod(nameof(IInlineSteps<>.TakeInlineSteps))!;
             try
             {
-                take.Invoke(context.components[c.index], [steps]);
+                HandOverMethod.MakeGenericMethod(c.stepType).Invoke(null, [c, context]);
             }
             catch (Exception e)
             {
                 errors.Add(JsonPath.Key(c.path, "steps"), Unwrap(e).Message);
             }
         }
+    }
+
+    private static void HandOver<TStep>(ComponentPlan plan, BuildContext context) where TStep : Component
+    {
+        TStep Made(ComponentPlan step) => (TStep)context.components[step.index];
+        var steps = plan.steps.Select(s => new InlineStep<TStep>(Made(s.step),
+            s.with.Select(run => (IReadOnlyList<TStep>)run.Select(Made).ToArray()).ToArray())).ToArray();
+        ((IInlineSteps<TStep>)context.components[plan.index]).TakeInlineSteps(steps);
     }
 
     private static void Walk(ObjectPlan plan, Action<ObjectPlan> visit)

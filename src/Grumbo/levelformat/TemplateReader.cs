@@ -22,26 +22,45 @@ internal sealed partial class TemplateReader
     private int _objectCount;
     private int _componentCount;
 
-    private TemplateReader(string file, LevelFormatOptions options)
+    private TemplateReader(ErrorList errors, LevelFormatOptions options)
     {
-        _errors = new ErrorList(file);
+        _errors = errors;
         _options = options;
     }
 
     public static LevelTemplateData Read(string file, byte[] bytes, LevelFormatOptions options)
     {
-        var reader = new TemplateReader(file, options);
-        using var document = JsonInput.Parse(bytes, reader._errors);
-        reader._errors.ThrowIfAny();
-        var root = reader.ReadObject(document!.RootElement, "");
-        var values = new ValueReader(reader._errors, reader._ids, reader._assets);
+        var errors = new ErrorList(file);
+        var template = Read(file, bytes, options, errors);
+        errors.ThrowIfAny();
+        return template!;
+    }
+
+    /// <summary>
+    /// Everything that can be read, even past errors, so a checker also learns the assets of a file
+    /// it refuses; none when the file is not JSON. Only a template read without errors can be built.
+    /// </summary>
+    public static LevelTemplateData? Read(string file, byte[] bytes, LevelFormatOptions options, ErrorList errors)
+    {
+        var reader = new TemplateReader(errors, options);
+        using var document = JsonInput.Parse(bytes, errors);
+        if (document is null) return null;
+        var root = reader.ReadObject(document.RootElement, "");
+        var values = new ValueReader(errors, reader._ids, reader._assets);
         foreach (var (plan, fields) in reader._pendingFields)
-            plan.members.AddRange(values.ReadMembers(fields, plan.type!, JsonPath.Key(plan.path, "fields")) ?? []);
+            plan.members.AddRange(values.ReadMembers(fields, plan.type!, JsonPath.Key(plan.path, "fields"), member => SameObject(plan, member)) ?? []);
         var levelNumber = reader.CheckRootName(root);
         var notes = reader.CheckRootKind(root);
-        reader._errors.ThrowIfAny();
-        return new LevelTemplateData(file, root, levelNumber, reader._objectCount, reader._componentCount, reader._assets.ToArray(), notes);
+        return new LevelTemplateData(file, root, levelNumber, reader._objectCount, reader._componentCount, reader._assets.ToArray(), notes, errors.locations)
+        {
+            statedSizes = values.statedSizes.ToArray(),
+            leaveOuts = values.leaveOuts.ToArray(),
+        };
     }
+
+    /// <summary>The component of <paramref name="plan"/>'s object, other than itself, that a member defaulting to the same object takes.</summary>
+    private static ReferencePlan? SameObject(ComponentPlan plan, AuthoredMember member) =>
+        plan.owner.FirstComponentOf(member.type, except: plan) is { } found ? new ReferencePlan(ReferenceKind.Component, plan.owner.index, found.index) : null;
 
     private ObjectPlan ReadObject(JsonElement json, string path)
     {
@@ -76,7 +95,7 @@ internal sealed partial class TemplateReader
                     break;
                 case "components":
                     foreach (var (item, itemPath) in Items(value, at))
-                        ReadComponent(item, itemPath, plan, stepOf: null);
+                        ReadComponent(item, itemPath, plan, stepOf: null, Entry.Component, out _);
                     break;
                 case "children":
                     foreach (var (item, itemPath) in Items(value, at))
@@ -92,17 +111,29 @@ internal sealed partial class TemplateReader
         return plan;
     }
 
-    private void ReadComponent(JsonElement json, string path, ObjectPlan owner, Type? stepOf)
+    /// <summary>Where a component entry stands: among an object's components, as an inline step, or beside a step under its "with".</summary>
+    private enum Entry
     {
+        Component,
+        Step,
+        Companion,
+    }
+
+    /// <summary>Reads a component entry and places it on <paramref name="owner"/>; a step's companions follow it there.</summary>
+    private ComponentPlan? ReadComponent(JsonElement json, string path, ObjectPlan owner, Type? stepOf, Entry entry,
+        out List<List<ComponentPlan>> companions)
+    {
+        companions = [];
         if (json.ValueKind != JsonValueKind.Object)
         {
             _errors.Add(path, "expected a component { \"type\": ..., \"fields\": { ... } }");
-            return;
+            return null;
         }
         var type = ReadComponentType(json, path, stepOf);
         var plan = new ComponentPlan(_componentCount++, path, owner, type);
         owner.components.Add(plan);
         JsonElement? steps = null;
+        JsonElement? with = null;
         var hasFields = false;
         foreach (var property in json.EnumerateObject())
         {
@@ -129,6 +160,15 @@ internal sealed partial class TemplateReader
                 case "steps":
                     steps = property.Value;
                     break;
+                case "with" when entry == Entry.Step:
+                    with = property.Value;
+                    break;
+                case "with" when entry == Entry.Component:
+                    _errors.Add(at, "\"with\" belongs to a step listed under \"steps\": the steps that start with it");
+                    break;
+                case "with":
+                    _errors.Add(at, "a step written beside another has no \"with\" of its own; write steps that follow one another as a run [ step, step ]");
+                    break;
                 default:
                     _errors.Add(at, $"a component has no '{property.Name}'{NameSuggestion.For(property.Name, ComponentKeys)} (it has {string.Join(", ", ComponentKeys)})");
                     break;
@@ -137,6 +177,8 @@ internal sealed partial class TemplateReader
         // Without fields the component still has its required references checked.
         if (!hasFields && type is not null) _pendingFields.Add((plan, null));
         if (steps is { } list && type is not null) ReadSteps(list, JsonPath.Key(path, "steps"), plan, owner);
+        if (with is { } beside && stepOf is not null) companions = ReadCompanions(beside, JsonPath.Key(path, "with"), owner, stepOf);
+        return plan;
     }
 
     private Type? ReadComponentType(JsonElement json, string path, Type? stepOf)
@@ -175,11 +217,30 @@ internal sealed partial class TemplateReader
         }
         plan.stepType = stepType;
         foreach (var (item, itemPath) in Items(json, path))
+            if (ReadComponent(item, itemPath, owner, stepType, Entry.Step, out var companions) is { } step)
+                plan.steps.Add(new StepPlan(step, companions));
+    }
+
+    /// <summary>The runs under a step's "with": a step object is a run of one, an array a run of several in order.</summary>
+    private List<List<ComponentPlan>> ReadCompanions(JsonElement json, string path, ObjectPlan owner, Type stepType)
+    {
+        var runs = new List<List<ComponentPlan>>();
+        foreach (var (item, itemPath) in Items(json, path))
         {
-            var before = owner.components.Count;
-            ReadComponent(item, itemPath, owner, stepOf: stepType);
-            if (owner.components.Count > before) plan.steps.Add(owner.components[before]);
+            var run = new List<ComponentPlan>();
+            if (item.ValueKind == JsonValueKind.Array)
+            {
+                if (item.GetArrayLength() == 0) _errors.Add(itemPath, "a run of steps needs at least one step");
+                foreach (var (inner, innerPath) in Items(item, itemPath))
+                    if (ReadComponent(inner, innerPath, owner, stepType, Entry.Companion, out _) is { } step) run.Add(step);
+            }
+            else if (ReadComponent(item, itemPath, owner, stepType, Entry.Companion, out _) is { } step)
+            {
+                run.Add(step);
+            }
+            if (run.Count > 0) runs.Add(run);
         }
+        return runs;
     }
 
     private void ReadTransform(JsonElement json, string path, ObjectPlan plan)

@@ -44,11 +44,19 @@ internal enum ReferenceKind
 /// <summary>A <c>"#id"</c> reference, already resolved to an object or component of the template.</summary>
 internal sealed class ReferencePlan(ReferenceKind kind, int objectIndex, int componentIndex) : ValuePlan
 {
-    public override object Build(BuildContext context) => kind switch
+    private readonly ReferenceKind _kind = kind;
+    private readonly int _objectIndex = objectIndex;
+    private readonly int _componentIndex = componentIndex;
+
+    /// <summary>Whether both point at the same thing of the template.</summary>
+    public bool SameAs(ReferencePlan other) =>
+        _kind == other._kind && _objectIndex == other._objectIndex && _componentIndex == other._componentIndex;
+
+    public override object Build(BuildContext context) => _kind switch
     {
-        ReferenceKind.SceneObject => context.objects[objectIndex],
-        ReferenceKind.Transform => context.objects[objectIndex].transform,
-        _ => context.components[componentIndex],
+        ReferenceKind.SceneObject => context.objects[_objectIndex],
+        ReferenceKind.Transform => context.objects[_objectIndex].transform,
+        _ => context.components[_componentIndex],
     };
 }
 
@@ -60,6 +68,8 @@ internal sealed class AssetPlan(AssetUse use) : ValuePlan
 /// <summary>An array or a list (List&lt;T&gt; or a list interface).</summary>
 internal sealed class ListPlan(Type targetType, Type elementType, ValuePlan[] items) : ValuePlan
 {
+    public int count => items.Length;
+
     public override object Build(BuildContext context)
     {
         if (targetType.IsArray)

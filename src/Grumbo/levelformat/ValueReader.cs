@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json;
 using Vexlo.Engine;
 using Vexlo.Engine.Audio;
@@ -17,21 +18,34 @@ namespace Vexlo.Grumbo.LevelFormat;
 /// </summary>
 internal sealed class ValueReader(ErrorList errors, IdTable? ids, List<AssetUse> assets)
 {
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, IFieldRules?> Rules = new();
+
     private OperationBinder? _binder;
 
     public ErrorList errors { get; } = errors;
 
+    /// <summary>Every sprite read with its width and height stated, with its place, in file order.</summary>
+    public List<StatedSize> statedSizes { get; } = new();
+
+    /// <summary>Values written that the file would get anyway by leaving them out: their place and why.</summary>
+    public List<(string path, string message)> leaveOuts { get; } = new();
+
     private OperationBinder binder => _binder ??= new OperationBinder(this, ids!);
 
-    /// <summary>A plan, or null when the value does not fit (the reason is reported).</summary>
-    public ValuePlan? Read(JsonElement json, Type type, string path)
+    /// <summary>
+    /// A plan, or null when the value does not fit (the reason is reported). <paramref name="nullability"/>
+    /// says whether the code that receives the value takes null (and, for a list, null entries); unknown: it does.
+    /// </summary>
+    public ValuePlan? Read(JsonElement json, Type type, string path, NullabilityInfo? nullability = null)
     {
         if (Nullable.GetUnderlyingType(type) is { } inner)
             return json.ValueKind == JsonValueKind.Null ? ConstantPlan.none : Read(json, inner, path);
         if (json.ValueKind == JsonValueKind.Null)
         {
-            if (!type.IsValueType) return ConstantPlan.none;
-            return Fail(path, type, json);
+            if (type.IsValueType) return Fail(path, type, json);
+            if (nullability?.WriteState != NullabilityState.NotNull) return ConstantPlan.none;
+            errors.Add(path, $"expected {Expected(type)}, found null: the game reads this value and has no use for an empty one");
+            return null;
         }
         if (type == typeof(bool))
             return json.ValueKind is JsonValueKind.True or JsonValueKind.False ? new ConstantPlan(json.GetBoolean()) : Fail(path, type, json);
@@ -45,7 +59,8 @@ internal sealed class ValueReader(ErrorList errors, IdTable? ids, List<AssetUse>
         if (type == typeof(Sprite)) return ReadSprite(json, path);
         if (typeof(ISharedAsset).IsAssignableFrom(type)) return ReadAssetKey(json, type, path);
         if (IsReference(type)) return ReadReference(json, type, path);
-        if (ListElementType(type) is { } element) return ReadList(json, type, element, path);
+        if (ListElementType(type) is { } element)
+            return ReadList(json, type, element, path, nullability?.ElementType ?? nullability?.GenericTypeArguments.FirstOrDefault());
         if (typeof(IRunTimeHandle).IsAssignableFrom(type)) return Unsupported(path, type, "it is work in progress, made at run time");
         if (typeof(Delegate).IsAssignableFrom(type)) return Unsupported(path, type, "it is code; use an AuthoredEvent for calls");
         if (type == typeof(object) || type == typeof(Type) || type.IsPrimitive || type.IsInterface || type.IsAbstract || type.IsPointer
@@ -69,8 +84,12 @@ internal sealed class ValueReader(ErrorList errors, IdTable? ids, List<AssetUse>
         return members is null ? null : new DataPlan(type, members.ToArray());
     }
 
-    /// <summary>The settings of a JSON object (none: no settings) for a component or data class; null when any was refused or a required one is missing.</summary>
-    public List<MemberAssignment>? ReadMembers(JsonElement? json, Type type, string path)
+    /// <summary>
+    /// The settings of a JSON object (none: no settings) for a component or data class; null when any
+    /// was refused or a required one is missing. <paramref name="sameObject"/> gives, for a member that
+    /// defaults to the same object, the component it takes there when the file leaves it out (none: no such component).
+    /// </summary>
+    public List<MemberAssignment>? ReadMembers(JsonElement? json, Type type, string path, Func<AuthoredMember, ReferencePlan?>? sameObject = null)
     {
         var known = AuthoredMembers.Of(type);
         var result = new List<MemberAssignment>();
@@ -87,12 +106,52 @@ internal sealed class ValueReader(ErrorList errors, IdTable? ids, List<AssetUse>
                 ok = false;
                 continue;
             }
-            var plan = Read(property.Value, member.type, at);
+            var plan = Read(property.Value, member.type, at, member.nullability);
+            if (plan is not null && member.range is { } range && !InRange(plan, range))
+            {
+                errors.Add(at, $"{property.Value.GetRawText()} is out of range for {type.Name}.{member.name}: it takes {range.Describe()}");
+                plan = null;
+            }
             if (plan is null) ok = false;
             else result.Add(new MemberAssignment(member, plan, at));
         }
-        return ok && CheckRequired(known.Values, result, type, path) ? result : null;
+        if (sameObject is not null) AddSameObjectDefaults(known.Values, result, sameObject, path);
+        return ok && CheckRequired(known.Values, result, type, path) && CheckRules(type, result, path) ? result : null;
     }
+
+    /// <summary>Fills the references left out that default to the same object; one written as the very component it would take is noted as needless.</summary>
+    private void AddSameObjectDefaults(IEnumerable<AuthoredMember> members, List<MemberAssignment> given, Func<AuthoredMember, ReferencePlan?> sameObject, string path)
+    {
+        foreach (var member in members)
+        {
+            if (!member.defaultsToSameObject || sameObject(member) is not { } found) continue;
+            if (given.FirstOrDefault(m => m.member == member) is not { } written) given.Add(new MemberAssignment(member, found, path));
+            else if (written.value is ReferencePlan reference && reference.SameAs(found))
+                leaveOuts.Add((written.path, $"the {member.type.Name} it takes from its own object when left out: leave it out"));
+        }
+    }
+
+    /// <summary>The rules a class names for what its entries set (<see cref="FieldRulesAttribute"/>).</summary>
+    private bool CheckRules(Type type, List<MemberAssignment> given, string path)
+    {
+        if (Rules.GetOrAdd(type, FindRules) is not { } rules) return true;
+        var fields = given.ToDictionary(m => m.member.name, m => new GivenField(
+            (m.value as ConstantPlan)?.value,
+            m.value is ConstantPlan { value: null } or ListPlan { count: 0 }), StringComparer.Ordinal);
+        var ok = true;
+        foreach (var (field, message) in rules.Check(fields))
+        {
+            errors.Add(field is null ? path : JsonPath.Key(path, field), message);
+            ok = false;
+        }
+        return ok;
+    }
+
+    private static IFieldRules? FindRules(Type type) =>
+        type.GetCustomAttribute<FieldRulesAttribute>() is { } named ? (IFieldRules)Activator.CreateInstance(named.rules)! : null;
+
+    private static bool InRange(ValuePlan plan, AllowedRangeAttribute range) =>
+        plan is not ConstantPlan { value: IConvertible number } || number is string || range.Contains(number.ToDouble(CultureInfo.InvariantCulture));
 
     /// <summary>Every required member that the settings leave empty is reported; a conditional one only when its switch is set to true.</summary>
     private bool CheckRequired(IEnumerable<AuthoredMember> members, List<MemberAssignment> given, Type type, string path)
@@ -210,6 +269,7 @@ internal sealed class ValueReader(ErrorList errors, IdTable? ids, List<AssetUse>
         else if (json.ValueKind == JsonValueKind.Object) request = ReadSpriteObject(json, path);
         else return Fail(path, typeof(Sprite), json);
         if (request is null) return null;
+        if (request.hasSize) statedSizes.Add(new StatedSize(path, request));
         var keyPath = json.ValueKind == JsonValueKind.Object ? JsonPath.Key(path, "sprite") : path;
         return CheckKey(request.key, keyPath) ? Use(typeof(Sprite), request.key, request, path) : null;
     }
@@ -328,7 +388,7 @@ internal sealed class ValueReader(ErrorList errors, IdTable? ids, List<AssetUse>
         return null;
     }
 
-    private ValuePlan? ReadList(JsonElement json, Type type, Type element, string path)
+    private ValuePlan? ReadList(JsonElement json, Type type, Type element, string path, NullabilityInfo? elementNullability)
     {
         if (json.ValueKind != JsonValueKind.Array) return Fail(path, type, json);
         var items = new List<ValuePlan>();
@@ -336,7 +396,7 @@ internal sealed class ValueReader(ErrorList errors, IdTable? ids, List<AssetUse>
         var i = 0;
         foreach (var item in json.EnumerateArray())
         {
-            var plan = Read(item, element, JsonPath.Index(path, i++));
+            var plan = Read(item, element, JsonPath.Index(path, i++), elementNullability);
             if (plan is null) ok = false;
             else items.Add(plan);
         }

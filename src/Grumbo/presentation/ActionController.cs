@@ -18,6 +18,7 @@ namespace Vexlo.Tellar;
 /// <see cref="StopAction"/>) and from the tween sequence it stores in <see cref="sequence"/>.
 /// The per-type behaviour lives in the partial files beside this one.
 /// </summary>
+[FieldRules(typeof(ActionFields))]
 public sealed partial class ActionController : Component
 {
     public ActionType actionType;
@@ -31,10 +32,10 @@ public sealed partial class ActionController : Component
     /// <summary>With <see cref="useQueue"/>, animate the other queued objects instead of the head.</summary>
     public bool acForOtherItemInQueue;
 
-    public float timeDelay;
+    [AllowedRange(0)] public float timeDelay;
 
     /// <summary>Tween duration, or how long the step holds before it completes.</summary>
-    public float timeAction;
+    [AllowedRange(0)] public float timeAction;
 
     /// <summary>Target alpha, sound volume, or tile spacing and scroll distance of a background loop.</summary>
     public float valueFloatTo;
@@ -74,13 +75,13 @@ public sealed partial class ActionController : Component
 
     public bool isSetMixForAnim;
 
-    public float valueAnimMix = 0.2f;
+    [AllowedRange(0)] public float valueAnimMix = 0.2f;
 
-    public float timeScaleAnim = 1f;
+    [AllowedRange(0)] public float timeScaleAnim = 1f;
 
     public float jumpPower;
 
-    public int numJump;
+    [AllowedRange(1)] public int numJump;
 
     public List<SceneObject?>? goTarget;
 
@@ -92,16 +93,16 @@ public sealed partial class ActionController : Component
     public Camera? currentCamera;
 
     /// <summary>How long a shake lasts.</summary>
-    public float timeDuration;
+    [AllowedRange(0)] public float timeDuration;
 
     /// <summary>Shake loops; repeats of <see cref="ActionType.SoundRepeat"/> (-1: endless).</summary>
     public int countLoop = 1;
 
     public LoopType loopType = LoopType.Restart;
 
-    public int vibrato = 50;
+    [AllowedRange(0)] public int vibrato = 50;
 
-    public int randomness;
+    [AllowedRange(0, 180)] public int randomness;
 
     /// <summary>The object a shake moves; the container of a background loop.</summary>
     public SceneObject? goCamera;

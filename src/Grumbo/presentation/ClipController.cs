@@ -11,7 +11,7 @@ namespace Vexlo.Tellar;
 /// and starts its first action; the actions start one another, and the last one's completion calls
 /// <see cref="OnEndClip"/>, which does the end work of the kind (announce a win or loss, ask for a
 /// check, move a queue on, release the items). In a level file the actions may be listed inline as
-/// its steps, which chains them.
+/// its steps, which chains them, each with the steps that start beside it.
 /// </summary>
 public class ClipController : Component, IInlineSteps<ActionController>
 {
@@ -22,6 +22,9 @@ public class ClipController : Component, IInlineSteps<ActionController>
 
     /// <summary>The first action; without one, playing only does the start work.</summary>
     public ActionController? actionStart;
+
+    /// <summary>The first actions when they start together (a first step written with companions); played instead of <see cref="actionStart"/>.</summary>
+    public ActionGroup? groupStart;
 
     /// <summary>Ending the clip completes the hint line <see cref="hintId"/>.</summary>
     public bool containHint;
@@ -34,20 +37,33 @@ public class ClipController : Component, IInlineSteps<ActionController>
 
     private static ItemController? items => level?.itemController;
 
-    /// <summary>Chains inline steps: the clip starts the first, each completion starts the next, the last ends the clip.</summary>
-    public void TakeInlineSteps(IReadOnlyList<ActionController> steps)
+    /// <summary>
+    /// Chains inline steps: the clip starts the first, each completion starts the next, the last ends
+    /// the clip. A step with companions starts them with it and counts as complete once it and every
+    /// run beside it have completed (an <see cref="ActionGroup"/> on this object waits for them).
+    /// </summary>
+    public void TakeInlineSteps(IReadOnlyList<InlineStep<ActionController>> steps)
     {
         ArgumentNullException.ThrowIfNull(steps);
         if (steps.Count == 0) return;
-        if (actionStart is not null)
-            throw new ArgumentException("the clip has steps and an actionStart: give one or the other", nameof(steps));
-        actionStart = steps[0];
-        for (var i = 0; i < steps.Count; i++)
+        if (actionStart is not null || groupStart is not null)
+            throw new ArgumentException("the clip has steps and an actionStart or groupStart: give one or the other", nameof(steps));
+        var units = steps.Select(Unit).ToArray();
+        actionStart = units[0].starter as ActionController;
+        groupStart = units[0].starter as ActionGroup;
+        for (var i = 0; i < units.Length; i++)
         {
-            var completion = steps[i].CallBackEvent ??= new AuthoredEvent();
-            if (i + 1 < steps.Count) completion.AddCall(steps[i + 1], nameof(ActionController.OnAction));
-            else completion.AddCall(this, nameof(OnEndClip));
+            if (i + 1 < units.Length) units[i].completion.AddCall(units[i + 1].starter, nameof(ActionController.OnAction));
+            else units[i].completion.AddCall(this, nameof(OnEndClip));
         }
+    }
+
+    /// <summary>One listed step as the chain sees it: what starts it, and the event that runs when it is complete.</summary>
+    private (Component starter, AuthoredEvent completion) Unit(InlineStep<ActionController> listed)
+    {
+        if (listed.with.Count == 0) return (listed.step, listed.step.CallBackEvent ??= new AuthoredEvent());
+        var group = ActionGroup.Gather(sceneObject, listed.step, listed.with);
+        return (group, group.CallBackEvent!);
     }
 
     /// <summary>Does the start work of the kind, then starts the first action.</summary>
@@ -71,7 +87,8 @@ public class ClipController : Component, IInlineSteps<ActionController>
                 level?.eventInGameController?.SetPlayingEventClip(true);
                 break;
         }
-        actionStart?.OnAction();
+        if (groupStart is not null) groupStart.OnAction();
+        else actionStart?.OnAction();
     }
 
     /// <summary>Completes the clip's hint line first, so a win announced here sees it done; then the end work of the kind.</summary>

@@ -5,6 +5,7 @@ using Vexlo.Engine.Localisation;
 using Vexlo.Engine.Storage;
 using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.Database;
+using Vexlo.Grumbo.LevelFormat;
 
 namespace Vexlo.Grumbo.Scenes;
 
@@ -38,9 +39,9 @@ public static class GameComposition
         var strings = LoadStrings(assets);
 
         // Carried items are drawn in front of every level sprite.
-        world.sortingLayers.Define(SortingLayer.Item);
+        SortingLayer.DefineAll(world.sortingLayers);
         world.scenes.Register(SceneNames.Loading, new LoadingSceneBuilder(assets, store, localClock, config, levels, strings).Build);
-        world.scenes.Register(SceneNames.Gameplay, new GameplaySceneBuilder(new CatalogueAssetResolver(assets), log ?? Console.Error.WriteLine).Build);
+        world.scenes.Register(SceneNames.Gameplay, new GameplaySceneBuilder(new ContentAssetResolver(assets), log ?? Console.Error.WriteLine).Build);
         world.scenes.LoadSceneAsync(SceneNames.Loading);
     }
 

@@ -40,7 +40,8 @@ public sealed class CatalogueFileTests
     [InlineData("""{ "levels": [{ "isHot": true }] }""", "levels[0].isHot", "AddressableLevelData has no field 'isHot' (did you mean 'isHotLevel'?)")]
     [InlineData("""{ "levels": [{ "isHotLevel": 1 }] }""", "levels[0].isHotLevel", "expected true or false, found 1")]
     [InlineData("""{ "levels": {} }""", "levels", "expected an array of AddressableLevelData, found an object")]
-    [InlineData("""{ "levels": [null] }""", "levels[0]", "expected a level, found null")]
+    [InlineData("""{ "levels": [null] }""", "levels[0]", "expected an object (AddressableLevelData), found null")]
+    [InlineData("""{ "levels": null }""", "levels", "expected an array of AddressableLevelData, found null")]
     public void A_bad_catalogue_is_refused_at_the_path_of_the_problem(string json, string path, string message)
     {
         var e = Assert.Throws<LevelFormatException>(() => AddressableLevelDatabase.FromJson("levels/catalogue.json", Utf8(json)));

@@ -79,9 +79,9 @@ public sealed class LevelFaultTests : IDisposable
     }
 
     [Fact]
-    public void A_level_that_throws_while_it_is_set_up_closes_as_coming_soon_naming_its_file()
+    public void A_level_that_would_throw_while_it_is_set_up_is_refused_when_read_and_closes_as_coming_soon_naming_its_file()
     {
-        // An item list with a hole: the items are set up one by one when the level is placed.
+        // An item list with a hole, which the items' set-up would trip over: the file is refused before anything is placed.
         _run.WriteLevel(1, LevelFiles.Level(1, 10, rootExtra: ", \"itemController\": \"#root\" } }, { \"type\": \"ItemController\", \"fields\": { \"items\": [null]"));
 
         _run.StartToGameplay();
@@ -90,7 +90,7 @@ public sealed class LevelFaultTests : IDisposable
         Assert.Null(_run.gameplay.levelController);
         Assert.Equal(0, _run.gameplay.levelParentTransform!.childCount);
         var line = Assert.Single(_run.logged);
-        Assert.StartsWith("levels/level_001.json: ItemController.Init threw NullReferenceException: ", line, StringComparison.Ordinal);
+        Assert.StartsWith("levels/level_001.json:5:154: components[1].fields.items[0]: expected a reference \"#id\" to a Item, found null", line, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public sealed class LevelFaultTests : IDisposable
         _run.StartToGameplay();
 
         Assert.True(_run.hud.isComingSoonShowing);
-        Assert.StartsWith("levels/level_001.json: components[1].fields.timeLevel: expected a number", Assert.Single(_run.logged), StringComparison.Ordinal);
+        Assert.StartsWith("levels/level_001.json:6:45: components[1].fields.timeLevel: expected a number", Assert.Single(_run.logged), StringComparison.Ordinal);
     }
 
     [Fact]

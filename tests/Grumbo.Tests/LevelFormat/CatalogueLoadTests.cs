@@ -62,6 +62,6 @@ public sealed class CatalogueLoadTests : IDisposable
         var handle = Load("levels/level_008.json", out _, out _);
 
         Assert.Equal(AssetLoadStatus.Failed, handle.status);
-        Assert.Contains("levels/level_008.json: children[0].components[0].fields.speeed: ProbeActor has no field 'speeed'", handle.error!.Message);
+        Assert.Matches(@"levels/level_008\.json:\d+:\d+: children\[0\]\.components\[0\]\.fields\.speeed: ProbeActor has no field 'speeed'", handle.error!.Message);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vexlo.Grumbo.LevelFormat;
 
 namespace Vexlo.Grumbo.Tests.LevelFormat;
@@ -22,13 +21,15 @@ public sealed class ContentValidatorTests : IDisposable
 
     public void Dispose() => _content.Dispose();
 
-    /// <summary>Art is anything that starts like SVG; it is 120 x 80 pixels.</summary>
-    private static Vector2 InspectArt(string key, byte[] bytes) =>
-        bytes.AsSpan().StartsWith("<svg"u8) ? new Vector2(120f, 80f) : throw new FormatException($"'{key}' is not art");
+    /// <summary>The validator's own art check: art is anything that starts like SVG.</summary>
+    private static void CheckArt(string key, byte[] bytes)
+    {
+        if (!bytes.AsSpan().StartsWith("<svg"u8)) throw new FormatException($"'{key}' is not art");
+    }
 
     private (ContentReport report, string[] lines) Validate()
     {
-        var report = ContentValidator.Validate(_content.path, InspectArt, Probes.options);
+        var report = ContentValidator.Validate(_content.path, CheckArt, Probes.options);
         var output = new StringWriter();
         report.Write(output);
         return (report, output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
@@ -44,7 +45,7 @@ public sealed class ContentValidatorTests : IDisposable
             """);
         _content.Write("levels/level_001.json", Level);
         _content.Write("levels/level_001.solution.json", """[{ "tap": [0, 0] }]""");
-        _content.Write("art/level_001/cat.svg", "<svg/>");
+        _content.Write("art/level_001/cat.svg", """<svg width="120" height="80"/>""");
         _content.Write("audio/meow.wav", RecordingAssets.SilentWav(100));
         _content.Write("thumbs/level_001.png", "png");
 
@@ -55,7 +56,7 @@ public sealed class ContentValidatorTests : IDisposable
     }
 
     [Fact]
-    public void Every_problem_is_one_line_naming_the_file_and_path_and_the_exit_code_is_1()
+    public void Every_problem_is_one_line_naming_the_file_line_column_and_path_and_the_exit_code_is_1()
     {
         _content.Write("config/game.json", """{ "productState": 7, "adsEnabled": true }""");
         _content.Write("levels/catalogue.json", """
@@ -75,15 +76,45 @@ public sealed class ContentValidatorTests : IDisposable
         Assert.Equal(1, report.exitCode);
         Assert.Equal(
         [
-            "config/game.json: productState: 7 is not a defined value of ProductState (Dev = 0, Production = 1, ForVideoMarketing = 2)",
-            "levels/catalogue.json: levels[0].levelTemplateReference: there is no file levels/level_009.json",
-            "levels/catalogue.json: levels[0].thumbnailReference: there is no file thumbs/none.png",
-            "levels/catalogue.json: levels[2]: a level needs a levelTemplateReference",
-            "levels/level_001.json: children[0].components[0].fields.sprite: cannot load Sprite 'art/level_001/cat.svg': there is no such file in the content folder",
-            "levels/level_001.json: children[0].components[1].fields.sound: cannot load AudioClip 'audio/meow.wav': Sound 'audio/meow.wav' is not a WAV file.",
-            "levels/level_002.json: name: Level_1 is also the root of levels/level_001.json: their texts would mix",
-            "levels/level_003.json: components[1].type: unknown component type 'Nothing'",
+            "config/game.json:1:3: productState: 7 is not a defined value of ProductState (Dev = 0, Production = 1, ForVideoMarketing = 2)",
+            "levels/catalogue.json:2:7: levels[0].levelTemplateReference: there is no file levels/level_009.json",
+            "levels/catalogue.json:2:58: levels[0].thumbnailReference: there is no file thumbs/none.png",
+            "levels/catalogue.json:4:5: levels[2]: a level needs a levelTemplateReference",
+            "levels/level_001.json:5:45: children[0].components[0].fields.sprite: cannot load Sprite 'art/level_001/cat.svg': there is no such file in the content folder",
+            "levels/level_001.json:6:41: children[0].components[1].fields.sound: cannot load AudioClip 'audio/meow.wav': Sound 'audio/meow.wav' is not a WAV file.",
+            "levels/level_002.json:1:3: name: Level_1 is also the root of levels/level_001.json: their texts would mix",
+            "levels/level_003.json:1:65: components[1].type: unknown component type 'Nothing'",
             "8 errors in 5 of 5 files",
+        ], lines);
+    }
+
+    [Fact]
+    public void What_a_file_may_leave_out_is_a_note_at_each_place_and_the_content_still_passes()
+    {
+        _content.Write("config/game.json", Config);
+        _content.Write("levels/catalogue.json", """{ "levels": [{ "levelTemplateReference": "levels/level_001.json" }] }""");
+        _content.Write("levels/level_001.json", """
+            { "name": "Level_1", "components": [{ "type": "ProbeLevel" }],
+              "children": [
+                { "name": "cat", "components": [{ "type": "SpriteRenderer", "fields": { "sprite": { "sprite": "art/cat.svg", "width": 120, "height": 80 } } }] },
+                { "name": "big cat", "components": [{ "type": "SpriteRenderer", "fields": { "sprite": { "sprite": "art/cat.svg", "width": 240, "height": 80 } } }] },
+                { "name": "cat again", "components": [{ "type": "SpriteRenderer", "fields": { "sprite": { "sprite": "art/cat.svg", "width": 120, "height": 80, "pivot": [0.5, 0] } } }] },
+                { "name": "plain cat", "components": [{ "type": "SpriteRenderer", "fields": { "sprite": { "sprite": "art/cat.svg", "pivot": [0.5, 0] } } }] },
+                { "id": "keeper", "components": [{ "type": "ProbeKeeper", "fields": { "spot": "#keeper" } }, { "type": "ProbeSpot" }] },
+                { "id": "lender", "components": [{ "type": "ProbeKeeper", "fields": { "spot": "#keeper" } }, { "type": "ProbeSpot" }] },
+              ] }
+            """);
+        _content.Write("art/cat.svg", """<svg width="120" height="80"/>""");
+
+        var (report, lines) = Validate();
+
+        Assert.Equal(0, report.exitCode);
+        Assert.Equal(
+        [
+            "note: levels/level_001.json:7:75: children[4].components[0].fields.spot: the ProbeSpot it takes from its own object when left out: leave it out",
+            "note: levels/level_001.json:3:77: children[0].components[0].fields.sprite: 120 x 80 is the art's own size: leave width and height out",
+            "note: levels/level_001.json:5:83: children[2].components[0].fields.sprite: 120 x 80 is the art's own size: leave width and height out",
+            "content OK: 3 files checked, 3 notes",
         ], lines);
     }
 
@@ -99,7 +130,7 @@ public sealed class ContentValidatorTests : IDisposable
     [Fact]
     public void The_shipped_content_passes_with_the_game_classes()
     {
-        var report = ContentValidator.Validate(Path.Combine(RepositoryFiles.root, "content"), (_, _) => new Vector2(100f, 100f));
+        var report = ContentValidator.Validate(Path.Combine(RepositoryFiles.root, "content"));
 
         Assert.Empty(report.errors);
     }

@@ -6,42 +6,41 @@ public sealed class LevelTemplateRefusalTests
 {
     private const string Cat = "children[0].components[0]";
 
-    public static TheoryData<string, string, string> Refusals => new()
+    public static TheoryData<string, int, int, string, string> Refusals => new()
     {
-        { "unknown_component.json", $"{Cat}.type", "unknown component type 'ProbeActr' (did you mean 'ProbeActor'?)" },
-        { "unknown_field.json", $"{Cat}.fields.speeed", "ProbeActor has no field 'speeed' (did you mean 'speed'?)" },
-        { "run_time_field.json", $"{Cat}.fields.runs", "'runs' is run-time state of ProbeActor; files cannot set it" },
-        { "unresolved_reference.json", $"{Cat}.fields.spots[0]", "no object or component with id 'nobody' in this file" },
-        { "reference_without_component.json", $"{Cat}.fields.spots[0]", "object 'cat' (#cat) has no ProbeSpot (ProbeActor)" },
-        { "wrong_value_type.json", $"{Cat}.fields.count", "expected a whole number (int), found the string \"three\"" },
-        { "fractional_whole_number.json", $"{Cat}.fields.count", "expected a whole number (int), found 2.5" },
-        { "bad_enum_number.json", $"{Cat}.fields.mood", "2 is not a defined value of ProbeMood (Calm = 0, Happy = 1, Grumpy = 5)" },
-        { "bad_enum_name.json", $"{Cat}.fields.mood", "'grumpy' is not a ProbeMood (did you mean 'Grumpy'?)" },
-        { "duplicate_id.json", "children[1].id", "duplicate id 'cat' (first at children[0].id)" },
-        { "unknown_method.json", $"{Cat}.fields.onDone[1].method", "no public operation 'Pokee' on object 'cat' (ProbeActor, SpriteRenderer) (did you mean 'Poke'?)" },
-        { "wrong_arg_count.json", $"{Cat}.fields.onDone[0].args", "ProbeActor.Poke() takes no arguments, 1 given" },
-        { "wrong_arg_type.json", $"{Cat}.fields.onDone[0].args[2]", "expected a whole number (int), found the string \"twice\"" },
-        { "root_not_a_level.json", "name", "the root must be named Level_<n> with n a whole number from 1 (found 'Level_one')" },
-        { "root_without_kind.json", "components", "the root must carry a ProbeLevel or a kind of it (ProbeActor)" },
-        { "steps_not_taken.json", "components[0].steps", "ProbeLevel takes no inline steps" },
-        { "not_json.json", "", "line 2, column 43: not valid JSON" },
-        { "point_clip_without_clip.json", $"{Cat}.fields.pointClips[0]", "PointClip needs 'clip'" },
-        { "rule_without_point_clip.json", $"{Cat}.fields", "EventInGame needs 'clipControllerForPoint' because 'usePointForCondition' is true" },
-        { "rule_without_item_clip.json", $"{Cat}.fields", "EventInGame needs 'clipControllerForItem' because 'useItemForCondition' is true" },
-        { "rule_without_point_in_need.json", $"{Cat}.fields", "EventInGame needs 'pointNeedItem' because 'useCompareItemNeededAndItemRemaining' is true" },
+        { "unknown_component.json", 2, 50, $"{Cat}.type", "unknown component type 'ProbeActr' (did you mean 'ProbeActor'?)" },
+        { "unknown_field.json", 2, 84, $"{Cat}.fields.speeed", "ProbeActor has no field 'speeed' (did you mean 'speed'?)" },
+        { "run_time_field.json", 2, 84, $"{Cat}.fields.runs", "'runs' is run-time state of ProbeActor; files cannot set it" },
+        { "unresolved_reference.json", 2, 94, $"{Cat}.fields.spots[0]", "no object or component with id 'nobody' in this file" },
+        { "reference_without_component.json", 2, 107, $"{Cat}.fields.spots[0]", "object 'cat' (#cat) has no ProbeSpot (ProbeActor)" },
+        { "wrong_value_type.json", 2, 84, $"{Cat}.fields.count", "expected a whole number (int), found the string \"three\"" },
+        { "fractional_whole_number.json", 2, 84, $"{Cat}.fields.count", "expected a whole number (int), found 2.5" },
+        { "bad_enum_number.json", 2, 84, $"{Cat}.fields.mood", "2 is not a defined value of ProbeMood (Calm = 0, Happy = 1, Grumpy = 5)" },
+        { "bad_enum_name.json", 2, 84, $"{Cat}.fields.mood", "'grumpy' is not a ProbeMood (did you mean 'Grumpy'?)" },
+        { "duplicate_id.json", 2, 50, "children[1].id", "duplicate id 'cat' (first at children[0].id)" },
+        { "unknown_method.json", 3, 112, $"{Cat}.fields.onDone[1].method", "no public operation 'Pokee' on object 'cat' (ProbeActor, SpriteRenderer) (did you mean 'Poke'?)" },
+        { "wrong_arg_count.json", 3, 90, $"{Cat}.fields.onDone[0].args", "ProbeActor.Poke() takes no arguments, 1 given" },
+        { "wrong_arg_type.json", 3, 116, $"{Cat}.fields.onDone[0].args[2]", "expected a whole number (int), found the string \"twice\"" },
+        { "root_not_a_level.json", 1, 3, "name", "the root must be named Level_<n> with n a whole number from 1 (found 'Level_one')" },
+        { "root_without_kind.json", 1, 22, "components", "the root must carry a ProbeLevel or a kind of it (ProbeActor)" },
+        { "steps_not_taken.json", 1, 61, "components[0].steps", "ProbeLevel takes no inline steps" },
+        { "not_json.json", 2, 43, "components", "not valid JSON: '{' is invalid after a value" },
+        { "point_clip_without_clip.json", 3, 73, $"{Cat}.fields.pointClips[0]", "PointClip needs 'clip'" },
+        { "rule_without_point_clip.json", 4, 32, $"{Cat}.fields", "EventInGame needs 'clipControllerForPoint' because 'usePointForCondition' is true" },
+        { "rule_without_item_clip.json", 3, 61, $"{Cat}.fields", "EventInGame needs 'clipControllerForItem' because 'useItemForCondition' is true" },
+        { "rule_without_point_in_need.json", 4, 32, $"{Cat}.fields", "EventInGame needs 'pointNeedItem' because 'useCompareItemNeededAndItemRemaining' is true" },
     };
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void A_malformed_level_is_refused_naming_the_file_and_the_path(string file, string path, string message)
+    public void A_malformed_level_is_refused_naming_the_file_line_and_path(string file, int line, int column, string path, string message)
     {
         var e = Assert.Throws<LevelFormatException>(() => Probes.ParseFixture("refused/" + file));
 
         var error = Assert.Single(e.errors);
-        Assert.Equal("levels/" + file, error.file);
-        Assert.Equal(path, error.path);
+        Assert.Equal(("levels/" + file, line, column, path), (error.file, error.line, error.column, error.path));
         Assert.StartsWith(message, error.message);
-        Assert.Contains($"levels/{file}: {(path.Length > 0 ? path + ": " : "")}{message}", e.Message);
+        Assert.Contains($"levels/{file}:{line}:{column}: {path}: {message}", e.Message);
     }
 
     [Theory]
@@ -101,7 +100,7 @@ public sealed class LevelTemplateRefusalTests
     [InlineData("""{ "name": "Level_1", "components": [{ "type": "ProbeLevel" }, { "type": "SpriteRenderer", "fields": { "sprite": { "sprite": "art/a.svg", "width": 10 } } }] }""", "components[1].fields.sprite", "give a sprite both width and height")]
     [InlineData("""{ "name": "Level_1", "components": [{ "type": "ProbeLevel" }, { "type": "SpriteRenderer", "fields": { "sprite": "../outside.svg" } }] }""", "components[1].fields.sprite", "Asset key '../outside.svg' is invalid")]
     [InlineData("""{ "name": "Level_1", "components": [{ "type": "ProbeLevel" }, { "type": "ProbeActor", "fields": { "count": 3000000000 } }] }""", "components[1].fields.count", "3000000000 is out of range for int")]
-    [InlineData("""{ "name": "Level_1", "name": "Level_2", "components": [{ "type": "ProbeLevel" }] }""", "", "not valid JSON")]
+    [InlineData("""{ "name": "Level_1", "name": "Level_2", "components": [{ "type": "ProbeLevel" }] }""", "name", "the key 'name' is given twice in one object")]
     [InlineData("""{ "name": "Level_1", "components": [{ "type": "ProbeLevel" }, { "type": "Point", "fields": { "pointClips": [{ "id": 1, "clip": null }] } }] }""", "components[1].fields.pointClips[0]", "PointClip needs 'clip'")]
     public void Structure_values_and_keys_are_checked_too(string json, string path, string message)
     {

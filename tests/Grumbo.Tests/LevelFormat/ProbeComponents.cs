@@ -99,19 +99,31 @@ public sealed class ProbeStep : Component
     }
 }
 
-/// <summary>Takes its steps inline and chains them: each step's completion runs the next, the last one's ends the clip.</summary>
+/// <summary>Takes its steps inline and chains them: each step's completion runs the next, the last one's ends the clip. Keeps what it was handed.</summary>
 public sealed class ProbeClip : Component, IInlineSteps<ProbeStep>
 {
     public ProbeStep? first;
 
-    public void TakeInlineSteps(IReadOnlyList<ProbeStep> steps)
+    [RunTimeState] public IReadOnlyList<InlineStep<ProbeStep>> handed = [];
+
+    public void TakeInlineSteps(IReadOnlyList<InlineStep<ProbeStep>> steps)
     {
+        handed = steps;
         for (var i = 0; i < steps.Count; i++)
-            steps[i].done.AddCall(i + 1 < steps.Count ? steps[i + 1] : this, i + 1 < steps.Count ? nameof(ProbeStep.Run) : nameof(End));
-        first = steps.Count > 0 ? steps[0] : null;
+            steps[i].step.done.AddCall(i + 1 < steps.Count ? steps[i + 1].step : this, i + 1 < steps.Count ? nameof(ProbeStep.Run) : nameof(End));
+        first = steps.Count > 0 ? steps[0].step : null;
     }
 
     public void Play() => first?.Run();
 
     public void End() => GetComponentInParent<ProbeLevel>()!.log.Add("end");
+}
+
+/// <summary>References that default to a component of the same object when a file leaves them out, and one that does not.</summary>
+public sealed class ProbeKeeper : Component
+{
+    public string label = "";
+    [DefaultsToSameObject] public ProbeSpot? spot;
+    [DefaultsToSameObject] public ProbeKeeper? partner;
+    public ProbeSpot? plain;
 }

@@ -1,6 +1,7 @@
 using Vexlo.Event;
 using Vexlo.Grumbo.GameControl.GameplayControl;
 using Vexlo.Grumbo.GameControl.LevelControl;
+using Vexlo.Grumbo.LevelFormat;
 using Vexlo.Grumbo.Tests.LevelObjects;
 using Vexlo.Tellar;
 
@@ -98,7 +99,7 @@ public sealed class ClipControllerTests : IDisposable
             (step.actionType, step.timeAction) = (ActionType.FadeScene, seconds);
             return step;
         }).ToList();
-        clip.TakeInlineSteps(steps);
+        clip.TakeInlineSteps(steps.Select(s => new InlineStep<ActionController>(s)).ToList());
 
         clip.OnPlayClip();
         // The steps take 0.75 s, so the outcome is due at 1.95 s.

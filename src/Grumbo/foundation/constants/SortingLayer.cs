@@ -8,4 +8,11 @@ public static class SortingLayer
 
     /// <summary>A dragged item is raised here while held.</summary>
     public const string Item = "Item";
+
+    /// <summary>Defines the game's layers in <paramref name="layers"/>, in front of the default one: the game's world and the one levels are checked in.</summary>
+    public static void DefineAll(Vexlo.Engine.Drawing.SortingLayers layers)
+    {
+        ArgumentNullException.ThrowIfNull(layers);
+        layers.Define(Item);
+    }
 }

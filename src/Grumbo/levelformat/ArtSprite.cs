@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Xml;
 using Vexlo.Engine.Drawing;
 
-namespace Vexlo.Grumbo.GameControl;
+namespace Vexlo.Grumbo.LevelFormat;
 
 /// <summary>Sprites from art files at their own size: SVG by its width and height, PNG by its header.</summary>
 public static class ArtSprite
