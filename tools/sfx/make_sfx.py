@@ -260,7 +260,58 @@ def whimper(rng):
     return shape(out, lambda t: min(t / 0.05, 1.0) * min((seconds - t) / 0.25, 1.0))
 
 
-SOUNDS = (splash, chime, munch, yip, sizzle, whimper)
+def meow(rng):
+    """A kitten's plea: a nasal voice that rises, holds and droops."""
+    seconds = 0.55
+    def freq_at(t):
+        if t < 0.12:
+            return 520 + (780 - 520) * (t / 0.12)
+        return 780 * (560 / 780) ** min((t - 0.12) / 0.4, 1.0)
+    voice = tone(seconds, freq_at, tuple((h, 1.0 / h) for h in range(1, 8)), vibrato=(6.0, 0.02))
+    formed = mix(seconds,
+                 (0, biquad(voice, "band", 900, 2.0), 1.0),
+                 (0, biquad(voice, "band", 2400, 3.0), 0.5))
+    return shape(formed, lambda t: min(t / 0.04, 1.0) * min((seconds - t) / 0.2, 1.0))
+
+
+def purr(rng):
+    """A content purr: a low rumble pulsing about 25 times a second, under a short happy chirp."""
+    seconds = 0.8
+    rumble = biquad(noise(seconds, rng), "low", 420)
+    rumble = shape(rumble, lambda t: (0.55 + 0.45 * math.sin(2 * math.pi * 25 * t)) * min(t / 0.1, 1.0) * min((seconds - t) / 0.25, 1.0))
+    chirp = envelope(tone(0.18, sweep(700, 1100, 0.12), ((1, 1.0), (2, 0.4), (3, 0.15))), 0.01, 0.06, hold=0.05)
+    return mix(seconds, (0, rumble, 1.0), (0.05, biquad(chirp, "band", 1200, 1.2), 0.35))
+
+
+def swish(rng):
+    """Cloth swept aside: noise through a band that slides up, swelling and fading."""
+    seconds = 0.4
+    out = []
+    source = noise(seconds, rng)
+    for lo, hi, gain in ((600, 2600, 1.0), (1200, 4800, 0.5)):
+        band = biquad(biquad(source, "high", lo), "low", hi)
+        out.append((0, shape(band, lambda t: math.sin(math.pi * min(t / seconds, 1.0)) ** 2), gain))
+    return mix(seconds, *out)
+
+
+def window_slide(rng):
+    """A sash window running in its frame: a low rumble of wood with a soft knock at the stop."""
+    seconds = 0.5
+    rub = biquad(biquad(noise(0.4, rng), "band", 380, 1.2), "low", 1200)
+    rub = shape(rub, lambda t: (0.7 + 0.3 * math.sin(2 * math.pi * 31 * t)) * min(t / 0.05, 1.0) * min((0.4 - t) / 0.08, 1.0))
+    knock = envelope(tone(0.09, sweep(240, 150, 0.05)), 0.002, 0.025)
+    return mix(seconds, (0, rub, 1.0), (0.38, knock, 0.9))
+
+
+def bonk(rng):
+    """Something soft meets glass: a dull thump with a short glassy ring."""
+    seconds = 0.45
+    thump = envelope(tone(0.2, sweep(210, 90, 0.12)), 0.002, 0.05)
+    ring = envelope(tone(0.4, lambda t: 1850, ((1, 1.0), (2.7, 0.3))), 0.002, 0.08)
+    return mix(seconds, (0, thump, 1.0), (0, ring, 0.18))
+
+
+SOUNDS = (splash, chime, munch, yip, sizzle, whimper, meow, purr, swish, window_slide, bonk)
 
 
 def main():
