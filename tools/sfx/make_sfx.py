@@ -311,7 +311,55 @@ def bonk(rng):
     return mix(seconds, (0, thump, 1.0), (0, ring, 0.18))
 
 
-SOUNDS = (splash, chime, munch, yip, sizzle, whimper, meow, purr, swish, window_slide, bonk)
+def pop(rng):
+    """A balloon bursting: a sharp crack of bright noise over a quick low thud."""
+    seconds = 0.35
+    crack = envelope(biquad(noise(seconds, rng), "high", 1200), 0.001, 0.03)
+    thud = envelope(tone(0.2, sweep(160, 60, 0.1)), 0.001, 0.05)
+    return saturate(mix(seconds, (0, crack, 1.0), (0, thud, 0.6)), 2.0)
+
+
+def stretch(rng):
+    """Elastic pulled taut: a rubbery tone bending upward with a soft wobble."""
+    seconds = 0.45
+    voice = tone(seconds, sweep(180, 520, 0.4, curve=1.4), ((1, 1.0), (2, 0.5), (3, 0.25)), vibrato=(18.0, 0.04))
+    return shape(biquad(voice, "low", 1800), lambda t: min(t / 0.03, 1.0) * min((seconds - t) / 0.15, 1.0))
+
+
+def bubble(rng):
+    """A soap bubble popping: a tiny bright blip that jumps up in pitch."""
+    seconds = 0.16
+    blip = envelope(tone(seconds, sweep(700, 1900, 0.05), ((1, 1.0), (2, 0.2))), 0.002, 0.03)
+    fizz = envelope(biquad(noise(seconds, rng), "high", 4000), 0.001, 0.015)
+    return mix(seconds, (0, blip, 1.0), (0, fizz, 0.2))
+
+
+def buzz(rng):
+    """An annoyed bee: a rough, wavering drone that swells and fades."""
+    seconds = 0.9
+    drone = tone(seconds, lambda t: 210 + 30 * math.sin(2 * math.pi * 3.5 * t), tuple((h, 1.0 / h) for h in range(1, 12)))
+    drone = biquad(drone, "band", 900, 0.8)
+    return shape(drone, lambda t: (0.7 + 0.3 * math.sin(2 * math.pi * 11 * t)) * min(t / 0.12, 1.0) * min((seconds - t) / 0.3, 1.0))
+
+
+def crack(rng):
+    """A crisp breadstick snapping: two dry clicks of bright noise."""
+    seconds = 0.3
+    first = envelope(biquad(noise(0.08, rng), "band", 2600, 1.2), 0.001, 0.012)
+    second = envelope(biquad(noise(0.12, rng), "band", 1700, 1.0), 0.001, 0.02)
+    return saturate(mix(seconds, (0, first, 1.0), (0.07, second, 0.8)), 1.8)
+
+
+def knock(rng):
+    """A wooden step set in place: a hollow knock with a short woody ring."""
+    seconds = 0.3
+    body = envelope(tone(seconds, sweep(420, 300, 0.04), ((1, 1.0), (2.3, 0.4), (3.9, 0.15))), 0.001, 0.045)
+    tap = envelope(biquad(noise(0.03, rng), "band", 2000, 1.0), 0.0005, 0.006)
+    return mix(seconds, (0, biquad(body, "low", 2500), 1.0), (0, tap, 0.4))
+
+
+SOUNDS = (splash, chime, munch, yip, sizzle, whimper, meow, purr, swish, window_slide, bonk, pop, stretch, bubble, buzz,
+          crack, knock)
 
 
 def main():
