@@ -9,6 +9,7 @@ internal sealed class Options
         """
         usage: grumbo [--headless] [--script FILE|-] [--data-dir DIR] [--content DIR]
                       [--now yyyy-MM-ddTHH:mm:ss] [--seed N] [--level N]
+                      [--level-file FILE [--watch]]
           --headless   no window: a virtual clock adds 1/60 s a frame and runs as fast as it can
           --script     JSON lines to play (- reads standard input)
           --data-dir   where settings and other player data live
@@ -16,6 +17,10 @@ internal sealed class Options
           --now        the local date and time the game starts at; it advances with game time
           --seed       seed of the game's random numbers
           --level      the level made current before start-up
+          --level-file shows this level file in the window instead of the current level; the content
+                       folder is the one above it that holds levels/catalogue.json, unless --content says
+          --watch      with --level-file: reloads the level each time the file or its art is saved;
+                       problems show on screen and here, and the last good version stays up
         """;
 
     public bool headless { get; private init; }
@@ -32,29 +37,38 @@ internal sealed class Options
 
     public int? level { get; private init; }
 
+    /// <summary>A level file to preview instead of playing the catalogue's current level.</summary>
+    public string? levelFile { get; private init; }
+
+    /// <summary>The preview reloads its level whenever the file or its art changes.</summary>
+    public bool watch { get; private init; }
+
     /// <summary>Reads <paramref name="args"/>; throws <see cref="ArgumentException"/> naming the option that is wrong.</summary>
     public static Options Parse(IReadOnlyList<string> args)
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        var headless = false;
+        var flags = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
-            if (arg == "--headless")
+            if (arg is "--headless" or "--watch")
             {
-                headless = true;
+                if (!flags.Add(arg)) throw new ArgumentException($"{arg} is given twice.");
                 continue;
             }
-            if (arg is not ("--script" or "--data-dir" or "--content" or "--now" or "--seed" or "--level"))
+            if (arg is not ("--script" or "--data-dir" or "--content" or "--now" or "--seed" or "--level" or "--level-file"))
                 throw new ArgumentException($"Unknown option '{arg}'.");
             if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal)))
                 throw new ArgumentException($"{arg} needs a value.");
             if (!values.TryAdd(arg, args[++i])) throw new ArgumentException($"{arg} is given twice.");
         }
 
+        CheckPreview(values, flags);
         return new Options
         {
-            headless = headless,
+            headless = flags.Contains("--headless"),
+            levelFile = values.GetValueOrDefault("--level-file"),
+            watch = flags.Contains("--watch"),
             script = values.GetValueOrDefault("--script"),
             dataDir = values.GetValueOrDefault("--data-dir"),
             content = values.GetValueOrDefault("--content"),
@@ -62,6 +76,17 @@ internal sealed class Options
             seed = values.TryGetValue("--seed", out var seed) ? ParseInt("--seed", seed, int.MinValue) : null,
             level = values.TryGetValue("--level", out var level) ? ParseInt("--level", level, 1) : null,
         };
+    }
+
+    // A preview shows one file in a window: it neither plays scripts nor picks a catalogue level.
+    private static void CheckPreview(Dictionary<string, string> values, HashSet<string> flags)
+    {
+        if (flags.Contains("--watch") && !values.ContainsKey("--level-file"))
+            throw new ArgumentException("--watch needs --level-file FILE: it watches that level.");
+        if (!values.ContainsKey("--level-file")) return;
+        foreach (var other in new[] { "--headless", "--script", "--level" })
+            if (flags.Contains(other) || values.ContainsKey(other))
+                throw new ArgumentException($"--level-file previews one level in a window; it does not go with {other}.");
     }
 
     private static DateTime ParseNow(string text) =>

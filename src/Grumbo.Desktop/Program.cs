@@ -1,6 +1,7 @@
 using Grumbo.Desktop;
 using Grumbo.Desktop.Automation;
 using Grumbo.Desktop.Failure;
+using Grumbo.Desktop.Preview;
 using Vexlo.Engine.Storage;
 
 Options options;
@@ -21,9 +22,11 @@ if (options.headless && options.script is null) return EngineSample.Run(Console.
 // Folders and the script are checked before the world starts: what is wrong with them is a bad option, not a crash.
 RunFolders folders;
 IEnumerable<ScriptCommand>? script;
+PreviewedFile? previewed;
 try
 {
-    folders = new RunFolders(ContentFolder.Find(options.content), DataFolder.Create(options.dataDir));
+    previewed = options.levelFile is null ? null : PreviewedFile.Locate(options.levelFile, options.content);
+    folders = new RunFolders(previewed?.contentFolder ?? ContentFolder.Find(options.content), DataFolder.Create(options.dataDir));
     script = options.script is null ? null : ScriptSource.Open(options.script, Console.In);
 }
 catch (Exception e) when (e is ScriptFormatException or IOException or UnauthorizedAccessException or InvalidOperationException)
@@ -35,4 +38,6 @@ catch (Exception e) when (e is ScriptFormatException or IOException or Unauthori
 // From here nothing ends in a bare runtime abort: bad content is one line and exit 2, a failure one line, a crash record and exit 70.
 CrashGuard.RecordOtherThreads(folders.data, Console.Error);
 return CrashGuard.Run(folders.data, Console.Error,
-    () => options.headless ? HeadlessProgram.Run(options, folders, script!) : WindowedProgram.Run(options, folders, script));
+    () => previewed is not null ? PreviewProgram.Run(options, folders, previewed)
+        : options.headless ? HeadlessProgram.Run(options, folders, script!)
+        : WindowedProgram.Run(options, folders, script));

@@ -86,13 +86,34 @@ public sealed class GameScriptTests : IDisposable
         Assert.False(lines[1].GetProperty("prefs").TryGetProperty("HAS_WIN_LEVEL_1", out var won) && won.GetInt32() == 1);
     }
 
+    [Fact]
+    public void An_erasers_state_reports_its_trail_while_held_and_none_after_release()
+    {
+        var (exit, lines, errors) = Play(FixtureContent(Path.Combine("LevelObjects", "Fixtures", "erase_stain.json")),
+        [
+            """{"do": "until", "gameplayState": "Playing", "timeout": 10}""",
+            // The level is placed a few frames into play.
+            """{"do": "wait", "seconds": 0.2}""",
+            """{"do": "down", "at": "eraser"}""",
+            """{"do": "move", "at": [0, -4]}""",
+            """{"do": "move", "at": [0, -3]}""",
+            """{"do": "state"}""",
+            """{"do": "up", "at": [0, -3]}""",
+            """{"do": "state"}""",
+        ]);
+
+        Assert.True(exit == ScriptExit.Finished, errors);
+        // The start, then one point for each move.
+        Assert.Equal([3, 0], lines.Select(l => l.GetProperty("items")[0].GetProperty("progress").GetProperty("trail").GetInt32()));
+    }
+
     private static (ScriptExit exit, List<JsonElement> lines, string errors) Play(string content, string[] script) =>
         HeadlessGame.Play(content, ["--headless", "--now", "2026-12-23T10:00:00"], script);
 
-    /// <summary>The shipped content with the drop fixture in place of level 1.</summary>
-    private string FixtureContent()
+    /// <summary>The shipped content with a level file of tests/Grumbo.Tests/ as level 1, the drop fixture unless told.</summary>
+    private string FixtureContent(string? fixtureInTests = null)
     {
-        var root = HeadlessGame.ContentWithFirstLevel(Path.Combine("Grumbo.Tests", "Play", "Fixtures", "drop_level.json"));
+        var root = HeadlessGame.ContentWithFirstLevel(Path.Combine("Grumbo.Tests", fixtureInTests ?? Path.Combine("Play", "Fixtures", "drop_level.json")));
         _madeFolders.Add(root);
         return root;
     }

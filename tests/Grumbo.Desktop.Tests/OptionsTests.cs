@@ -25,7 +25,22 @@ public class OptionsTests
         Assert.Null(options.level);
     }
 
+    [Fact]
+    public void ReadsThePreviewOptions()
+    {
+        var options = Options.Parse(["--level-file", "content/levels/level_007.json", "--watch", "--data-dir", "/tmp/x"]);
+
+        Assert.Equal(("content/levels/level_007.json", true), (options.levelFile, options.watch));
+        Assert.False(options.headless);
+    }
+
     [Theory]
+    [InlineData("--watch needs --level-file FILE: it watches that level.", "--watch")]
+    [InlineData("--watch is given twice.", "--level-file", "a.json", "--watch", "--watch")]
+    [InlineData("--level-file needs a value.", "--level-file", "--watch")]
+    [InlineData("--level-file previews one level in a window; it does not go with --headless.", "--level-file", "a.json", "--headless")]
+    [InlineData("--level-file previews one level in a window; it does not go with --script.", "--script", "-", "--level-file", "a.json")]
+    [InlineData("--level-file previews one level in a window; it does not go with --level.", "--level-file", "a.json", "--level", "3")]
     [InlineData("Unknown option '--fast'.", "--fast")]
     [InlineData("Unknown option 'run.jsonl'.", "run.jsonl")]
     [InlineData("--script needs a value.", "--script")]

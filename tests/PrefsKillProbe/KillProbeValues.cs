@@ -7,6 +7,14 @@ public static class KillProbeValues
 {
     public const string DoneLine = "written";
 
+    /// <summary>The key and value the probe's open mode changes after opening.</summary>
+    public const string ProbeKey = "probe";
+
+    public const string ProbeValue = "changed in this run";
+
+    /// <summary>Names what the open mode sets aside: prefs.corrupt-20260304-050607.db.</summary>
+    public static readonly DateTimeOffset SetAsideStamp = new(2026, 3, 4, 5, 6, 7, TimeSpan.Zero);
+
     public static void Write(ISettingsStore store)
     {
         store.SetInt("PLAYER_COIN", 1234);

@@ -5,7 +5,7 @@ using WindowScenarios;
 // Writes the scenario's screenshot(s) and result.json (what it measured) into the output folder.
 if (args.Length != 3)
 {
-    Console.Error.WriteLine("usage: WindowScenarios <sample-drag|sample-wide|ui-sample|game-apology> <output folder> <content folder>");
+    Console.Error.WriteLine("usage: WindowScenarios <sample-drag|sample-wide|ui-sample|mask-line|game-apology|level-preview> <output folder> <content folder>");
     return 2;
 }
 var (name, output, content) = (args[0], args[1], args[2]);
@@ -15,7 +15,9 @@ Dictionary<string, object?> result = name switch
     "sample-drag" => SampleScenarios.Drag(output, content),
     "sample-wide" => SampleScenarios.Wide(output, content),
     "ui-sample" => UiScenario.Run(output, content),
+    "mask-line" => MaskLineScenario.Run(output, content),
     "game-apology" => ApologyScenario.Run(output, content),
+    "level-preview" => PreviewScenario.Run(output, content),
     _ => throw new ArgumentException($"No scenario named '{name}'."),
 };
 File.WriteAllText(Path.Combine(output, "result.json"), JsonSerializer.Serialize(result));

@@ -54,7 +54,7 @@ internal static class SampleScenarios
     private static SkeletonData Buddy(string content) =>
         SkeletonData.Parse("rigs/buddy.json", File.ReadAllBytes(Path.Combine(content, "rigs", "buddy.json")));
 
-    private static (World, WindowHost, ScriptedFrames) Open(string content, int width, int height)
+    internal static (World, WindowHost, ScriptedFrames) Open(string content, int width, int height)
     {
         var clock = new VirtualClock();
         var world = new World(clock);

@@ -108,6 +108,20 @@ def biquad(samples, kind, freq, q=0.707):
     return out
 
 
+def swept_band(samples, freq_at, q):
+    """Band-pass whose centre follows freq_at(t), its coefficients worked out again every sample."""
+    out = []
+    x1 = x2 = y1 = y2 = 0.0
+    for i, x in enumerate(samples):
+        w0 = 2 * math.pi * freq_at(i / RATE) / RATE
+        alpha = math.sin(w0) / (2 * q)
+        a0 = 1 + alpha
+        y = (alpha * x - alpha * x2 + 2 * math.cos(w0) * y1 - (1 - alpha) * y2) / a0
+        x2, x1, y2, y1 = x1, x, y1, y
+        out.append(y)
+    return out
+
+
 def saturate(samples, drive):
     """Soft clipping: rounds off the sharpest peaks so a crackly sound can sit as loud as the rest."""
     peak = max(abs(s) for s in samples) or 1.0
@@ -358,8 +372,139 @@ def knock(rng):
     return mix(seconds, (0, biquad(body, "low", 2500), 1.0), (0, tap, 0.4))
 
 
-SOUNDS = (splash, chime, munch, yip, sizzle, whimper, meow, purr, swish, window_slide, bonk, pop, stretch, bubble, buzz,
-          crack, knock)
+def tap(rng):
+    """Button tap: a soft wooden pop with a short hollow ring; a quick second tap falls inside it."""
+    seconds = 0.25
+    body = envelope(tone(seconds, sweep(950, 620, 0.03), ((1, 1.0), (2.7, 0.18))), 0.002, 0.018)
+    ring = envelope(tone(seconds, lambda t: 310.0, ((1, 1.0), (2.0, 0.2))), 0.004, 0.06)
+    click = envelope(biquad(noise(0.01, rng), "band", 3500, 1.2), 0.0005, 0.002)
+    return mix(seconds, (0, body, 1.0), (0, ring, 0.3), (0, click, 0.3))
+
+
+def win_tick(rng):
+    """The win mark settles: a bright little wood-block tick."""
+    seconds = 0.14
+    block = envelope(tone(seconds, lambda t: 1760.0, ((1, 1.0), (2.76, 0.35), (5.4, 0.1))), 0.001, 0.025)
+    click = envelope(biquad(noise(0.008, rng), "high", 4000), 0.0005, 0.0015)
+    return mix(seconds, (0, block, 1.0), (0, click, 0.25))
+
+
+def level_success(rng):
+    """Level won: a quick rising run into a bright held chord, warmer and longer than the scene's chime."""
+    seconds = 1.5
+    brass = ((1, 1.0), (2, 0.5), (3, 0.3), (4, 0.16), (5, 0.08))
+    parts = []
+    for k, freq in enumerate((392.0, 523.25, 659.25)):
+        note = envelope(tone(0.16, lambda t, f=freq: f, brass), 0.006, 0.06, hold=0.04)
+        parts.append((k * 0.1, biquad(note, "low", 3500), 0.55))
+    for freq in (523.25, 659.25, 783.99, 1046.5):
+        held = envelope(tone(seconds - 0.3, lambda t, f=freq: f, brass, vibrato=(5.5, 0.004)), 0.012, 0.45, hold=0.25)
+        parts.append((0.3, biquad(held, "low", 3000), 0.3))
+    sparkle = envelope(biquad(noise(0.6, rng), "high", 7000), 0.02, 0.18)
+    parts.append((0.32, sparkle, 0.025))
+    return mix(seconds, *parts)
+
+
+def level_fail(rng):
+    """Level lost: three soft falling notes and a long wavering last one, sad but kind."""
+    seconds = 1.3
+    voice = ((1, 1.0), (2, 0.3), (3, 0.1))
+    parts = []
+    for k, freq in enumerate((392.0, 369.99, 349.23)):
+        note = envelope(tone(0.22, lambda t, f=freq: f, voice), 0.015, 0.09, hold=0.08)
+        parts.append((k * 0.22, note, 0.8))
+    last = tone(0.64, sweep(329.63, 311.13, 0.6), voice, vibrato=(5.0, 0.018))
+    parts.append((0.66, shape(last, lambda t: min(t / 0.03, 1.0) * min((0.64 - t) / 0.4, 1.0)), 0.8))
+    breath = biquad(noise(seconds, rng), "band", 1200, 1.5)
+    return biquad(mix(seconds, *parts, (0, breath, 0.02)), "low", 2000)
+
+
+def coin_collect(rng):
+    """Coins arrive at the counter: a two-note bright ping."""
+    seconds = 0.4
+    ping = ((1, 1.0), (2, 0.25), (3.01, 0.12), (4, 0.06))
+    first = envelope(tone(0.07, lambda t: 987.77, ping), 0.002, 0.03, hold=0.02)
+    second = envelope(tone(seconds - 0.07, lambda t: 1318.5, ping), 0.002, 0.09, hold=0.02)
+    glint = envelope(biquad(noise(0.1, rng), "high", 6500), 0.002, 0.03)
+    return mix(seconds, (0, first, 0.7), (0.07, second, 0.8), (0.07, glint, 0.04))
+
+
+def popup_whoosh(rng):
+    """A popup sweeps in: airy noise whose band climbs as it swells and fades."""
+    seconds = 0.38
+    air = noise(seconds, rng)
+    swept = swept_band(air, sweep(380, 2600, 0.3, curve=0.8), 1.6)
+    return shape(swept, lambda t: math.sin(math.pi * min(t / seconds, 1.0)) ** 1.5)
+
+
+# --- the music loop --------------------------------------------------------------------------
+#
+# Every part is laid into a ring of exactly the loop's length: a note ringing past the end
+# continues at the start, so the last sample leads into the first and the loop repeats without a seam.
+
+MUSIC_BPM = 112
+MUSIC_BEATS = 16
+
+
+def ring_mix(length, *parts):
+    """As mix, but a part running past the end wraps round to the start."""
+    out = [0.0] * length
+    for start, samples, gain in parts:
+        offset = int(round(start * RATE))
+        for i, s in enumerate(samples):
+            out[(offset + i) % length] += s * gain
+    return out
+
+
+def ring_low_pass(samples, freq):
+    """Low-pass with the filter settled over one pass first, so the loop's start matches its end."""
+    n = len(samples)
+    return biquad(samples + samples, "low", freq)[n:]
+
+
+def music_loop(rng):
+    """Gameplay music: a light, bouncy four-bar tune (bass, soft chords, a marimba tune, a shaker)."""
+    beat = 60.0 / MUSIC_BPM
+    length = int(round(MUSIC_BEATS * beat * RATE))
+    # I - vi - IV - V, one chord a bar: (bass root, chord notes)
+    bars = ((130.81, (261.63, 329.63, 392.0)), (110.0, (220.0, 261.63, 329.63)),
+            (87.31, (220.0, 261.63, 349.23)), (98.0, (246.94, 293.66, 392.0)))
+    scale = (523.25, 587.33, 659.25, 783.99, 880.0, 1046.5)
+    marimba = ((1, 1.0), (4.0, 0.12), (9.9, 0.02))
+    parts = []
+    for bar, (root, chord) in enumerate(bars):
+        bar_start = bar * 4 * beat
+        for b in range(4):
+            freq = root if b % 2 == 0 else root * 1.5
+            bass = envelope(tone(beat * 0.9, lambda t, f=freq: f, ((1, 1.0), (2, 0.3))), 0.01, 0.18)
+            parts.append((bar_start + b * beat, bass, 0.55))
+        for freq in chord:
+            pad = shape(tone(4 * beat, lambda t, f=freq: f, ((1, 1.0), (3, 0.08)), vibrato=(4.5, 0.003)),
+                        lambda t: min(t / 0.25, 1.0) * max(0.0, 1.0 - t / (4 * beat)) ** 0.5)
+            parts.append((bar_start, pad, 0.09))
+        # the tune: eighth notes, some left out, leaning to the chord's notes
+        for e in range(8):
+            if e % 4 != 0 and rng.random() < 0.3:
+                continue
+            freq = rng.choice(scale if rng.random() < 0.5 else tuple(2 * f for f in chord))
+            note = envelope(tone(beat, lambda t, f=freq: f, marimba), 0.003, 0.11)
+            parts.append((bar_start + e * beat / 2, note, 0.3))
+        for b in range(4):
+            shaker = envelope(biquad(noise(0.06, rng), "band", 6000, 1.0), 0.004, 0.015)
+            parts.append((bar_start + (b + 0.5) * beat, shaker, 0.12))
+    return ring_low_pass(ring_mix(length, *parts), 5000)
+
+
+def finish_loop(samples):
+    """Levels a loop as finish does, without fading its edges: they meet each other."""
+    peak = max(abs(s) for s in samples)
+    gain = min(db_to_gain(LOUDNESS_TARGET_DB) / window_loudness(samples), db_to_gain(PEAK_CEILING_DB) / peak)
+    return [s * gain for s in samples]
+
+
+SOUNDS = (splash, chime, munch, yip, sizzle, whimper, tap, win_tick, level_success, level_fail, coin_collect, popup_whoosh,
+          meow, purr, swish, window_slide, bonk, pop, stretch, bubble, buzz, crack, knock)
+LOOPS = (music_loop,)
 
 
 def main():
@@ -367,6 +512,8 @@ def main():
     for make in SOUNDS:
         # seeded by name, so adding or reordering sounds leaves the others unchanged
         write_wav(make.__name__, finish(make(random.Random(make.__name__))))
+    for make in LOOPS:
+        write_wav(make.__name__, finish_loop(make(random.Random(make.__name__))))
 
 
 if __name__ == "__main__":

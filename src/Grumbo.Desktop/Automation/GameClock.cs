@@ -23,7 +23,13 @@ internal sealed class GameClock : TimeProvider
 
     public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
 
-    public override DateTimeOffset GetUtcNow() => new DateTimeOffset(_localStart, TimeSpan.Zero).AddTicks(ElapsedTicks());
+    // Stops at the last moment of the calendar rather than overflow: a run started near its end keeps going.
+    public override DateTimeOffset GetUtcNow()
+    {
+        var start = new DateTimeOffset(_localStart, TimeSpan.Zero);
+        var ticks = ElapsedTicks();
+        return ticks >= (DateTimeOffset.MaxValue - start).Ticks ? DateTimeOffset.MaxValue : start.AddTicks(ticks);
+    }
 
     // Measured spans follow game time too; the base class would measure real time.
     public override long TimestampFrequency => TimeSpan.TicksPerSecond;

@@ -19,8 +19,14 @@ internal static class UnlockGrantTime
         if (DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out var wallClock))
         {
             wallClock = DateTime.SpecifyKind(wallClock, DateTimeKind.Unspecified);
-            started = new DateTimeOffset(wallClock, localZone.GetUtcOffset(wallClock));
-            return true;
+            var offset = localZone.GetUtcOffset(wallClock);
+            // A local time at the very ends of the calendar may have no UTC time: unreadable, like any other.
+            var utcTicks = wallClock.Ticks - offset.Ticks;
+            if (utcTicks >= DateTime.MinValue.Ticks && utcTicks <= DateTime.MaxValue.Ticks)
+            {
+                started = new DateTimeOffset(wallClock, offset);
+                return true;
+            }
         }
         started = default;
         return false;

@@ -1,4 +1,3 @@
-using Core.Utilities;
 using Vexlo.Engine;
 using Vexlo.Engine.Storage;
 
@@ -6,10 +5,13 @@ namespace Vexlo.Grumbo.Data;
 
 /// <summary>
 /// Everything the game remembers about the player between runs, on the persistent root object.
-/// Every value lives in a field and in the settings store under its <see cref="StringHelper"/> key;
-/// each setter writes its key and flushes at once (nothing is lost when the process dies after a
-/// setter returned). Booleans are stored as 1 and 0 and read as true only when the stored value is 1;
-/// a missing key reads as its default. Main thread only.
+/// Every value is a row of <see cref="ProfileSettings"/> (key, type, default), held here and in the
+/// settings store; each change is written and flushed before it returns (nothing is lost when the
+/// process dies after a setter returned), and the operations that change several values at once (a
+/// win, a skip, the daily bonus, the unlock-all grant, the hint reward) store them as one write, so
+/// a crash leaves the profile as it was before or after the whole change. Booleans are stored as 1
+/// and 0 and read as true only when the stored value is 1; a missing key reads as its default.
+/// Main thread only.
 /// <para><see cref="Init"/> must run first (the application root calls it at set-up); until then
 /// every value and operation refuses with an error rather than answer with made-up defaults.</para>
 /// </summary>
@@ -17,29 +19,9 @@ public sealed partial class UserProfile : Component
 {
     private const string NotInitialisedMessage = "The player profile is not loaded yet: call UserProfile.Init(store, clock) first.";
 
+    private readonly Dictionary<ProfileSetting, object> values = new();
     private ISettingsStore? store;
     private TimeProvider? clock;
-
-    private bool isFirstOpen;
-    private int appOpenCount;
-    private int playerCoin;
-    private int levelAchievedNum;
-    private int currentLevel;
-    private bool isTutorialCompletedLevel1;
-    private bool isTutorialCompletedLevel2;
-    private bool isTutorialCompletedLevelSaveGirl;
-    private bool isTutorialCompletedLevelStableDoor;
-    private bool isSoundOn;
-    private bool isMusicOn;
-    private bool isVibrationOn;
-    private int lastLoginDay;
-    private int consecutiveDays;
-    private int hintNumber;
-    private int adsViewedToUnlockAllLevelCount;
-    private int adsViewedToHintReward;
-    private bool isRated;
-    private bool isUnlockingAllLevels;
-    private string unlockLevelTime = "";
 
     /// <summary>
     /// Reads every value from <paramref name="settingsStore"/> (defaults for missing keys), ends an
@@ -51,50 +33,19 @@ public sealed partial class UserProfile : Component
     {
         store = settingsStore ?? throw new ArgumentNullException(nameof(settingsStore));
         clock = localClock ?? throw new ArgumentNullException(nameof(localClock));
-
-        isFirstOpen = ReadBool(StringHelper.IsTheFirstTimePlayGame, true);
-        appOpenCount = store.GetInt(StringHelper.AppOpenCount, 0);
-        playerCoin = store.GetInt(StringHelper.PlayerCoin, 0);
-        levelAchievedNum = store.GetInt(StringHelper.LevelAchievedNumKey, 0);
-        currentLevel = store.GetInt(StringHelper.CurrentLevel, 1);
-        isTutorialCompletedLevel1 = ReadBool(StringHelper.IsCompletedTutorialLevel1, false);
-        isTutorialCompletedLevel2 = ReadBool(StringHelper.IsCompletedTutorialLevel2, false);
-        isTutorialCompletedLevelSaveGirl = ReadBool(StringHelper.IsCompletedTutorialLevelSaveGirl, false);
-        isTutorialCompletedLevelStableDoor = ReadBool(StringHelper.IsCompletedTutorialLevelStableDoor, false);
-        isSoundOn = ReadBool(StringHelper.OnSound, true);
-        isMusicOn = ReadBool(StringHelper.OnMusic, true);
-        isVibrationOn = ReadBool(StringHelper.OnVibrate, true);
-        lastLoginDay = store.GetInt(StringHelper.LastLoginDay, -1);
-        consecutiveDays = store.GetInt(StringHelper.ConsecutiveDays, -1);
-        hintNumber = store.GetInt(StringHelper.HintNumber, 1);
-        adsViewedToUnlockAllLevelCount = store.GetInt(StringHelper.AdsViewedToUnlockAllLevelCount, 0);
-        adsViewedToHintReward = store.GetInt(StringHelper.AdsViewedToHintReward, 0);
-        isRated = ReadBool(StringHelper.IsRated, false);
-        isUnlockingAllLevels = ReadBool(StringHelper.IsUnlockingAllLevel, false);
-        unlockLevelTime = store.GetString(StringHelper.TimeUnlockAllLevel, "");
+        foreach (var setting in ProfileSettings.All) values[setting] = setting.ReadBoxed(store);
 
         HandleInitUnlockingAllLevels();
-        if (isFirstOpen) SetUnlockLevelWithId(1);
+        if (IsTheFirstTimePlayGame) SetUnlockLevelWithId(1);
     }
 
-    /// <summary>Writes the settings-like values again, in a fixed order; the application root calls it on quit.</summary>
+    /// <summary>Writes the settings-like values again, as one write; the application root calls it on quit.</summary>
     public void SaveUserData()
     {
-        AppOpenCount = AppOpenCount;
-        CurrentLevel = CurrentLevel;
-        IsCompletedTutorialLevel1 = IsCompletedTutorialLevel1;
-        IsCompletedTutorialLevel2 = IsCompletedTutorialLevel2;
-        IsCompletedTutorialLevelSaveGirl = IsCompletedTutorialLevelSaveGirl;
-        IsCompletedTutorialLevelStableDoor = IsCompletedTutorialLevelStableDoor;
-        HintNumber = HintNumber;
-        OnSound = OnSound;
-        OnMusic = OnMusic;
-        OnVibrate = OnVibrate;
-        IsUnlockingAllLevels = IsUnlockingAllLevels;
-        UnlockLevelTime = UnlockLevelTime;
-        AdsViewedToUnlockAllLevelCount = AdsViewedToUnlockAllLevelCount;
-        AdsViewedToHintReward = AdsViewedToHintReward;
-        IsRated = IsRated;
+        var update = new ProfileUpdate();
+        foreach (var setting in ProfileSettings.All)
+            if (setting.rewrittenOnQuit) setting.WriteBoxed(update.changes, values[setting]);
+        Commit(update);
     }
 
     // ---- values ----
@@ -102,131 +53,138 @@ public sealed partial class UserProfile : Component
     /// <summary>True from installation until the gameplay scene starts for the first time.</summary>
     public bool IsTheFirstTimePlayGame
     {
-        get => Loaded(isFirstOpen);
-        set => isFirstOpen = Write(StringHelper.IsTheFirstTimePlayGame, value);
+        get => Get(ProfileSettings.IsTheFirstTimePlayGame);
+        set => Set(ProfileSettings.IsTheFirstTimePlayGame, value);
     }
 
     public int AppOpenCount
     {
-        get => Loaded(appOpenCount);
-        set => appOpenCount = Write(StringHelper.AppOpenCount, value);
+        get => Get(ProfileSettings.AppOpenCount);
+        set => Set(ProfileSettings.AppOpenCount, value);
     }
 
     /// <summary>The coin balance; the coin controller changes it and spending sites check it first.</summary>
     public int PlayerCoin
     {
-        get => Loaded(playerCoin);
-        set => playerCoin = Write(StringHelper.PlayerCoin, value);
+        get => Get(ProfileSettings.PlayerCoin);
+        set => Set(ProfileSettings.PlayerCoin, value);
     }
 
     /// <summary>Levels won or skipped before their first win.</summary>
     public int LevelAchievedNum
     {
-        get => Loaded(levelAchievedNum);
-        set => levelAchievedNum = Write(StringHelper.LevelAchievedNumKey, value);
+        get => Get(ProfileSettings.LevelAchievedNum);
+        set => Set(ProfileSettings.LevelAchievedNum, value);
     }
 
     public int CurrentLevel
     {
-        get => Loaded(currentLevel);
-        set => currentLevel = Write(StringHelper.CurrentLevel, value);
+        get => Get(ProfileSettings.CurrentLevel);
+        set => Set(ProfileSettings.CurrentLevel, value);
     }
 
     public bool IsCompletedTutorialLevel1
     {
-        get => Loaded(isTutorialCompletedLevel1);
-        set => isTutorialCompletedLevel1 = Write(StringHelper.IsCompletedTutorialLevel1, value);
+        get => Get(ProfileSettings.IsCompletedTutorialLevel1);
+        set => Set(ProfileSettings.IsCompletedTutorialLevel1, value);
     }
 
     public bool IsCompletedTutorialLevel2
     {
-        get => Loaded(isTutorialCompletedLevel2);
-        set => isTutorialCompletedLevel2 = Write(StringHelper.IsCompletedTutorialLevel2, value);
+        get => Get(ProfileSettings.IsCompletedTutorialLevel2);
+        set => Set(ProfileSettings.IsCompletedTutorialLevel2, value);
     }
 
     public bool IsCompletedTutorialLevelSaveGirl
     {
-        get => Loaded(isTutorialCompletedLevelSaveGirl);
-        set => isTutorialCompletedLevelSaveGirl = Write(StringHelper.IsCompletedTutorialLevelSaveGirl, value);
+        get => Get(ProfileSettings.IsCompletedTutorialLevelSaveGirl);
+        set => Set(ProfileSettings.IsCompletedTutorialLevelSaveGirl, value);
     }
 
     public bool IsCompletedTutorialLevelStableDoor
     {
-        get => Loaded(isTutorialCompletedLevelStableDoor);
-        set => isTutorialCompletedLevelStableDoor = Write(StringHelper.IsCompletedTutorialLevelStableDoor, value);
+        get => Get(ProfileSettings.IsCompletedTutorialLevelStableDoor);
+        set => Set(ProfileSettings.IsCompletedTutorialLevelStableDoor, value);
     }
 
     public bool OnSound
     {
-        get => Loaded(isSoundOn);
-        set => isSoundOn = Write(StringHelper.OnSound, value);
+        get => Get(ProfileSettings.OnSound);
+        set => Set(ProfileSettings.OnSound, value);
     }
 
     public bool OnMusic
     {
-        get => Loaded(isMusicOn);
-        set => isMusicOn = Write(StringHelper.OnMusic, value);
+        get => Get(ProfileSettings.OnMusic);
+        set => Set(ProfileSettings.OnMusic, value);
     }
 
     public bool OnVibrate
     {
-        get => Loaded(isVibrationOn);
-        set => isVibrationOn = Write(StringHelper.OnVibrate, value);
+        get => Get(ProfileSettings.OnVibrate);
+        set => Set(ProfileSettings.OnVibrate, value);
     }
 
     /// <summary>Day of the year (1 to 366) of the last daily bonus; -1 before the first.</summary>
     public int LastLoginDay
     {
-        get => Loaded(lastLoginDay);
-        set => lastLoginDay = Write(StringHelper.LastLoginDay, value);
+        get => Get(ProfileSettings.LastLoginDay);
+        set => Set(ProfileSettings.LastLoginDay, value);
+    }
+
+    /// <summary>Local date (yyyy-MM-dd) of the last daily bonus; empty before the first, or when an older version stored only the day of the year.</summary>
+    public string LastLoginDate
+    {
+        get => Get(ProfileSettings.LastLoginDate);
+        set => Set(ProfileSettings.LastLoginDate, value);
     }
 
     /// <summary>Streak day (1 to 7) of the last daily bonus; -1 before the first.</summary>
     public int ConsecutiveDays
     {
-        get => Loaded(consecutiveDays);
-        set => consecutiveDays = Write(StringHelper.ConsecutiveDays, value);
+        get => Get(ProfileSettings.ConsecutiveDays);
+        set => Set(ProfileSettings.ConsecutiveDays, value);
     }
 
     /// <summary>Hints in stock.</summary>
     public int HintNumber
     {
-        get => Loaded(hintNumber);
-        set => hintNumber = Write(StringHelper.HintNumber, value);
+        get => Get(ProfileSettings.HintNumber);
+        set => Set(ProfileSettings.HintNumber, value);
     }
 
     /// <summary>Rewarded videos watched toward unlocking all levels.</summary>
     public int AdsViewedToUnlockAllLevelCount
     {
-        get => Loaded(adsViewedToUnlockAllLevelCount);
-        set => adsViewedToUnlockAllLevelCount = Write(StringHelper.AdsViewedToUnlockAllLevelCount, value);
+        get => Get(ProfileSettings.AdsViewedToUnlockAllLevelCount);
+        set => Set(ProfileSettings.AdsViewedToUnlockAllLevelCount, value);
     }
 
     /// <summary>Full-screen ads watched toward the next free hint (0 to 5).</summary>
     public int AdsViewedToHintReward
     {
-        get => Loaded(adsViewedToHintReward);
-        set => adsViewedToHintReward = Write(StringHelper.AdsViewedToHintReward, value);
+        get => Get(ProfileSettings.AdsViewedToHintReward);
+        set => Set(ProfileSettings.AdsViewedToHintReward, value);
     }
 
     public bool IsRated
     {
-        get => Loaded(isRated);
-        set => isRated = Write(StringHelper.IsRated, value);
+        get => Get(ProfileSettings.IsRated);
+        set => Set(ProfileSettings.IsRated, value);
     }
 
     /// <summary>The unlock-all grant is running.</summary>
     public bool IsUnlockingAllLevels
     {
-        get => Loaded(isUnlockingAllLevels);
-        set => isUnlockingAllLevels = Write(StringHelper.IsUnlockingAllLevel, value);
+        get => Get(ProfileSettings.IsUnlockingAllLevels);
+        set => Set(ProfileSettings.IsUnlockingAllLevels, value);
     }
 
     /// <summary>When the unlock-all grant started, as stored text; empty when none runs.</summary>
     public string UnlockLevelTime
     {
-        get => Loaded(unlockLevelTime);
-        set => unlockLevelTime = Write(StringHelper.TimeUnlockAllLevel, value);
+        get => Get(ProfileSettings.UnlockLevelTime);
+        set => Set(ProfileSettings.UnlockLevelTime, value);
     }
 
     // ---- storage ----
@@ -237,31 +195,22 @@ public sealed partial class UserProfile : Component
 
     private DateTimeOffset localNow => loadedClock.GetLocalNow();
 
-    private T Loaded<T>(T value) => store is null ? throw new InvalidOperationException(NotInitialisedMessage) : value;
+    private T Get<T>(ProfileSetting<T> setting) where T : notnull =>
+        store is null ? throw new InvalidOperationException(NotInitialisedMessage) : (T)values[setting];
 
-    private bool ReadBool(string key, bool defaultValue) => settings.GetInt(key, defaultValue ? 1 : 0) == 1;
-
-    // Each write is flushed before the setter returns; the field takes the value once it is stored.
-    private int Write(string key, int value)
+    private void Set<T>(ProfileSetting<T> setting, T value) where T : notnull
     {
-        var s = settings;
-        s.SetInt(key, value);
-        s.Save();
-        return value;
+        ArgumentNullException.ThrowIfNull(value, setting.key);
+        Commit(new ProfileUpdate().Set(setting, value));
     }
 
-    private bool Write(string key, bool value)
+    // Stored and flushed first; the values here take the change only once it is on disk.
+    private void Commit(ProfileUpdate update)
     {
-        Write(key, value ? 1 : 0);
-        return value;
-    }
-
-    private string Write(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(value, key);
+        if (update.changes.isEmpty) return;
         var s = settings;
-        s.SetString(key, value);
+        s.Apply(update.changes);
         s.Save();
-        return value;
+        foreach (var (setting, value) in update.values) values[setting] = value;
     }
 }

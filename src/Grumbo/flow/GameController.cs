@@ -1,5 +1,6 @@
 using System.Numerics;
 using Core.Utilities;
+using Vexlo.Ads;
 using Vexlo.Engine;
 using Vexlo.Engine.Localisation;
 using Vexlo.Engine.UI;
@@ -145,6 +146,17 @@ public sealed class GameController : Singleton<GameController>
     public void HandleUnlockAllLevels()
     {
         SetUnlockAllTemplateLevels();
+        OnAllLevelsUnlocked();
+    }
+
+    /// <summary>Counts a rewarded video toward unlocking all levels; the third starts the grant.</summary>
+    public void AddViewedAdsToUnlockAllLevels()
+    {
+        if (profile.AddViewedAdsToUnlockAllLevels(catalogue.LevelsCount())) OnAllLevelsUnlocked();
+    }
+
+    private static void OnAllLevelsUnlocked()
+    {
         // The home screen will refresh its level pages here, and the unlock-all analytics event goes out.
     }
 
@@ -163,16 +175,13 @@ public sealed class GameController : Singleton<GameController>
 
     public void RequestInAppReview() => reviewClient?.StartRequestReview();
 
-    private void InitAdManager()
-    {
-        // Until the ad service exists, a stand-in reports it ready: the rest of start-up follows as it will then.
-        Signals.Get<AdManagerInitializedEvent>().Dispatch();
-    }
+    // The manager reports ready with AdManagerInitializedEvent; the rest of start-up follows from there.
+    private void InitAdManager() => AdManagerFactory.GetAdManager().Init(IsProductionMode());
 
     private void OnAdManagerInitialized()
     {
         InitThirdPartySdks();
-        // The vibration service starts here once sound and vibration exist.
+        Vibration.Init();
     }
 
     private void InitThirdPartySdks()

@@ -18,15 +18,20 @@ public sealed partial class GameplayController
         GameplayState = GameplayState.Playing;
     }
 
+    /// <summary>
+    /// The level is won: the win is stored as one write (first-win count and flag, the grant's expiry
+    /// check, the next level's unlock), then reported, so a crash in between loses a report but never
+    /// counts a win twice.
+    /// </summary>
     public void OnWin()
     {
         GameplayState = GameplayState.Win;
         hintController?.StopIdleCount();
         uiController?.StartPreWinSequence();
-        CheckToSendLevelAchieved(false);
-        root.levelAnalytics?.LevelWon(currentLevel, GetPlayedTimeString());
-        profile.HandleInitUnlockingAllLevels();
-        profile.UnlockNextLevelOnWin(root.LevelsCount());
+        gameController = Singleton<GameController>.Instance;
+        var level = currentLevel;
+        if (profile.RecordWin(root.LevelsCount())) root.levelAnalytics?.LevelAchieved(level);
+        root.levelAnalytics?.LevelWon(level, GetPlayedTimeString());
     }
 
     public void OnLose()
@@ -51,36 +56,24 @@ public sealed partial class GameplayController
     }
 
     /// <summary>
-    /// Counts a first completion of the current level: the attribution event and the achieved count,
-    /// and the win flag unless it was a skip (so each skip of an unwon level counts again).
-    /// </summary>
-    public void CheckToSendLevelAchieved(bool isSkip)
-    {
-        gameController = Singleton<GameController>.Instance;
-        var level = currentLevel;
-        if (profile.HasWinLevelWithId(level)) return;
-        root.levelAnalytics?.LevelAchieved(level);
-        root.IncrementLevelAchievedNum();
-        if (!isSkip) profile.SetWinLevelWithId(level);
-    }
-
-    /// <summary>
-    /// Skips the current level once it is paid for (<paramref name="how"/>): counts it, marks its
-    /// tutorial done, then plays the next level, or opens the coming-soon popup after the last.
+    /// Skips the current level once it is chosen (<paramref name="how"/>); a skip by coin pays its price
+    /// (nothing with the coin feature off). The payment, the achieved count of a level never won, its
+    /// tutorial, the next level's unlock and the move to it are one write; then the next level plays,
+    /// or the coming-soon popup opens after the last. Throws, changing nothing, when the coins do not suffice.
     /// </summary>
     public void SkipLevel(SkipLevelType how)
     {
         var level = currentLevel;
+        var isLast = root.IsLastLevel();
+        var price = how == SkipLevelType.ByCoin && root.IsCoinFeatureEnabled() ? ItemCost.SkipCost : 0;
+        var counted = profile.RecordSkip(level, price, isLast);
         root.levelAnalytics?.LevelSkipped(level, how);
-        CheckToSendLevelAchieved(true);
-        profile.SetCompletedTutorial(level);
-        if (root.IsLastLevel())
+        if (counted) root.levelAnalytics?.LevelAchieved(level);
+        if (isLast)
         {
             uiController?.OpenComingSoonPopup();
             return;
         }
-        if (!profile.HasUnlockLevelWithId(level + 1)) profile.SetUnlockLevelWithId(level + 1);
-        profile.CurrentLevel = level + 1;
         RestartLevel();
     }
 }

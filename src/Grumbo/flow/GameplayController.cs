@@ -56,6 +56,7 @@ public sealed partial class GameplayController : Component
     [RunTimeState] public float levelStartedTime;
 
     private GameplayState gameplayState;
+    private Routine? placing;
 
     // The first fault of the level on screen, contained by the engine: the level closes at the end of
     // the frame. Once it is closed (or cleared), its last faults are dropped quietly until the next level is placed.
@@ -254,8 +255,11 @@ public sealed partial class GameplayController : Component
         return true;
     }
 
+    // A template waiting to be placed goes with the level on screen.
     private void ClearLevel()
     {
+        StopRoutine(placing);
+        placing = null;
         if (levelParentTransform is null) return;
         for (var i = levelParentTransform.childCount - 1; i >= 0; i--) world.Destroy(levelParentTransform.GetChild(i).sceneObject);
         levelController = null;
@@ -271,19 +275,54 @@ public sealed partial class GameplayController : Component
             FailLevelLoad(load.error ?? new AssetLoadException(load.key, "the load did not succeed"));
             return;
         }
+        PlaceLevel(load.key, load.result, levelData?.levelId ?? currentLevel);
+    }
+
+    /// <summary>
+    /// Plays <paramref name="template"/> from its start in place of the level on screen, for authoring
+    /// tools that read a level file themselves (the live preview, the level sheet). The level on screen
+    /// goes now and the new one is placed on the next frame, once the old one's objects are gone; a
+    /// load in flight is dropped, and so is a template shown before that is still waiting.
+    /// <paramref name="shownNumber"/> is the number the HUD shows; <paramref name="placed"/> hears the
+    /// outcome: none once the level is up and playing, else why it could not be placed (also <see cref="levelLoadError"/>).
+    /// </summary>
+    public void ShowTemplate(LevelTemplateData template, int shownNumber, Action<Exception?>? placed = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        AssetLoadManager.Instance?.ReleaseLevelTemplateAsset();
+        uiController?.SetUp();
+        ClearLevel();
+        placing = StartRoutine(PlaceNextFrame(template, shownNumber, placed));
+    }
+
+    private IEnumerator PlaceNextFrame(LevelTemplateData template, int shownNumber, Action<Exception?>? placed)
+    {
+        yield return null;
+        placing = null;
+        if (PlaceLevel(template.name, template, shownNumber))
+        {
+            GameplayState = GameplayState.Playing;
+            ProcessForAnalyticsOnStart();
+        }
+        placed?.Invoke(levelLoadError);
+    }
+
+    private bool PlaceLevel(string key, LevelTemplateData template, int shownNumber)
+    {
         if (levelAssets is null)
         {
             FailLevelLoad(new InvalidOperationException("The gameplay scene has no asset resolver for level content."));
-            return;
+            return false;
         }
         levelFault = null;
         levelFaultClosed = false;
-        if (Place(load.result, load.key) is not { } placed) return;
+        if (Place(template, key) is not { } placed) return false;
         levelLoadError = null;
         if (gameplayState != GameplayState.Playing) placed.PauseLevel();
-        uiController?.ShowLevelNumber(levelData?.levelId ?? currentLevel);
+        uiController?.ShowLevelNumber(shownNumber);
         hintController?.Init();
         tutorialController?.Init();
+        return true;
     }
 
     // Builds the level and sets it up; whatever goes wrong on the way is the level's, and closes it as coming soon.
@@ -300,7 +339,7 @@ public sealed partial class GameplayController : Component
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Close(level);
-            FailLevelLoad(e);
+            FailLevelLoad(e, LevelFaultLine.For(key, e));
             return null;
         }
         if (levelFault is null) return levelController;

@@ -37,7 +37,10 @@ public interface IGameplayHud
     /// <summary>The fallback when no level can be shown.</summary>
     void OpenComingSoonPopup();
 
-    /// <summary>The daily reward of streak day <paramref name="streakDay"/> (1 to 7).</summary>
+    /// <summary>
+    /// The daily reward of streak day <paramref name="streakDay"/> (1 to 7). Its coins are already in the
+    /// balance, stored with the day itself: the popup shows and flies them, it does not add them again.
+    /// </summary>
     void OpenDailyRewardPopup(int streakDay);
 
     /// <summary>The coin balance changed: prices shown may change with it.</summary>

@@ -108,7 +108,21 @@ internal sealed partial class TemplateReader
         }
         plan.name = name ?? plan.id ?? "";
         if (plan.name.Length == 0) _errors.Add(path, "an object needs a \"name\" (or an \"id\" to take it from)");
+        CheckRequiredComponents(plan);
         return plan;
+    }
+
+    private void CheckRequiredComponents(ObjectPlan plan)
+    {
+        foreach (var component in plan.components)
+        {
+            if (component.type is null) continue;
+            foreach (var needs in component.type.GetCustomAttributes(typeof(RequiresComponentAttribute), inherit: true).Cast<RequiresComponentAttribute>())
+            {
+                if (plan.components.Any(other => other.type is not null && needs.required.IsAssignableFrom(other.type))) continue;
+                _errors.Add(component.path, $"{component.type.Name} needs a {needs.required.Name} on the same object: {needs.reason}");
+            }
+        }
     }
 
     /// <summary>Where a component entry stands: among an object's components, as an inline step, or beside a step under its "with".</summary>

@@ -30,6 +30,12 @@ public sealed class SoundController : Singleton<SoundController>
 
     public AudioClip? levelFailAudioClip;
 
+    /// <summary>Coins arriving at the counter.</summary>
+    public AudioClip? coinCollectAudioClip;
+
+    /// <summary>A popup sweeping in.</summary>
+    public AudioClip? popupWhooshAudioClip;
+
     /// <summary>Sources of looping effects; nothing fills it, so switching sound off cuts nothing.</summary>
     [RunTimeState] public List<AudioSource> audioSourcesLoop = new();
 
@@ -77,11 +83,13 @@ public sealed class SoundController : Singleton<SoundController>
         adsShownEvent?.RemoveListener(OnFullscreenAdsShown);
     }
 
-    /// <summary>The standard way to play an effect: a source that holds the clip replays it unless it still plays; otherwise a free source takes it.</summary>
-    public void PlaySfxFromList(AudioClip clip, float volume)
+    /// <summary>
+    /// The standard way to play an effect: a source that holds the clip replays it unless it still plays; otherwise a free source takes it.
+    /// No clip plays nothing: a screen sound whose file is missing stays silent.
+    /// </summary>
+    public void PlaySfxFromList(AudioClip? clip, float volume)
     {
-        ArgumentNullException.ThrowIfNull(clip);
-        if (!soundOn) return;
+        if (clip is null || !soundOn) return;
         var holder = audioSources.Find(source => source.clip == clip);
         if (holder is not null)
         {
@@ -96,7 +104,7 @@ public sealed class SoundController : Singleton<SoundController>
         free.Play();
     }
 
-    public void PlaySfxIfExist(AudioClip clip, float volume) => PlaySfxFromList(clip, volume);
+    public void PlaySfxIfExist(AudioClip? clip, float volume) => PlaySfxFromList(clip, volume);
 
     /// <summary>One clip of <paramref name="clips"/> at random, at the volume its source has.</summary>
     public void PlaySfxIfExist(AudioClip[] clips)

@@ -27,6 +27,7 @@ public static class GameComposition
     /// <param name="log">Where problems the game plays on through go, one line each (a level that closed as coming soon); standard error by default.</param>
     /// <exception cref="Vexlo.Grumbo.LevelFormat.LevelFormatException">The level list does not fit, naming the file and what is wrong.</exception>
     /// <exception cref="StringTableFormatException">The text table cannot be read, naming the file and line.</exception>
+    /// <exception cref="AssetLoadException">A sound of the screens is not a WAV the game plays, naming it.</exception>
     public static void Start(World world, AssetCatalogue assets, ISettingsStore store, TimeProvider localClock, GameConfig config,
         Action<string>? log = null)
     {
@@ -37,10 +38,11 @@ public static class GameComposition
         ArgumentNullException.ThrowIfNull(config);
         var levels = AddressableLevelDatabase.FromJson(CatalogueKey, assets.ReadAllBytes(CatalogueKey));
         var strings = LoadStrings(assets);
+        var sounds = GameSounds.Load(assets);
 
         // Carried items are drawn in front of every level sprite.
         SortingLayer.DefineAll(world.sortingLayers);
-        world.scenes.Register(SceneNames.Loading, new LoadingSceneBuilder(assets, store, localClock, config, levels, strings).Build);
+        world.scenes.Register(SceneNames.Loading, new LoadingSceneBuilder(assets, store, localClock, config, levels, strings, sounds).Build);
         world.scenes.Register(SceneNames.Gameplay, new GameplaySceneBuilder(new ContentAssetResolver(assets), log ?? Console.Error.WriteLine).Build);
         world.scenes.LoadSceneAsync(SceneNames.Loading);
     }

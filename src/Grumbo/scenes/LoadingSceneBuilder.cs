@@ -1,4 +1,5 @@
 using Core.Utilities;
+using Vexlo.Ads;
 using Vexlo.Engine;
 using System.Numerics;
 using Vexlo.Engine.Content;
@@ -16,10 +17,11 @@ namespace Vexlo.Grumbo.Scenes;
 
 /// <summary>
 /// The first scene: the persistent root object (application root, profile, catalogue, asset
-/// loading, sound, touch effects, review client), which survives every load, and the start-up loader.
+/// loading, sound, the ad flows, touch effects, review client), which survives every load, and the start-up loader.
 /// </summary>
 public sealed class LoadingSceneBuilder(
-    AssetCatalogue assets, ISettingsStore store, TimeProvider localClock, GameConfig config, AddressableLevelDatabase levels, StringTable strings)
+    AssetCatalogue assets, ISettingsStore store, TimeProvider localClock, GameConfig config, AddressableLevelDatabase levels, StringTable strings,
+    GameSounds sounds)
 {
     public void Build(Scene scene)
     {
@@ -32,7 +34,7 @@ public sealed class LoadingSceneBuilder(
         catalogue.addressableLevelDatabase = levels;
         root.AddComponent<AssetLoadManager>().assetCatalogue = assets;
         var review = root.AddComponent<ReviewClient>();
-        root.AddComponent<SoundController>();
+        sounds.ApplyTo(root.AddComponent<SoundController>());
 
         var controller = root.AddComponent<GameController>();
         controller.userProfile = profile;
@@ -43,6 +45,10 @@ public sealed class LoadingSceneBuilder(
         controller.settingsStore = store;
         controller.localisation = new LocalisationTable(strings, store);
         controller.localClock = localClock;
+        // After the root's own component: the ad flows take it, and its clock, when they wake.
+        root.AddComponent<InterstitialManager>();
+        root.AddComponent<RewardedManager>();
+        root.AddComponent<BannerManager>();
         root.SetActive(true);
 
         new SceneObject(world, "StartupLoader").AddComponent<DirectStartLoader>();

@@ -120,6 +120,19 @@ public sealed class ArtCache
         }
     }
 
+    /// <summary>
+    /// Forgets every raster of <paramref name="key"/>, at any size and in any state (its file changed):
+    /// a pending one is dropped when its worker finishes, failed art may be retried, and the next ask reads the file again.
+    /// </summary>
+    public void Forget(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            foreach (var entry in _entries.Values.Where(e => e.request.key == key).ToList()) Forget(entry);
+        }
+    }
+
     /// <summary>Completes when the rasterisations running or queued at the time of the call have finished (loading screens, tests).</summary>
     public Task WhenIdle()
     {

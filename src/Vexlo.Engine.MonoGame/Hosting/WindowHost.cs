@@ -23,6 +23,8 @@ public sealed class WindowHost : Game
     private readonly Func<GraphicsDevice, (ISpriteTextures sprites, ITextTextures texts)> _textureSources;
     private DesktopInput? _input;
     private WorldRenderer? _renderer;
+    private ISpriteTextures? _sprites;
+    private ITextTextures? _texts;
     private readonly List<IFrameOverlay> _overlays = new();
     private readonly Queue<(string path, Action<string>? done)> _screenshots = new();
     private bool _focused = true;
@@ -87,6 +89,12 @@ public sealed class WindowHost : Game
     /// <summary>Sprites and line segments drawn in the last frame.</summary>
     public int drawnLastFrame => _renderer?.drawnLastFrame ?? 0;
 
+    /// <summary>True until the window is open, and while the world's art or texts are still being rasterised (tools wait for a settled picture).</summary>
+    public bool hasPendingWork => _sprites is null || _texts is null || _sprites.hasPendingWork || _texts.hasPendingWork;
+
+    /// <summary>The world's art of <paramref name="key"/> changed on disk: it is rasterised again where it is drawn next.</summary>
+    public void ReloadArt(string key) => _sprites?.Reload(key);
+
     /// <summary>Saves the next drawn frame to <paramref name="path"/> as an opaque PNG; <paramref name="done"/> gets the path once written.</summary>
     public void RequestScreenshot(string path, Action<string>? done = null) => _screenshots.Enqueue((path, done));
 
@@ -144,8 +152,8 @@ public sealed class WindowHost : Game
 
     protected override void LoadContent()
     {
-        var (sprites, texts) = _textureSources(GraphicsDevice);
-        _renderer = new WorldRenderer(GraphicsDevice, sprites, texts);
+        (_sprites, _texts) = _textureSources(GraphicsDevice);
+        _renderer = new WorldRenderer(GraphicsDevice, _sprites, _texts);
     }
 
     protected override void UnloadContent() => _renderer?.Dispose();

@@ -41,6 +41,21 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
 
     public int textureCount => _uploaded.Count;
 
+    public bool hasPendingWork => !_cache.WhenIdle().IsCompleted;
+
+    public void Reload(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        foreach (var (request, slot) in _uploaded.Where(u => u.Key.key == key).ToList())
+        {
+            _uploaded.Remove(request);
+            slot.texture?.Dispose();
+        }
+        _current.Remove(key);
+        _broken.Remove(key);
+        _cache.Forget(key);
+    }
+
     public void BeginFrame()
     {
         _frame++;

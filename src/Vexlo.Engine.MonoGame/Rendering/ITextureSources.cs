@@ -10,6 +10,12 @@ public interface ISpriteTextures
     void BeginFrame();
 
     Texture2D? Get(Sprite sprite, int pixelWidth, int pixelHeight);
+
+    /// <summary>True while art asked for is still being rasterised or waits for its upload.</summary>
+    bool hasPendingWork { get; }
+
+    /// <summary>The art of <paramref name="key"/> changed on disk: its textures go, and the next <see cref="Get"/> rasterises the file again.</summary>
+    void Reload(string key);
 }
 
 /// <summary>Textures of world texts at a font size in pixels; none while the text is still being laid out.</summary>
@@ -20,4 +26,7 @@ public interface ITextTextures
 
     /// <summary>The text's texture and the point of it (in its pixels) that sits on the object's position.</summary>
     (Texture2D texture, System.Numerics.Vector2 origin)? Get(WorldText text, int fontPixels, int boxPixels);
+
+    /// <summary>True while fonts are loading or a text asked for is still being rendered.</summary>
+    bool hasPendingWork { get; }
 }

@@ -34,6 +34,8 @@ public sealed class TextTextures : ITextTextures, IDisposable
 
     public int textureCount => _textures.textureCount;
 
+    public bool hasPendingWork => !_renderer.IsCompleted || _textures.pendingCount > 0;
+
     public void BeginFrame() => _textures.BeginFrame();
 
     public (Texture2D texture, System.Numerics.Vector2 origin)? Get(WorldText text, int fontPixels, int boxPixels)

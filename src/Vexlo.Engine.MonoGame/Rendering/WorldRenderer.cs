@@ -9,7 +9,7 @@ namespace Vexlo.Engine.MonoGame.Rendering;
 
 /// <summary>
 /// Draws a world's <see cref="DrawList"/> through one camera with SpriteBatch, premultiplied alpha
-/// throughout. Sprite masks are stamped into the stencil buffer first; renderers that are visible
+/// throughout. Sprite masks and mask lines are stamped into the stencil buffer first; renderers that are visible
 /// inside or outside masks then test it. Consecutive commands with the same mask test share one batch.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
@@ -150,15 +150,29 @@ public sealed class WorldRenderer : IDisposable
         _maskEffect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0, pp.BackBufferWidth, pp.BackBufferHeight, 0, 0, 1);
         foreach (var m in _list.masks)
         {
+            if (m.line is { } line)
+            {
+                StampLine(line, map);
+                continue;
+            }
             var w = MathF.Abs(m.size.X * m.scale.X) * map.pixelsPerUnit;
             var h = MathF.Abs(m.size.Y * m.scale.Y) * map.pixelsPerUnit;
-            var texture = _sprites.Get(m.sprite, PixelSide(w), PixelSide(h));
+            var texture = _sprites.Get(m.sprite!, PixelSide(w), PixelSide(h));
             if (texture is null) continue;
             _maskEffect.ReferenceAlpha = (int)(m.alphaCutoff * 255);
             _batch.Begin(SpriteSortMode.Immediate, _noColour, SamplerState.LinearClamp, _stampMask, _clipToCamera, _maskEffect);
-            DrawQuad(texture, map.ToScreen(m.position), m.rotationDegrees, new Vector2(w, h), m.sprite.pivot, m.scale, false, false, XnaColor.White);
+            DrawQuad(texture, map.ToScreen(m.position), m.rotationDegrees, new Vector2(w, h), m.sprite!.pivot, m.scale, false, false, XnaColor.White);
             _batch.End();
         }
+    }
+
+    // A line's stroke as a mask: its segments are solid; its round joints are cut at half their soft edge.
+    private void StampLine(LineRenderer line, ScreenMapping map)
+    {
+        _maskEffect.ReferenceAlpha = 127;
+        _batch.Begin(SpriteSortMode.Deferred, _noColour, SamplerState.LinearClamp, _stampMask, _clipToCamera, _maskEffect);
+        DrawStroke(line, map, XnaColor.White);
+        _batch.End();
     }
 
     private void DrawCommand(in DrawCommand cmd, ScreenMapping map)
@@ -209,11 +223,14 @@ public sealed class WorldRenderer : IDisposable
             origin, new XnaVector2(pixelSize.X / texture.Width, pixelSize.Y / texture.Height), effects, 0f);
     }
 
-    private void DrawLine(LineRenderer line, ScreenMapping map, XnaColor colour)
+    private void DrawLine(LineRenderer line, ScreenMapping map, XnaColor colour) => drawnLastFrame += DrawStroke(line, map, colour);
+
+    /// <summary>The line's segments and joints into the open batch; returns how many segments.</summary>
+    private int DrawStroke(LineRenderer line, ScreenMapping map, XnaColor colour)
     {
         var widthPx = Math.Max(1f, line.width * map.pixelsPerUnit);
         var count = line.positionCount;
-        var segments = line.loop ? count : count - 1;
+        var segments = line.loop && count > 1 ? count : count - 1;
         for (var i = 0; i < segments; i++)
         {
             var a = map.ToScreen(line.GetWorldPosition(i));
@@ -226,9 +243,9 @@ public sealed class WorldRenderer : IDisposable
                     new XnaVector2(length, widthPx), SpriteEffects.None, 0f);
             }
             DrawJoint(a, widthPx, colour);
-            drawnLastFrame++;
         }
-        if (!line.loop) DrawJoint(map.ToScreen(line.GetWorldPosition(count - 1)), widthPx, colour);
+        if (!line.loop || count == 1) DrawJoint(map.ToScreen(line.GetWorldPosition(count - 1)), widthPx, colour);
+        return segments;
     }
 
     // Round joints hide the gaps between straight segments at corners.

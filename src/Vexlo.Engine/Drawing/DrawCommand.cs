@@ -43,10 +43,14 @@ public struct DrawCommand
     public Component? source;
 }
 
-/// <summary>A sprite mask to stamp before the frame's commands are drawn.</summary>
+/// <summary>A mask to stamp before the frame's commands are drawn: a sprite's opaque part, or a line's stroke when <see cref="line"/> is set.</summary>
 public struct MaskCommand
 {
-    public Sprite sprite;
+    public Sprite? sprite;
+
+    /// <summary>A <see cref="LineRenderer"/> set as a mask; the placement fields are then unused.</summary>
+    public LineRenderer? line;
+
     public Vector2 position;
     public float rotationDegrees;
     public Vector2 scale;

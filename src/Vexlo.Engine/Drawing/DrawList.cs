@@ -121,6 +121,12 @@ public sealed class DrawList
 
     private void AddLine(LineRenderer l, SortKey? groupKey)
     {
+        if (l.isMask)
+        {
+            // A single point still rubs a round spot.
+            if (l.positionCount > 0 && l.width > 0f) _masks.Add(new MaskCommand { line = l });
+            return;
+        }
         if (l.positionCount < 2 || l.width <= 0f || l.color.a <= 0f) return;
         var cmd = Start(DrawKind.Line, l, l, groupKey);
         cmd.color = l.color;

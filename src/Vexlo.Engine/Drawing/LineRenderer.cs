@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Vexlo.Engine.Drawing;
 
-/// <summary>A polyline of constant width and colour through its points (local units unless <see cref="useWorldSpace"/>).</summary>
+/// <summary>
+/// A polyline of constant width and colour through its points (local units unless <see cref="useWorldSpace"/>).
+/// With <see cref="isMask"/> it draws nothing and stamps its stroke into the sprite masks instead.
+/// </summary>
 public sealed class LineRenderer : Component, ISortable, IAlphaTarget
 {
     [Authored] private List<Vector3> _points = new();
@@ -12,8 +15,19 @@ public sealed class LineRenderer : Component, ISortable, IAlphaTarget
     [Authored] private bool _loop;
     [Authored] private string _sortingLayerName = SortingLayers.Default;
     [Authored] private int _sortingOrder;
+    [Authored] private bool _isMask;
 
-    public int positionCount => _points.Count;
+    /// <summary>Setting it cuts the line short or adds points at the origin.</summary>
+    public int positionCount
+    {
+        get => _points.Count;
+        set
+        {
+            if (value < 0) throw new ArgumentOutOfRangeException(nameof(value), value, "A line cannot have fewer than 0 points.");
+            if (value < _points.Count) _points.RemoveRange(value, _points.Count - value);
+            while (_points.Count < value) _points.Add(Vector3.Zero);
+        }
+    }
 
     public Vector3 GetPosition(int index) => _points[index];
 
@@ -54,11 +68,16 @@ public sealed class LineRenderer : Component, ISortable, IAlphaTarget
 
     public int sortingOrder { get => _sortingOrder; set => _sortingOrder = value; }
 
+    /// <summary>
+    /// The stroke is a sprite mask rather than a picture: renderers visible outside masks hide under
+    /// it (a cover rubbed away), those visible inside show there. Colour and sorting then do not matter.
+    /// </summary>
+    public bool isMask { get => _isMask; set => _isMask = value; }
+
     /// <summary>Point <paramref name="index"/> in world units.</summary>
     public Vector2 GetWorldPosition(int index)
     {
         var p = _useWorldSpace ? _points[index] : transform.TransformPoint(_points[index]);
         return new Vector2(p.X, p.Y);
     }
-
 }

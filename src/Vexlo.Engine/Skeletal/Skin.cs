@@ -27,6 +27,10 @@ public sealed class Skin
         return Get(slot.index, slot.IndexOfAttachment(attachmentName));
     }
 
+    /// <summary>Every attachment this skin gives, slot by slot (tools list the pictures a rig uses).</summary>
+    public IEnumerable<AttachmentData> attachments =>
+        _bySlot.Where(row => row is not null).SelectMany(row => row!).OfType<AttachmentData>();
+
     internal AttachmentData? Get(int slotIndex, int attachmentIndex) =>
         attachmentIndex < 0 || (uint)slotIndex >= (uint)_bySlot.Length ? null : _bySlot[slotIndex]?[attachmentIndex];
 

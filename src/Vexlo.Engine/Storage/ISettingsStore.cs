@@ -30,6 +30,12 @@ public interface ISettingsStore
 
     void DeleteAll();
 
+    /// <summary>
+    /// Makes every change of <paramref name="changes"/>, in order, as one write: a store that keeps
+    /// files has all of them on disk when this returns, and after a crash holds all or none.
+    /// </summary>
+    void Apply(SettingsChanges changes);
+
     /// <summary>Makes sure everything set so far is on disk (for stores that keep files).</summary>
     void Save();
 

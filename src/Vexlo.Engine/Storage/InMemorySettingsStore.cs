@@ -14,20 +14,11 @@ public sealed class InMemorySettingsStore : ISettingsStore
 
     public string GetString(string key, string defaultValue = "") => Get(key, defaultValue);
 
-    public void SetInt(string key, int value) => Set(key, value);
+    public void SetInt(string key, int value) => Apply(new SettingsChanges().SetInt(key, value));
 
-    public void SetFloat(string key, float value)
-    {
-        if (float.IsNaN(value))
-            throw new ArgumentException($"Cannot store NaN under settings key '{key}': a setting must be a number.", nameof(value));
-        Set(key, value);
-    }
+    public void SetFloat(string key, float value) => Apply(new SettingsChanges().SetFloat(key, value));
 
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        Set(key, value);
-    }
+    public void SetString(string key, string value) => Apply(new SettingsChanges().SetString(key, value));
 
     public bool HasKey(string key)
     {
@@ -35,10 +26,16 @@ public sealed class InMemorySettingsStore : ISettingsStore
         return _values.ContainsKey(key);
     }
 
-    public void DeleteKey(string key)
+    public void DeleteKey(string key) => Apply(new SettingsChanges().DeleteKey(key));
+
+    public void Apply(SettingsChanges changes)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        _values.Remove(key);
+        ArgumentNullException.ThrowIfNull(changes);
+        foreach (var (key, value) in changes.changes)
+        {
+            if (value is null) _values.Remove(key);
+            else _values[key] = value;
+        }
     }
 
     public void DeleteAll() => _values.Clear();
@@ -57,11 +54,5 @@ public sealed class InMemorySettingsStore : ISettingsStore
     {
         ArgumentNullException.ThrowIfNull(key);
         return _values.TryGetValue(key, out var value) && value is T typed ? typed : defaultValue;
-    }
-
-    private void Set(string key, object value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        _values[key] = value;
     }
 }

@@ -21,11 +21,16 @@ internal sealed class PrefsDatabase : IDisposable
 
     internal SqliteConnection connection => _connection;
 
+    /// <summary>Runs after each row a write changes and after each commit; the kill test ends the process there.</summary>
+    internal Action? afterWriteStep;
+
     /// <summary>
     /// Opens or creates the file and takes its lock. Throws <see cref="SqliteException"/> (busy when
     /// another process holds it) or <see cref="InvalidDataException"/> when the file is not ours.
+    /// A row whose value no setting can hold (a blob, an integer beyond 32 bits) is deleted and
+    /// named in <paramref name="dropped"/>; the other rows are kept.
     /// </summary>
-    public static PrefsDatabase Open(string path, int lockTimeoutSeconds, out List<KeyValuePair<string, object>> rows)
+    public static PrefsDatabase Open(string path, int lockTimeoutSeconds, out List<KeyValuePair<string, object>> rows, out List<string> dropped)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
@@ -40,8 +45,9 @@ internal sealed class PrefsDatabase : IDisposable
             Scalar(connection, "PRAGMA locking_mode = EXCLUSIVE");
             // Look before changing anything: a file that is not ours is kept as it was.
             var fresh = CheckSchema(connection);
-            var check = Scalar(connection, "PRAGMA quick_check") as string;
-            if (check != "ok") throw new InvalidDataException($"the integrity check failed ({check})");
+            // A value of the wrong type breaks the table's check; reading drops it alone, so only other problems count.
+            var problems = Texts(connection, "PRAGMA quick_check").Where(problem => !IsValueTypeProblem(problem)).ToList();
+            if (problems is not ([] or ["ok"])) throw new InvalidDataException($"the integrity check failed ({string.Join("; ", problems)})");
             var mode = Scalar(connection, "PRAGMA journal_mode = WAL") as string;
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 throw new InvalidDataException($"the file refused the WAL journal (journal mode '{mode}')");
@@ -52,7 +58,7 @@ internal sealed class PrefsDatabase : IDisposable
                 if (fresh) CreateSchema(connection);
                 transaction.Commit();
             }
-            rows = ReadRows(connection);
+            (rows, dropped) = ReadRows(connection);
             return new PrefsDatabase(connection);
         }
         catch
@@ -62,21 +68,18 @@ internal sealed class PrefsDatabase : IDisposable
         }
     }
 
-    public void Upsert(string key, object value)
+    /// <summary>Writes every change in one transaction.</summary>
+    public void Apply(SettingsChanges changes)
     {
-        using var command = _connection.CreateCommand();
-        command.CommandText = "INSERT INTO prefs (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value";
-        command.Parameters.AddWithValue("$key", key);
-        command.Parameters.AddWithValue("$value", value is float f ? (double)f : value);
-        command.ExecuteNonQuery();
-    }
-
-    public void Delete(string key)
-    {
-        using var command = _connection.CreateCommand();
-        command.CommandText = "DELETE FROM prefs WHERE key = $key";
-        command.Parameters.AddWithValue("$key", key);
-        command.ExecuteNonQuery();
+        using var transaction = _connection.BeginTransaction();
+        foreach (var (key, value) in changes.changes)
+        {
+            if (value is null) Delete(_connection, key);
+            else Upsert(key, value);
+            afterWriteStep?.Invoke();
+        }
+        transaction.Commit();
+        afterWriteStep?.Invoke();
     }
 
     public void DeleteAll() => Scalar(_connection, "DELETE FROM prefs");
@@ -100,13 +103,26 @@ internal sealed class PrefsDatabase : IDisposable
         if (applicationId != ApplicationId) throw new InvalidDataException("it is not a settings file (another application's database)");
         var version = Int(connection, "PRAGMA user_version");
         if (version != SchemaVersion) throw new InvalidDataException($"it has settings format {version}, this build reads {SchemaVersion}");
-        var columns = new List<string>();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT name FROM pragma_table_info('prefs') ORDER BY cid";
-        using (var reader = command.ExecuteReader())
-            while (reader.Read()) columns.Add(reader.GetString(0));
+        var columns = Texts(connection, "SELECT name FROM pragma_table_info('prefs') ORDER BY cid");
         if (!columns.SequenceEqual(["key", "value"])) throw new InvalidDataException("its prefs table has other columns than key and value");
         return false;
+    }
+
+    private void Upsert(string key, object value)
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = "INSERT INTO prefs (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value";
+        command.Parameters.AddWithValue("$key", key);
+        command.Parameters.AddWithValue("$value", value is float f ? (double)f : value);
+        command.ExecuteNonQuery();
+    }
+
+    private static void Delete(SqliteConnection connection, string key)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "DELETE FROM prefs WHERE key = $key";
+        command.Parameters.AddWithValue("$key", key);
+        command.ExecuteNonQuery();
     }
 
     private static void CreateSchema(SqliteConnection connection)
@@ -116,31 +132,63 @@ internal sealed class PrefsDatabase : IDisposable
         Scalar(connection, $"PRAGMA user_version = {SchemaVersion}");
     }
 
-    private static List<KeyValuePair<string, object>> ReadRows(SqliteConnection connection)
+    private static (List<KeyValuePair<string, object>> rows, List<string> dropped) ReadRows(SqliteConnection connection)
     {
         var rows = new List<KeyValuePair<string, object>>();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, value, typeof(value) FROM prefs";
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
+        var dropped = new List<string>();
+        var droppedKeys = new List<string>();
+        using (var command = connection.CreateCommand())
         {
-            var key = reader.GetString(0);
-            object value = reader.GetString(2) switch
+            command.CommandText = "SELECT key, value, typeof(value) FROM prefs";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
             {
-                "integer" => ToInt(key, reader.GetInt64(1)),
-                "real" => (float)reader.GetDouble(1),
-                "text" => reader.GetString(1),
-                var other => throw new InvalidDataException($"key '{key}' holds a value of type {other}"),
-            };
-            rows.Add(new(key, value));
+                var key = reader.GetString(0);
+                if (ToSetting(reader) is { } value) rows.Add(new(key, value));
+                else
+                {
+                    dropped.Add($"'{key}', which held {Describe(reader)}");
+                    droppedKeys.Add(key);
+                }
+            }
         }
-        return rows;
+        if (dropped.Count == 0) return (rows, dropped);
+
+        // Only the unusable rows go; the next start must not find them again.
+        using var transaction = connection.BeginTransaction();
+        foreach (var key in droppedKeys) Delete(connection, key);
+        transaction.Commit();
+        return (rows, dropped);
     }
 
-    private static int ToInt(string key, long value) =>
-        value is >= int.MinValue and <= int.MaxValue
-            ? (int)value
-            : throw new InvalidDataException($"key '{key}' holds {value}, outside the range of an int");
+    // An int, float or string setting, or null for a value none of them can hold.
+    private static object? ToSetting(SqliteDataReader reader) => reader.GetString(2) switch
+    {
+        "integer" => reader.GetInt64(1) is var number and >= int.MinValue and <= int.MaxValue ? (int)number : null,
+        "real" => (float)reader.GetDouble(1),
+        "text" => reader.GetString(1),
+        _ => null,
+    };
+
+    private static string Describe(SqliteDataReader reader) => reader.GetString(2) switch
+    {
+        "integer" => $"{reader.GetInt64(1).ToString(CultureInfo.InvariantCulture)}, beyond the range of an int",
+        var type => $"a {type} value, not an int, float or text",
+    };
+
+    private static bool IsValueTypeProblem(string problem) =>
+        problem.StartsWith("CHECK constraint failed in prefs", StringComparison.Ordinal)
+        || problem.StartsWith("NULL value in prefs.value", StringComparison.Ordinal);
+
+    private static List<string> Texts(SqliteConnection connection, string sql)
+    {
+        var texts = new List<string>();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        using var reader = command.ExecuteReader();
+        while (reader.Read()) texts.Add(reader.GetString(0));
+        return texts;
+    }
 
     private static int Int(SqliteConnection connection, string sql) =>
         Convert.ToInt32(Scalar(connection, sql), CultureInfo.InvariantCulture);

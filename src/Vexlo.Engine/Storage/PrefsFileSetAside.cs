@@ -9,21 +9,34 @@ namespace Vexlo.Engine.Storage;
 internal static class PrefsFileSetAside
 {
     // A stale journal left beside a fresh file would be replayed into it, so companions move too.
-    private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
+    internal static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
     /// <summary>Moves <c>prefs.db</c> in <paramref name="folder"/> to <c>prefs.corrupt-yyyyMMdd-HHmmss.db</c> (a number added when that is taken); returns the new path.</summary>
     public static string Move(string folder, string fileName, DateTimeOffset timestamp)
     {
         var source = Path.Combine(folder, fileName);
+        var target = FreeName(folder, fileName, timestamp);
+        MoveEntry(source, target);
+        foreach (var suffix in CompanionSuffixes)
+            if (File.Exists(source + suffix)) File.Move(source + suffix, target + suffix);
+        return target;
+    }
+
+    /// <summary>Moves only the folder named <c>prefs.db</c> + <paramref name="suffix"/> under the dated name with that suffix; returns the new path.</summary>
+    public static string MoveCompanionFolder(string folder, string fileName, string suffix, DateTimeOffset timestamp)
+    {
+        var target = FreeName(folder, fileName, timestamp) + suffix;
+        Directory.Move(Path.Combine(folder, fileName) + suffix, target);
+        return target;
+    }
+
+    private static string FreeName(string folder, string fileName, DateTimeOffset timestamp)
+    {
         var stem = Path.GetFileNameWithoutExtension(fileName) + ".corrupt-"
                    + timestamp.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var extension = Path.GetExtension(fileName);
         var target = Path.Combine(folder, stem + extension);
         for (var n = 2; IsTaken(target); n++) target = Path.Combine(folder, $"{stem}-{n}{extension}");
-
-        MoveEntry(source, target);
-        foreach (var suffix in CompanionSuffixes)
-            if (File.Exists(source + suffix)) File.Move(source + suffix, target + suffix);
         return target;
     }
 

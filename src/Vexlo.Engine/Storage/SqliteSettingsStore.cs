@@ -4,14 +4,19 @@ namespace Vexlo.Engine.Storage;
 
 /// <summary>
 /// The player's settings in <c>prefs.db</c> in the data folder (SQLite, WAL journal, full sync).
-/// Every setter and delete is one transaction written through before it returns, so a value set
-/// survives the process being killed right after; reads come from a copy in memory.
-/// <para>Opening never throws for a bad file. A file that is not a database, belongs to another
-/// application, has another layout, fails its integrity check or cannot be opened is moved aside
-/// with its companions as <c>prefs.corrupt-yyyyMMdd-HHmmss.db</c> (from the timestamp source passed
-/// in), kept for the player, and a fresh file starts; one line goes to the log. A file held by
-/// another process (a second copy of the game) is left alone: that run keeps its settings in
-/// memory only, also with one line in the log, as it does when no file can be started at all.</para>
+/// Every setter, delete and <see cref="Apply"/> is one transaction written through before it
+/// returns, so a change survives the process being killed right after, and the changes of one
+/// <see cref="Apply"/> survive all together or not at all; reads come from a copy in memory.
+/// <para>Opening never throws for a bad file, and every problem is one line in the log that says
+/// what was kept. A file that is not a database, belongs to another application, has another
+/// layout, fails its integrity check or cannot be opened is moved aside with its companions as
+/// <c>prefs.corrupt-yyyyMMdd-HHmmss.db</c> (from the timestamp source passed in), kept for the
+/// player, and a fresh file starts. Only what cannot be kept goes: a single value no setting can
+/// hold (a blob, an integer beyond 32 bits) is dropped alone; a folder where the journal belongs
+/// is moved aside alone; a file of 0 or 1 byte is replaced without a line. A read-only file, or a
+/// data folder that refuses new files, is read and left untouched: the run plays with its values
+/// and keeps changes in memory. A file held by another process (a second copy of the game) is left
+/// alone: that run keeps its settings in memory only, as it does when no file can be started.</para>
 /// <para>A write that fails (disk full) keeps the change in memory, logs one line, and every later
 /// write and <see cref="Save"/> retries by rewriting the whole file from memory until it succeeds.</para>
 /// <para>The store holds the file for its lifetime; <see cref="Dispose"/> lets it go. Main thread only.</para>
@@ -36,7 +41,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         ArgumentNullException.ThrowIfNull(timestamp);
         ArgumentNullException.ThrowIfNull(log);
         ArgumentOutOfRangeException.ThrowIfLessThan(lockTimeoutSeconds, 1);
-        _log = log;
+        // Every problem is one line, whatever the messages it quotes hold.
+        _log = line => log(line.ReplaceLineEndings(" "));
         path = Path.Combine(Path.GetFullPath(folder), FileName);
         Open(Path.GetDirectoryName(path)!, timestamp, lockTimeoutSeconds);
     }
@@ -53,6 +59,16 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     /// <summary>The open connection, for tests that make writes fail.</summary>
     internal SqliteConnection? connection => _database?.connection;
 
+    /// <summary>Runs after each row a write changes and after each commit, so the kill test can end the process at any of them.</summary>
+    internal Action? afterWriteStep
+    {
+        get => _database?.afterWriteStep;
+        set
+        {
+            if (_database is not null) _database.afterWriteStep = value;
+        }
+    }
+
     public int GetInt(string key, int defaultValue = 0) => _cache.GetInt(key, defaultValue);
 
     public float GetFloat(string key, float defaultValue = 0f) => _cache.GetFloat(key, defaultValue);
@@ -63,32 +79,21 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public IReadOnlyDictionary<string, object> Snapshot() => _cache.Snapshot();
 
-    public void SetInt(string key, int value)
-    {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        _cache.SetInt(key, value);
-        Write($"'{key}'", db => db.Upsert(key, value));
-    }
+    public void SetInt(string key, int value) => Apply(new SettingsChanges().SetInt(key, value));
 
-    public void SetFloat(string key, float value)
-    {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        _cache.SetFloat(key, value);
-        Write($"'{key}'", db => db.Upsert(key, value));
-    }
+    public void SetFloat(string key, float value) => Apply(new SettingsChanges().SetFloat(key, value));
 
-    public void SetString(string key, string value)
-    {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        _cache.SetString(key, value);
-        Write($"'{key}'", db => db.Upsert(key, value));
-    }
+    public void SetString(string key, string value) => Apply(new SettingsChanges().SetString(key, value));
 
-    public void DeleteKey(string key)
+    public void DeleteKey(string key) => Apply(new SettingsChanges().DeleteKey(key));
+
+    public void Apply(SettingsChanges changes)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        _cache.DeleteKey(key);
-        Write($"'{key}'", db => db.Delete(key));
+        ArgumentNullException.ThrowIfNull(changes);
+        if (changes.isEmpty) return;
+        _cache.Apply(changes);
+        Write(changes.ToString(), db => db.Apply(changes));
     }
 
     public void DeleteAll()
@@ -127,10 +132,13 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             return;
         }
 
+        MoveCompanionFoldersAside(folder, timestamp);
+        DeleteIfEmpty();
+
         string problem;
         try
         {
-            Load(PrefsDatabase.Open(path, lockTimeoutSeconds, out var rows), rows);
+            Load(PrefsDatabase.Open(path, lockTimeoutSeconds, out var rows, out var dropped), rows, dropped);
             return;
         }
         catch (SqliteException e) when (IsHeldElsewhere(e))
@@ -142,11 +150,70 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         {
             problem = e.Message;
         }
+        // SQLite reports a file it may not write much as a damaged one: only a writable file is set aside.
+        if (PrefsAccess.WhyNotWritable(folder, path) is { } refusal) OpenForReadingOnly(refusal, lockTimeoutSeconds);
+        else SetAsideAndStartFresh(folder, problem, timestamp, lockTimeoutSeconds);
+    }
 
+    // A folder where SQLite expects its journal makes a healthy file look broken: only the folder moves.
+    private void MoveCompanionFoldersAside(string folder, Func<DateTimeOffset> timestamp)
+    {
+        foreach (var suffix in PrefsFileSetAside.CompanionSuffixes)
+        {
+            if (!Directory.Exists(path + suffix)) continue;
+            try
+            {
+                var moved = PrefsFileSetAside.MoveCompanionFolder(folder, FileName, suffix, timestamp());
+                _log($"Settings: {path + suffix} is a folder, not a journal; moved it to {Path.GetFileName(moved)} and kept the settings.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left where it is; opening then fails and says why.
+            }
+        }
+    }
+
+    // A file of 0 or 1 byte with nothing beside it holds no settings: a fresh file takes its place without a word.
+    private void DeleteIfEmpty()
+    {
+        if (!File.Exists(path) || new FileInfo(path).Length > 1) return;
+        if (PrefsFileSetAside.CompanionSuffixes.Any(suffix => Path.Exists(path + suffix))) return;
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Kept; a folder that refuses the delete is reported by the write check that follows.
+        }
+    }
+
+    // The player's values are played with, and changes kept in memory; the file is left exactly as it was.
+    private void OpenForReadingOnly(PrefsAccess.Refusal refusal, int lockTimeoutSeconds)
+    {
+        if (!File.Exists(path))
+        {
+            _log($"Settings: {refusal.what} cannot be written ({refusal.reason}); this run keeps its settings in memory only.");
+            return;
+        }
+        try
+        {
+            var rows = PrefsAccess.ReadCopy(path, lockTimeoutSeconds, out var dropped);
+            Load(null, rows, dropped);
+            _log($"Settings: {refusal.what} cannot be written ({refusal.reason}); this run plays with the values of {path} and keeps changes in memory only.");
+        }
+        catch (Exception e) when (IsUnreadable(e))
+        {
+            _log($"Settings: {refusal.what} cannot be written ({refusal.reason}) and {path} could not be read ({e.Message}); left it as it is, and this run keeps its settings in memory only.");
+        }
+    }
+
+    private void SetAsideAndStartFresh(string folder, string problem, Func<DateTimeOffset> timestamp, int lockTimeoutSeconds)
+    {
         try
         {
             setAsidePath = PrefsFileSetAside.Move(folder, FileName, timestamp());
-            Load(PrefsDatabase.Open(path, lockTimeoutSeconds, out var rows), rows);
+            Load(PrefsDatabase.Open(path, lockTimeoutSeconds, out var rows, out var dropped), rows, dropped);
             _log($"Settings: {path} could not be read ({problem}); kept it as {Path.GetFileName(setAsidePath)} and started fresh settings.");
         }
         catch (Exception e) when (IsUnreadable(e))
@@ -155,10 +222,11 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
-    private void Load(PrefsDatabase database, List<KeyValuePair<string, object>> rows)
+    private void Load(PrefsDatabase? database, List<KeyValuePair<string, object>> rows, List<string> dropped)
     {
         _database = database;
         foreach (var (key, value) in rows) _cache.Load(key, value);
+        foreach (var what in dropped) _log($"Settings: dropped {what}, from {path}; every other setting is kept.");
     }
 
     private void Write(string what, Action<PrefsDatabase> write)

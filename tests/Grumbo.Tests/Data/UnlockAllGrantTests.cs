@@ -34,12 +34,18 @@ public sealed class UnlockAllGrantTests : IDisposable
     }
 
     [Fact]
-    public void The_third_video_makes_the_grant_due()
+    public void The_third_video_starts_the_grant_in_the_write_that_resets_the_count()
     {
         var profile = _fixture.Start();
 
-        Assert.Equal([false, false, true], [profile.AddViewedAdsToUnlockAllLevels(), profile.AddViewedAdsToUnlockAllLevels(), profile.AddViewedAdsToUnlockAllLevels()]);
-        Assert.Equal(3, _fixture.StoredInt("Ads_Viewed_To_Unlock_All_Level_Count"));
+        Assert.Equal([false, false], [profile.AddViewedAdsToUnlockAllLevels(5), profile.AddViewedAdsToUnlockAllLevels(5)]);
+        Assert.Equal(2, _fixture.StoredInt("Ads_Viewed_To_Unlock_All_Level_Count"));
+        _fixture.store.log.Clear();
+
+        Assert.True(profile.AddViewedAdsToUnlockAllLevels(5));
+        Assert.Equal(2, _fixture.store.log.Count);
+        Assert.Contains("Is_Unlocking_All_Level=1, Ads_Viewed_To_Unlock_All_Level_Count=0", _fixture.store.log[0]);
+        Assert.True(profile.IsLevelPlayable(5));
     }
 
     [Fact]
@@ -53,9 +59,8 @@ public sealed class UnlockAllGrantTests : IDisposable
             profile.SetUnlockAllTemplateLevels(5);
 
         Assert.Equal(
-            ["HAS_UNLOCK_TEMPLATE_LEVEL_3=1", "save", "HAS_UNLOCK_TEMPLATE_LEVEL_4=1", "save", "HAS_UNLOCK_TEMPLATE_LEVEL_5=1", "save",
-                "Time_Unlock_All_Level=\"2025-03-01T10:00:00.0000000+02:00\"", "save",
-                "Is_Unlocking_All_Level=1", "save", "Ads_Viewed_To_Unlock_All_Level_Count=0", "save"],
+            ["HAS_UNLOCK_TEMPLATE_LEVEL_3=1, HAS_UNLOCK_TEMPLATE_LEVEL_4=1, HAS_UNLOCK_TEMPLATE_LEVEL_5=1, "
+                + "Time_Unlock_All_Level=\"2025-03-01T10:00:00.0000000+02:00\", Is_Unlocking_All_Level=1, Ads_Viewed_To_Unlock_All_Level_Count=0", "save"],
             _fixture.store.log);
         Assert.All([1, 2, 3, 4, 5], id => Assert.True(profile.IsLevelPlayable(id)));
         Assert.False(profile.IsLevelPlayable(6));
@@ -95,8 +100,7 @@ public sealed class UnlockAllGrantTests : IDisposable
     {
         var profile = StartGrant();
         profile.CurrentLevel = 4;
-        profile.SetWinLevelWithId(4);
-        profile.UnlockNextLevelOnWin(levelCount: 5);
+        profile.RecordWin(levelCount: 5);
 
         profile = RestartAt(GrantStart.AddHours(25));
 
@@ -153,13 +157,14 @@ public sealed class UnlockAllGrantTests : IDisposable
         Assert.Equal(0, _redraws);
     }
 
+    // Level 3 won for the first time; the whole win is one write.
     [Theory]
-    [InlineData(true, false, 5, true)]
-    [InlineData(false, false, 5, false)] // open only through the grant
-    [InlineData(true, false, 3, false)]  // the last level of the catalogue
-    [InlineData(true, true, 5, true)]    // already unlocked: nothing to write
+    [InlineData(true, false, 5, "level_achieved_num=1, HAS_WIN_LEVEL_3=1, HAS_UNLOCK_LEVEL_4=1")]
+    [InlineData(false, false, 5, "level_achieved_num=1, HAS_WIN_LEVEL_3=1")] // open only through the grant
+    [InlineData(true, false, 3, "level_achieved_num=1, HAS_WIN_LEVEL_3=1")]  // the last level of the catalogue
+    [InlineData(true, true, 5, "level_achieved_num=1, HAS_WIN_LEVEL_3=1")]   // already unlocked: nothing more to write
     public void A_win_unlocks_the_next_level_only_when_the_won_one_is_unlocked_for_good(
-        bool currentUnlocked, bool nextUnlocked, int levelCount, bool expectedNextUnlocked)
+        bool currentUnlocked, bool nextUnlocked, int levelCount, string expectedWrite)
     {
         var profile = _fixture.Start();
         profile.CurrentLevel = 3;
@@ -167,9 +172,39 @@ public sealed class UnlockAllGrantTests : IDisposable
         if (nextUnlocked) profile.SetUnlockLevelWithId(4);
         _fixture.store.log.Clear();
 
-        profile.UnlockNextLevelOnWin(levelCount);
+        Assert.True(profile.RecordWin(levelCount));
 
-        Assert.Equal(expectedNextUnlocked, profile.HasUnlockLevelWithId(4));
-        Assert.Equal(expectedNextUnlocked && !nextUnlocked, _fixture.store.log.Contains("HAS_UNLOCK_LEVEL_4=1"));
+        Assert.Equal([expectedWrite, "save"], _fixture.store.log);
+        Assert.Equal(currentUnlocked && levelCount > 3, profile.HasUnlockLevelWithId(4));
+    }
+
+    [Fact]
+    public void A_win_that_finds_the_grant_run_out_ends_it_in_the_same_write()
+    {
+        var profile = StartGrant();
+        profile.CurrentLevel = 2;
+        profile.SetWinLevelWithId(2);
+        _fixture.SetLocalNow(GrantStart.AddHours(24));
+        _fixture.store.log.Clear();
+
+        Assert.False(profile.RecordWin(levelCount: 5)); // a repeat win
+
+        Assert.Equal(["Is_Unlocking_All_Level=0, Time_Unlock_All_Level=\"\", HAS_UNLOCK_LEVEL_3=1", "save"], _fixture.store.log);
+        Assert.Equal(1, _redraws);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(20250301)]
+    public void A_start_time_stored_as_a_number_counts_as_expired(int stored)
+    {
+        _fixture.store.SetInt("Is_Unlocking_All_Level", 1);
+        _fixture.store.SetInt("Time_Unlock_All_Level", stored);
+
+        var profile = RestartAt(GrantStart.AddMinutes(1));
+
+        Assert.False(profile.IsUnlockingAllLevels);
+        Assert.Equal("", _fixture.store.GetString("Time_Unlock_All_Level", "not text"));
+        Assert.Equal(1, _redraws);
     }
 }

@@ -163,7 +163,7 @@ public sealed class UserProfileStorageTests
     }
 
     [Fact]
-    public void SaveUserData_writes_the_setting_values_again_in_their_order()
+    public void SaveUserData_writes_the_setting_values_again_in_their_order_as_one_write()
     {
         var profile = _fixture.Start();
         _fixture.store.log.Clear();
@@ -175,7 +175,8 @@ public sealed class UserProfileStorageTests
                 "IS_COMPLETED_TUTORIAL_LEVEL_SAVE_GIRL", "IS_COMPLETED_TUTORIAL_LEVEL_STABLE_DOOR", "Hint_Number_", "ON_SOUND",
                 "ON_MUSIC", "ON_VIBRATE", "Is_Unlocking_All_Level", "Time_Unlock_All_Level", "Ads_Viewed_To_Unlock_All_Level_Count",
                 "Ads_Viewed_To_Hint_Reward", "Is_Rated"],
-            _fixture.store.log.Where(entry => entry != "save").Select(entry => entry[..entry.IndexOf('=')]));
+            Assert.Single(_fixture.store.log, entry => entry != "save").Split(", ").Select(change => change[..change.IndexOf('=')]));
+        Assert.Equal("save", _fixture.store.log[^1]);
     }
 
     [Theory]

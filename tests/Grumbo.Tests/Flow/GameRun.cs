@@ -73,5 +73,19 @@ public sealed class GameRun : IDisposable
         LoadPump.FrameUntil(host, () => activeScene == SceneNames.Gameplay && GameplayController.Instance is { } g
             && (g.levelController is not null || ((MinimalGameplayHud)g.uiController!).isComingSoonShowing), "level in the gameplay scene");
 
-    public void Dispose() => _content.Dispose();
+    /// <summary>Goes to a home scene with nothing in it, the way the gameplay screen's home button does; the root comes along.</summary>
+    public void GoHome()
+    {
+        if (!host.world.scenes.IsRegistered(SceneNames.Home)) host.world.scenes.Register(SceneNames.Home, _ => { });
+        gameplay.LoadHomeScene();
+        LoadPump.FrameUntil(host, () => activeScene == SceneNames.Home, "home scene");
+    }
+
+    // The root's components listen to the process-wide events (the ad requests among them): put to
+    // sleep, they leave them to the next test's game.
+    public void Dispose()
+    {
+        host.world.FindObjectOfType<GameController>()?.sceneObject.SetActive(false);
+        _content.Dispose();
+    }
 }

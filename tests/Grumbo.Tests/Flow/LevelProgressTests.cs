@@ -85,8 +85,10 @@ public sealed class LevelProgressTests : IDisposable
         _run.profile.CurrentLevel = 1;
         _run.gameplay.RestartLevel();
         _run.WaitForLevel();
+        _run.profile.PlayerCoin = 250;
         _run.gameplay.SkipLevel(SkipLevelType.ByCoin);
 
+        Assert.Equal(50, _run.profile.PlayerCoin);
         Assert.Equal(2, _run.profile.LevelAchievedNum);
         Assert.Equal(2, _run.analytics.events.Count(e => e == "LevelAchieved 1"));
         Assert.Equal(0, Flag(StringHelper.HasWinLevelWithId, 1));
@@ -94,6 +96,36 @@ public sealed class LevelProgressTests : IDisposable
         Assert.Equal(2, _run.profile.CurrentLevel);
         Assert.True(_run.profile.IsCompletedTutorialLevel1);
         Assert.Contains("LevelSkipped 1 ByCoin", _run.analytics.events);
+    }
+
+    // how, coins before, coin feature on -> coins after (null: refused, nothing changes)
+    [Theory]
+    [InlineData(SkipLevelType.ByCoin, 200, true, 0)]
+    [InlineData(SkipLevelType.ByCoin, 199, true, null)]
+    [InlineData(SkipLevelType.ByCoin, 0, false, 0)]   // with the coin feature off nothing is spent
+    [InlineData(SkipLevelType.ByAd, 0, true, 0)]
+    [InlineData(SkipLevelType.Free, 30, true, 30)]
+    public void A_skip_by_coin_pays_its_price_in_the_same_write_as_the_skip(SkipLevelType how, int coins, bool coinFeature, int? coinsAfter)
+    {
+        _run.config.coinFeatureEnabled = coinFeature;
+        _run.store.SetInt(StringHelper.PlayerCoin, coins);
+        _run.store.SetString(StringHelper.LastLoginDate, "2025-03-01"); // today's bonus is taken: the restart pays nothing
+        _run.StartToGameplay();
+        _run.store.log.Clear();
+
+        if (coinsAfter is null)
+        {
+            var refused = Assert.Throws<InvalidOperationException>(() => _run.gameplay.SkipLevel(how));
+            Assert.Contains("200", refused.Message);
+            Assert.Empty(_run.store.log);
+            Assert.Equal(1, _run.profile.CurrentLevel);
+            return;
+        }
+        _run.gameplay.SkipLevel(how);
+
+        var paid = coins != coinsAfter ? $"PLAYER_COIN={coinsAfter}, " : "";
+        Assert.Equal($"{paid}level_achieved_num=1, IS_COMPLETED_TUTORIAL_LEVEL_1=1, HAS_UNLOCK_LEVEL_2=1, Current_Level_=2", _run.store.log[0]);
+        Assert.Equal(coinsAfter, _run.profile.PlayerCoin);
     }
 
     [Fact]

@@ -102,6 +102,8 @@ public sealed class LevelTemplateRefusalTests
     [InlineData("""{ "name": "Level_1", "components": [{ "type": "ProbeLevel" }, { "type": "ProbeActor", "fields": { "count": 3000000000 } }] }""", "components[1].fields.count", "3000000000 is out of range for int")]
     [InlineData("""{ "name": "Level_1", "name": "Level_2", "components": [{ "type": "ProbeLevel" }] }""", "name", "the key 'name' is given twice in one object")]
     [InlineData("""{ "name": "Level_1", "components": [{ "type": "ProbeLevel" }, { "type": "Point", "fields": { "pointClips": [{ "id": 1, "clip": null }] } }] }""", "components[1].fields.pointClips[0]", "PointClip needs 'clip'")]
+    [InlineData("""{ "id": "root", "name": "Level_1", "components": [{ "type": "ProbeLevel" }, { "type": "EraserItemPooling", "fields": { "templateObject": "#root" } }, { "type": "ErasableItem", "fields": { "eraserItemPooling": "#root" } }] }""", "components[2]", "ErasableItem needs a LineRenderer on the same object")]
+    [InlineData("""{ "name": "Level_1", "components": [{ "type": "ProbeLevel" }, { "type": "EraserItemPooling" }] }""", "components[1].fields", "EraserItemPooling needs 'templateObject'")]
     public void Structure_values_and_keys_are_checked_too(string json, string path, string message)
     {
         var e = Assert.Throws<LevelFormatException>(() => Probes.Parse("levels/level_001.json", json));

@@ -134,4 +134,25 @@ public sealed class SoundSwitchTests : IDisposable
         Assert.True(Assert.Single(sound.audioSources).isPlaying);
         Assert.Equal(0, _run.store.GetInt(StringHelper.OnSound, -1));
     }
+
+    [Fact]
+    public void The_music_switch_is_stored_at_once_and_turned_on_at_home_starts_the_first_track_quietly()
+    {
+        _run.StartToGameplay();
+        var sound = SoundController.Instance;
+        sound.bgAudioClips = [AudioClip.FromWav("theme", TestWav.Silence(5f))];
+        var music = sound.bgSoundSource!;
+
+        sound.TurnBackgroundMusic(true);
+        Assert.False(music.isPlaying); // no music during a level
+        _run.GoHome();
+        sound.TurnBackgroundMusic(false);
+        sound.PlayFirstBackgroundMusic();
+        Assert.Equal((false, 0), (music.isPlaying, _run.store.GetInt(StringHelper.OnMusic, -1)));
+
+        sound.TurnBackgroundMusic(true);
+        Assert.Equal((true, 0.2f, 1), (music.isPlaying, music.volume, _run.store.GetInt(StringHelper.OnMusic, -1)));
+        sound.TurnBackgroundMusic(false);
+        Assert.False(music.isPlaying);
+    }
 }

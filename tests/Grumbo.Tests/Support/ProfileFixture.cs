@@ -22,7 +22,8 @@ public sealed class ProfileFixture
 
     public RecordingStore store { get; } = new();
 
-    public FakeTimeProvider clock { get; } = new();
+    // Starts at the first moment of the calendar, so a test may set any local time after it.
+    public FakeTimeProvider clock { get; } = new(DateTimeOffset.MinValue);
 
     public void SetLocalNow(DateTime local) =>
         clock.SetUtcNow(new DateTimeOffset(DateTime.SpecifyKind(local, DateTimeKind.Unspecified), Zone.BaseUtcOffset).ToUniversalTime());

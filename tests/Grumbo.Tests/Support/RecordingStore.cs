@@ -2,7 +2,7 @@ using Vexlo.Engine.Storage;
 
 namespace Vexlo.Grumbo.Tests.Support;
 
-/// <summary>An in-memory settings store that logs every write and flush, in order.</summary>
+/// <summary>An in-memory settings store that logs every write and flush, in order; the changes of one <see cref="Apply"/> share one entry.</summary>
 public sealed class RecordingStore : ISettingsStore
 {
     private readonly InMemorySettingsStore _inner = new();
@@ -38,6 +38,17 @@ public sealed class RecordingStore : ISettingsStore
     public void DeleteKey(string key) => _inner.DeleteKey(key);
 
     public void DeleteAll() => _inner.DeleteAll();
+
+    public void Apply(SettingsChanges changes)
+    {
+        _inner.Apply(changes);
+        log.Add(string.Join(", ", changes.changes.Select(change => change.Value switch
+        {
+            null => $"-{change.Key}",
+            string text => $"{change.Key}=\"{text}\"",
+            var value => $"{change.Key}={value}",
+        })));
+    }
 
     public void Save() => log.Add("save");
 

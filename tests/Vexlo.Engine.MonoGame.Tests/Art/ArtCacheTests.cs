@@ -133,6 +133,42 @@ public sealed class ArtCacheTests
         Assert.Equal(2, loads.Count(k => k == keys[3]));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Forgetting_a_key_drops_every_size_of_it_even_one_still_rasterising_and_the_next_ask_reads_the_file_again(bool midRaster)
+    {
+        const string other = "art/other.svg";
+        var colour = "#FF0000";
+        using var gate = new ManualResetEventSlim(initialState: !midRaster);
+        var cache = new ArtCache(key =>
+        {
+            var svg = $"<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'><rect width='10' height='10' fill='{colour}'/></svg>";
+            return gate.Wait(TimeSpan.FromSeconds(30)) ? System.Text.Encoding.UTF8.GetBytes(svg) : throw new TimeoutException("never released");
+        });
+        Assert.False(cache.TryGet(Circle, 16, 16, out _));
+        Assert.False(cache.TryGet(Circle, 64, 64, out _));
+        Assert.False(cache.TryGet(other, 16, 16, out _));
+        if (!midRaster)
+        {
+            await cache.WhenIdle();
+            foreach (var done in cache.DrainCompleted()) cache.MarkUploaded(done.request);
+        }
+
+        colour = "#0000FF"; // the file changed on disk
+        cache.Forget(Circle);
+        gate.Set();
+        await cache.WhenIdle();
+        var late = cache.DrainCompleted();
+
+        Assert.All(late, done => Assert.Equal(other, done.request.key)); // what was on its way for the old file is dropped
+        Assert.True(cache.TryGet(other, 16, 16, out _)); // other art is untouched
+        Assert.False(cache.TryGet(Circle, 16, 16, out _));
+        await cache.WhenIdle();
+        var fresh = Assert.Single(cache.DrainCompleted());
+        Assert.Equal((0, 0, 255, 255), Rgba(fresh.buffer!, 8, 8));
+    }
+
     private static void InterlockedMax(ref int target, int value)
     {
         int seen;

@@ -123,6 +123,23 @@ public sealed class DrawListTests
         Assert.Equal([0f, 1f, 2f], list.commands.Where(c => c.source == rig).Select(c => c.position.X));
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(3, true)]
+    public void A_mask_line_is_stamped_as_a_mask_from_its_first_point_and_never_drawn(int points, bool stamped)
+    {
+        var line = new SceneObject("trail").AddComponent<LineRenderer>();
+        line.isMask = true;
+        for (var i = 0; i < points; i++) line.AddPosition(new Vector3(i, 0, 0));
+
+        var list = new DrawList();
+        list.Build(_host.world);
+
+        Assert.Empty(list.commands);
+        Assert.Equal(stamped ? [line] : [], list.masks.Select(m => m.line));
+    }
+
     [Fact]
     public void Rebuilding_the_list_of_a_steady_scene_allocates_nothing()
     {

@@ -145,4 +145,26 @@ public sealed class SettingsStoreContractTests : IDisposable
 
         Assert.Equal(new Dictionary<string, object> { ["volume"] = 0.5f }, store.Snapshot());
     }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Apply_makes_every_change_in_order_and_a_refused_value_is_refused_before_any_change(string kind)
+    {
+        var store = Create(kind);
+        store.SetInt("gone", 1);
+        store.SetString("kept", "as it was");
+
+        store.Apply(new SettingsChanges().SetInt("coins", 5).SetFloat("volume", 0.5f).DeleteKey("gone").SetString("coins", "five").SetInt("new", 2));
+        var refused = new SettingsChanges().SetInt("kept", 9);
+        Assert.Throws<ArgumentException>(() => refused.SetFloat("volume", float.NaN));
+        Assert.Throws<ArgumentNullException>(() => refused.SetString("kept", null!));
+
+        var expected = new Dictionary<string, object> { ["coins"] = "five", ["kept"] = "as it was", ["new"] = 2, ["volume"] = 0.5f };
+        Assert.Equal(expected, store.Snapshot());
+        if (store is SqliteSettingsStore sqlite)
+        {
+            sqlite.Dispose();
+            Assert.Equal(expected, Create(kind).Snapshot());
+        }
+    }
 }

@@ -21,6 +21,9 @@ public static class StringHelper
     public const string OnMusic = "ON_MUSIC";
     public const string OnVibrate = "ON_VIBRATE";
     public const string LastLoginDay = "Last_Login_Day";
+
+    /// <summary>The local date (yyyy-MM-dd) of the last daily bonus, written with <see cref="LastLoginDay"/>: a day of the year alone repeats every year.</summary>
+    public const string LastLoginDate = "Last_Login_Date";
     public const string ConsecutiveDays = "Consecutive_Days";
     public const string HintNumber = "Hint_Number_";
     public const string AdsViewedToUnlockAllLevelCount = "Ads_Viewed_To_Unlock_All_Level_Count";

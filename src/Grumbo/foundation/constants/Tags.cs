@@ -8,4 +8,7 @@ public static class Tags
 
     /// <summary>A selectable option; options merge on contact.</summary>
     public const string OptionItem = "OptionItem";
+
+    /// <summary>A piece of a picture that an eraser unit can clean.</summary>
+    public const string EraserPoint = "EraserPoint";
 }

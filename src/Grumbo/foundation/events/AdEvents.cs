@@ -20,8 +20,8 @@ public sealed class HideBannerEvent : AVexEvent;
 /// <summary>A screen is about to make a move: shows an interstitial if one is due, then runs the action (at once when none is).</summary>
 public sealed class ShowInterstitialEvent : AVexEvent<GameNavigation, Action>;
 
-/// <summary>Asks for a rewarded video: the first action pays the reward, the second resets the asking button's guard.</summary>
-public sealed class ShowRewardedAdsEvent : AVexEvent<RewardedItemId, Action, Action>;
+/// <summary>Asks for a rewarded video: the first action pays the reward, the second resets the asking button's guard. Either may be absent.</summary>
+public sealed class ShowRewardedAdsEvent : AVexEvent<RewardedItemId, Action?, Action?>;
 
 /// <summary>Ads are on but no rewarded video can be shown: the short notice opens.</summary>
 public sealed class ShowNoAdsPopupEvent : AVexEvent;

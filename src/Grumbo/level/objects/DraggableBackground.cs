@@ -1,5 +1,3 @@
-using System.Numerics;
-using Core.Utilities;
 using Vexlo.Engine;
 using Vexlo.Engine.Input;
 using Vexlo.Engine.Tweens;

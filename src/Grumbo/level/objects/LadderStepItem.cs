@@ -1,5 +1,4 @@
 using System.Numerics;
-using Core.Utilities;
 using Vexlo.Engine;
 using Vexlo.Engine.Drawing;
 using Vexlo.Engine.Tweens;

@@ -1,4 +1,3 @@
-using Core.Utilities;
 using Vexlo.Engine;
 using Vexlo.Engine.Drawing;
 using Vexlo.Engine.Input;

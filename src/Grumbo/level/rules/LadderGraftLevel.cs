@@ -1,4 +1,3 @@
-using Core.Utilities;
 using Vexlo.Engine;
 using Vexlo.Engine.Skeletal;
 using Vexlo.Event;
