@@ -28,6 +28,14 @@ public sealed class TutorialFirstStepTests
         Assert.True(played.itemController!.GetItemWithIndex(0).IsCompletedItem(), $"level {level}: item 0 is not completed after the first step");
     }
 
+    [Fact]
+    public void After_the_first_step_of_level_7_an_item_is_done()
+    {
+        var (level, _) = PlayFirstStep(7);
+
+        Assert.True(level.itemController!.GetNumberItemCompleted() > 0, "level 7: no item is completed after the first step");
+    }
+
     /// <summary>Plays the level's solution up to and including its first gesture, then lets its clips end; gives the level and the hint lines completed.</summary>
     private static (LevelController level, List<int> done) PlayFirstStep(int level)
     {

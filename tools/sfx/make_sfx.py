@@ -372,6 +372,24 @@ def knock(rng):
     return mix(seconds, (0, biquad(body, "low", 2500), 1.0), (0, tap, 0.4))
 
 
+def click(rng):
+    """A lamp switch: a small plastic tick, then its softer return."""
+    seconds = 0.2
+    tick = envelope(biquad(noise(0.03, rng), "band", 3200, 1.4), 0.0005, 0.004)
+    back = envelope(biquad(noise(0.03, rng), "band", 2200, 1.2), 0.0005, 0.006)
+    body = envelope(tone(0.05, lambda t: 1400), 0.0005, 0.01)
+    return mix(seconds, (0, tick, 1.0), (0, body, 0.3), (0.05, back, 0.5))
+
+
+def snore(rng):
+    """A sleepy breath: a soft, slow hum in and a sighing hiss out."""
+    seconds = 1.2
+    breath_in = tone(0.6, sweep(95, 120, 0.6), tuple((h, 1.0 / h) for h in range(1, 8)))
+    breath_in = shape(biquad(breath_in, "low", 700), lambda t: math.sin(math.pi * min(t / 0.6, 1.0)))
+    breath_out = shape(biquad(noise(0.6, rng), "band", 900, 0.7), lambda t: math.sin(math.pi * min(t / 0.6, 1.0)))
+    return mix(seconds, (0, breath_in, 1.0), (0.6, breath_out, 0.35))
+
+
 def tap(rng):
     """Button tap: a soft wooden pop with a short hollow ring; a quick second tap falls inside it."""
     seconds = 0.25
@@ -503,7 +521,8 @@ def finish_loop(samples):
 
 
 SOUNDS = (splash, chime, munch, yip, sizzle, whimper, tap, win_tick, level_success, level_fail, coin_collect, popup_whoosh,
-          meow, purr, swish, window_slide, bonk, pop, stretch, bubble, buzz, crack, knock)
+          meow, purr, swish, window_slide, bonk, pop, stretch, bubble, buzz, crack, knock,
+          click, snore)
 LOOPS = (music_loop,)
 
 
