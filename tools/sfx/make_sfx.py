@@ -64,6 +64,15 @@ def sweep(start, end, seconds, curve=1.0):
     return freq_at
 
 
+def rise_and_fall(start, peak, end, rise, fall):
+    """Pitch that glides up from start to peak over rise seconds, then sinks towards end over fall seconds."""
+    def freq_at(t):
+        if t < rise:
+            return start + (peak - start) * (t / rise)
+        return peak * (end / peak) ** min((t - rise) / fall, 1.0)
+    return freq_at
+
+
 def envelope(samples, attack, decay_tau, hold=0.0):
     """Linear attack, optional hold, then exponential decay with time constant decay_tau."""
     out = []
@@ -234,11 +243,7 @@ def munch(rng):
 def yip(rng):
     """A happy little bark: a bright harmonic voice that jumps up and falls back."""
     seconds = 0.3
-    def freq_at(t):
-        if t < 0.05:
-            return 620 + (1150 - 620) * (t / 0.05)
-        return 1150 * (760 / 1150) ** min((t - 0.05) / 0.2, 1.0)
-    voice = tone(seconds, freq_at, tuple((h, 1.0 / h) for h in range(1, 7)))
+    voice = tone(seconds, rise_and_fall(620, 1150, 760, 0.05, 0.2), tuple((h, 1.0 / h) for h in range(1, 7)))
     # two resonances stand in for the mouth so it reads as a voice rather than a whistle
     formed = mix(seconds,
                  (0, biquad(voice, "band", 1100, 2.5), 1.0),
@@ -277,11 +282,7 @@ def whimper(rng):
 def meow(rng):
     """A kitten's plea: a nasal voice that rises, holds and droops."""
     seconds = 0.55
-    def freq_at(t):
-        if t < 0.12:
-            return 520 + (780 - 520) * (t / 0.12)
-        return 780 * (560 / 780) ** min((t - 0.12) / 0.4, 1.0)
-    voice = tone(seconds, freq_at, tuple((h, 1.0 / h) for h in range(1, 8)), vibrato=(6.0, 0.02))
+    voice = tone(seconds, rise_and_fall(520, 780, 560, 0.12, 0.4), tuple((h, 1.0 / h) for h in range(1, 8)), vibrato=(6.0, 0.02))
     formed = mix(seconds,
                  (0, biquad(voice, "band", 900, 2.0), 1.0),
                  (0, biquad(voice, "band", 2400, 3.0), 0.5))
