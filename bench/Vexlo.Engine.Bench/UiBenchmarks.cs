@@ -22,7 +22,18 @@ public class UiBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost();
-        var ui = new UiWidgets();
+        var ui = new UiWidgets(new UiTheme
+        {
+            ink = Color.FromHex("#111111"),
+            panelColor = Color.FromHex("#EEEEEE"),
+            cardColor = Color.white,
+            hudColor = Color.FromHex("#333333"),
+            onHudColor = Color.white,
+            primaryColor = Color.FromHex("#DDBB55"),
+            secondaryColor = Color.FromHex("#99BBDD"),
+            barFillColor = Color.FromHex("#77BB77"),
+            backdropColor = Color.black.WithAlpha(0.5f),
+        });
         var canvas = ui.Canvas(_host.world, "Canvas");
         for (var i = 0; i < 20; i++)
         {

@@ -12,23 +12,29 @@ internal sealed class BareLoopGame : Game
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly string _content;
-    private readonly FrameMeter _meter = new("bare MonoGame loop, 300 textures", 120, 600);
+    private readonly FrameMeter _meter;
     private readonly float[] _angles = new float[BenchScene.SpriteCount];
     private SpriteBatch _batch = null!;
     private Texture2D[] _textures = [];
 
-    private BareLoopGame(string content)
+    private BareLoopGame(string content, bool vsync)
     {
         _content = content;
-        _graphics = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 540, PreferredBackBufferHeight = 960 };
-        IsFixedTimeStep = true;
+        _meter = new FrameMeter($"bare MonoGame loop, 300 textures, vsync {(vsync ? "on" : "off")}", 120, 600);
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = 540,
+            PreferredBackBufferHeight = 960,
+            SynchronizeWithVerticalRetrace = vsync,
+        };
+        IsFixedTimeStep = vsync;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         InactiveSleepTime = TimeSpan.Zero;
     }
 
-    public static FrameStats Measure(string content)
+    public static FrameStats Measure(string content, bool vsync)
     {
-        using var game = new BareLoopGame(content);
+        using var game = new BareLoopGame(content, vsync);
         game.Run();
         return game._meter.result!;
     }
@@ -44,6 +50,7 @@ internal sealed class BareLoopGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        _meter.FrameStarting();
         for (var i = 0; i < _angles.Length; i++) _angles[i] += 90f * (float)gameTime.ElapsedGameTime.TotalSeconds;
         base.Update(gameTime);
     }
@@ -61,8 +68,8 @@ internal sealed class BareLoopGame : Game
                 BenchScene.SpriteSide * PixelsPerUnit / t.Width, SpriteEffects.None, 0f);
         }
         _batch.End();
+        _meter.DrawsSubmitted(BenchScene.SpriteCount);
         base.Draw(gameTime);
-        _meter.Tick(BenchScene.SpriteCount);
         if (_meter.done) Exit();
     }
 }

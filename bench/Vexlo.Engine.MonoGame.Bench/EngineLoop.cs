@@ -14,19 +14,18 @@ internal static class EngineLoop
             transform.localEulerAngles = new Vector3(0f, 0f, transform.localEulerAngles.Z + 90f * time.deltaTime);
     }
 
-    private sealed class Meter : Component
+    private sealed class Quitter : Component
     {
         public FrameMeter meter = null!;
         public WindowHost host = null!;
 
         protected override void LateUpdate()
         {
-            meter.Tick(host.drawnLastFrame);
             if (meter.done) host.Exit();
         }
     }
 
-    public static FrameStats Measure(string content)
+    public static FrameStats Measure(string content, bool vsync)
     {
         var world = new World(new RealClock());
         var camera = new SceneObject(world, "camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
@@ -48,11 +47,14 @@ internal static class EngineLoop
             label.fontSize = 0.4f;
             label.boxWidth = 2f;
         }
-        var meter = new FrameMeter("engine, 300 sprites + 40 texts", 120, 600);
-        using var host = DesktopHost.Create(world, new AssetCatalogue(content, world.dispatcher), new WindowOptions { width = 540, height = 960, assumeFocused = true });
-        var probe = new SceneObject(world, "meter").AddComponent<Meter>();
-        probe.meter = meter;
-        probe.host = host;
+        var meter = new FrameMeter($"engine, 300 sprites + 40 texts, vsync {(vsync ? "on" : "off")}", 120, 600);
+        using var host = DesktopHost.Create(world, new AssetCatalogue(content, world.dispatcher),
+            new WindowOptions { width = 540, height = 960, assumeFocused = true, vsync = vsync });
+        host.frameStarting += meter.FrameStarting;
+        host.drawsSubmitted += () => meter.DrawsSubmitted(host.drawnLastFrame);
+        var quitter = new SceneObject(world, "meter").AddComponent<Quitter>();
+        quitter.meter = meter;
+        quitter.host = host;
         host.Run();
         return meter.result!;
     }

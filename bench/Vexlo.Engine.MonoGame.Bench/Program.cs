@@ -6,20 +6,24 @@ using Vexlo.Engine.MonoGame.Bench;
 var content = Path.GetFullPath(args.Length > 1 ? args[1] : Path.Combine(FindRoot(), "content"));
 switch (args.FirstOrDefault())
 {
-    case "bare":
-        Console.WriteLine(BareLoopGame.Measure(content).ToLine());
+    case "bare" or "bare-free":
+        Console.WriteLine(BareLoopGame.Measure(content, vsync: args[0] == "bare").ToLine());
         return 0;
-    case "engine":
-        Console.WriteLine(EngineLoop.Measure(content).ToLine());
+    case "engine" or "engine-free":
+        Console.WriteLine(EngineLoop.Measure(content, vsync: args[0] == "engine").ToLine());
         return 0;
 }
 
 var bare = RunChild("bare", content);
 var engine = RunChild("engine", content);
-Console.WriteLine(bare);
-Console.WriteLine(engine);
-Console.WriteLine($"ratio (engine / bare), CPU time per frame: {engine.cpuMillisecondsPerFrame / bare.cpuMillisecondsPerFrame:0.00}x " +
+var bareFree = RunChild("bare-free", content);
+var engineFree = RunChild("engine-free", content);
+foreach (var run in new[] { bare, engine, bareFree, engineFree }) Console.WriteLine(run);
+Console.WriteLine($"ratio (engine / bare), process CPU time per frame: {engine.cpuMillisecondsPerFrame / bare.cpuMillisecondsPerFrame:0.00}x " +
                   "(target: at most 1.5x and a steady 60 fps)");
+Console.WriteLine($"ratio (engine / bare), main-thread CPU to the draws, median: {engine.mainMedian / bare.mainMedian:0.00}x");
+Console.WriteLine($"frame time with vsync off: engine median {engineFree.frameMedian:0.00} ms, p99 {engineFree.frameP99:0.00} ms; " +
+                  $"bare median {bareFree.frameMedian:0.00} ms, p99 {bareFree.frameP99:0.00} ms");
 return 0;
 
 static FrameStats RunChild(string mode, string content)

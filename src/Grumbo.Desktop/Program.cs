@@ -26,7 +26,7 @@ PreviewedFile? previewed;
 try
 {
     previewed = options.levelFile is null ? null : PreviewedFile.Locate(options.levelFile, options.content);
-    folders = new RunFolders(previewed?.contentFolder ?? ContentFolder.Find(options.content), DataFolder.Create(options.dataDir));
+    folders = new RunFolders(previewed?.contentFolder ?? ContentFolder.Find(options.content), RunFolders.dataFolder.Create(options.dataDir));
     script = options.script is null ? null : ScriptSource.Open(options.script, Console.In);
 }
 catch (Exception e) when (e is ScriptFormatException or IOException or UnauthorizedAccessException or InvalidOperationException)

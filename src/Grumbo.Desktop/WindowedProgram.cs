@@ -2,22 +2,24 @@ using Grumbo.Desktop.Automation;
 using Grumbo.Desktop.Failure;
 using Vexlo.Engine;
 using Vexlo.Engine.Content;
-using Vexlo.Engine.MonoGame.Art;
 using Vexlo.Engine.MonoGame.Hosting;
 using Vexlo.Engine.MonoGame.UI;
 using Vexlo.Engine.Storage;
+using Vexlo.Grumbo.Scenes;
 
 namespace Grumbo.Desktop;
 
 /// <summary>A run in a desktop window, playing a script when given one.</summary>
 internal static class WindowedProgram
 {
-    private const string IconKey = "art/shared/icon.svg";
-
     // A run nobody watches closes 3 s after the apology appeared, instead of waiting for a player.
     private const int UnwatchedApologyFrames = 180;
 
-    public static int Run(Options options, RunFolders folders, IEnumerable<ScriptCommand>? script)
+    /// <param name="options">The command line.</param>
+    /// <param name="folders">Where content is read and player data written.</param>
+    /// <param name="script">The script to play; none for a player's run.</param>
+    /// <param name="opened">Told of the window once it is made and before it runs (window scenarios read what it drew).</param>
+    public static int Run(Options options, RunFolders folders, IEnumerable<ScriptCommand>? script, Action<WindowHost>? opened = null)
     {
         // A script counts game time in frames (1/60 s each) so its waits mean the same as headless.
         var frameClock = script is null ? null : new VirtualClock();
@@ -40,14 +42,16 @@ internal static class WindowedProgram
         }
         using var host = DesktopHost.Create(world, content, new WindowOptions
         {
+            title = "Grumbo",
+            barColor = GrumboTheme.look.ink,
             assumeFocused = Environment.GetEnvironmentVariable("GRUMBO_ASSUME_FOCUS") == "1",
             screenshotFolder = folders.data,
             fixedFrameClock = frameClock,
-            icon = content.Exists(IconKey) ? ArtRasterizer.Rasterize(IconKey, content.ReadAllBytes(IconKey), 64, 64) : null,
+            icon = ProgramIcon.Start(content),
         });
         host.escapePressed += host.Exit;
         // The user interface (the HUD, popups, touch rings) draws over the world, sharing the host's fonts.
-        using var ui = new UiOverlay(world, content, Console.Error.WriteLine, host.textRenderer);
+        using var ui = new UiOverlay(world, content, Console.Error.WriteLine, host.textRenderer, host);
         host.AddOverlay(ui);
         using var crash = new WindowCrashScreen(host, ui, content, folders.data, Console.Error, script is null ? null : UnwatchedApologyFrames);
 
@@ -63,6 +67,7 @@ internal static class WindowedProgram
                 host.Exit();
             });
         }
+        opened?.Invoke(host);
         host.Run();
         if (crash.screen is not null) return (int)ScriptExit.Crashed;
         return refused is null ? (int)exit : (int)ScriptExit.Malformed;

@@ -11,7 +11,7 @@ namespace Grumbo.Desktop.Tests;
 public class ReportTests
 {
     private static readonly string[] StateFields =
-        ["scene", "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer", "popups", "items", "points", "fills"];
+        ["scene", "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer", "popups", "items", "points", "fills", "hint", "tutorial"];
 
     [Fact]
     public void StateLineHasEveryFieldWithNullsForWhatTheWorldDoesNotHave()
@@ -23,7 +23,7 @@ public class ReportTests
         var state = JsonDocument.Parse(run.outputLines.Single()).RootElement;
         Assert.Equal(StateFields, state.EnumerateObject().Select(p => p.Name));
         Assert.Equal("", state.GetProperty("scene").GetString());
-        foreach (var missing in new[] { "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer" })
+        foreach (var missing in new[] { "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer", "hint", "tutorial" })
             Assert.Equal(JsonValueKind.Null, state.GetProperty(missing).ValueKind);
         foreach (var list in new[] { "popups", "items", "points", "fills" })
             Assert.Equal(0, state.GetProperty(list).GetArrayLength());
@@ -74,6 +74,13 @@ public class ReportTests
         Assert.Equal(2, state.GetProperty("points")[1].GetProperty("piecesLeft").GetInt32());
         var fill = state.GetProperty("fills").EnumerateArray().Single();
         Assert.Equal(("bar", 0.75), (fill.GetProperty("id").GetString(), fill.GetProperty("amount").GetDouble()));
+        var hint = state.GetProperty("hint");
+        Assert.Equal((2, JsonValueKind.True), (hint.GetProperty("current").GetInt32(), hint.GetProperty("pinned").ValueKind));
+        var hintLine = hint.GetProperty("lines")[1];
+        Assert.Equal((2, false, true, true), (hintLine.GetProperty("index").GetInt32(), hintLine.GetProperty("completed").GetBoolean(),
+            hintLine.GetProperty("wrongMove").GetBoolean(), hintLine.GetProperty("showingImage").GetBoolean()));
+        var tutorial = state.GetProperty("tutorial");
+        Assert.Equal((true, 4, JsonValueKind.Null), (tutorial.GetProperty("showing").GetBoolean(), tutorial.GetProperty("level").GetInt32(), tutorial.GetProperty("finished").ValueKind));
     }
 
     [Fact]
@@ -134,5 +141,9 @@ public class ReportTests
         public IReadOnlyList<PointReport> points => [new("door", "Waiting", 2.5), new("stain", "Active", 0, piecesLeft: 2)];
 
         public IReadOnlyList<FillReport> fills => [new("bar", 0.75)];
+
+        public HintReport? hint => new(2, true, [new(1, true, false, false), new(2, false, true, true)]);
+
+        public TutorialReport? tutorial => new(true, 4, null);
     }
 }

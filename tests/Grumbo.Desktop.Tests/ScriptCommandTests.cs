@@ -65,6 +65,7 @@ public class ScriptCommandTests
     [InlineData("""{"do": "state", "\ud800": 1}""", "script line 7: a key holds half of a surrogate pair")]
     [InlineData("""{"do": "wait", "seconds": "2"}""", "script line 7: \"seconds\" must be a number")]
     [InlineData("""{"do": "wait", "secs": 2, "seconds": 2}""", "script line 7: wait does not take \"secs\"")]
+    [InlineData("""{"do": "allocations"}""", "script line 7: allocations needs \"seconds\"")]
     [InlineData("""{"do": "until", "timeout": 2}""", "script line 7: until needs exactly one of")]
     [InlineData("""{"do": "until", "scene": "A", "popup": "B", "timeout": 2}""", "script line 7: until needs exactly one of")]
     [InlineData("""{"do": "until", "scene": "A"}""", "script line 7: until needs \"timeout\"")]

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Grumbo.Desktop.Automation;
 using Vexlo.Engine;
 using Vexlo.Engine.UI;
+using Vexlo.Grumbo.Scenes;
 
 namespace Grumbo.Desktop.Tests;
 
@@ -19,6 +20,20 @@ public class ScriptRunnerTests
         Assert.Equal(30, (int)Math.Round(run.world.time.frameTimeAsDouble * 60));
         Assert.Single(run.outputLines);
         Assert.Equal("", run.errors.ToString());
+    }
+
+    [Fact]
+    public void AllocationsCountsTheFramesOfItsGameSecondsAndTheBytesTheyAllocated()
+    {
+        var run = new ScriptRun();
+
+        var exit = run.Play("""{"do": "allocations", "seconds": 0.5}""");
+
+        Assert.Equal(ScriptExit.Finished, exit);
+        using var line = System.Text.Json.JsonDocument.Parse(Assert.Single(run.outputLines));
+        var measured = line.RootElement.GetProperty("allocations");
+        Assert.Equal(30, measured.GetProperty("frames").GetInt32());
+        Assert.Equal(30, (int)Math.Round(run.world.time.frameTimeAsDouble * 60));
     }
 
     [Fact]
@@ -132,7 +147,7 @@ public class ScriptRunnerTests
     public void TapByNameOnAUserInterfaceElementPressesAtItsPivotOnScreen()
     {
         var run = new ScriptRun();
-        var canvas = new UiWidgets().Canvas(run.world, "Canvas", 0, 0f);
+        var canvas = new UiWidgets(GrumboTheme.look).Canvas(run.world, "Canvas", 0, 0f);
         var rect = UiWidgets.Element(canvas, "Badge");
         rect.Place(new Vector2(0.5f), new Vector2(120, -300), new Vector2(200, 200));
         rect.sceneObject.AddComponent<Image>();

@@ -15,8 +15,10 @@ internal static class HeadlessGame
     /// <summary>
     /// Starts the game with <paramref name="options"/> (command-line words, <c>--headless</c> among them) and plays
     /// <paramref name="script"/>; gives how the script ended, each line it printed, and what it wrote as errors.
+    /// <paramref name="finished"/> sees the host as the script ends (its world's time, for instance).
     /// </summary>
-    public static (ScriptExit exit, List<JsonElement> lines, string errors) Play(string content, string[] options, IEnumerable<string> script)
+    public static (ScriptExit exit, List<JsonElement> lines, string errors) Play(
+        string content, string[] options, IEnumerable<string> script, Action<HeadlessHost>? finished = null)
     {
         var host = new HeadlessHost();
         var store = new InMemorySettingsStore();
@@ -26,6 +28,7 @@ internal static class HeadlessGame
         var errors = new StringWriter();
         var runner = new ScriptRunner(host.world, new WorldProbe(host.world), store, output, errors, screenshot: null);
         var exit = runner.RunHeadless(host, ScriptCommand.ParseLines(script));
+        finished?.Invoke(host);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => JsonDocument.Parse(line).RootElement).ToList();
         return (exit, lines, errors.ToString());
     }

@@ -28,7 +28,7 @@ internal static class ApologyScenario
 
         using var host = DesktopHost.Create(world, run.content,
             new WindowOptions { width = 540, height = 960, assumeFocused = true, fixedFrameClock = frames });
-        using var ui = new UiOverlay(world, run.content, Console.Error.WriteLine, host.textRenderer);
+        using var ui = new UiOverlay(world, run.content, Console.Error.WriteLine, host.textRenderer, host);
         host.AddOverlay(ui);
         var errors = new StringWriter();
         using var crash = new WindowCrashScreen(host, ui, run.content, data, errors, closeAfterFrames: null);

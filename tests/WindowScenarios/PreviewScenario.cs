@@ -31,7 +31,7 @@ internal static class PreviewScenario
 
         var options = Options.Parse(["--level-file", level, "--watch", "--data-dir", Path.Combine(output, "data")]);
         var file = PreviewedFile.Locate(level, null);
-        using var session = PreviewSession.Open(options, new RunFolders(file.contentFolder, DataFolder.Create(options.dataDir)),
+        using var session = PreviewSession.Open(options, new RunFolders(file.contentFolder, RunFolders.dataFolder.Create(options.dataDir)),
             "preview scenario", new VirtualClock());
         var preview = session.preview;
         preview.Show(file.key);

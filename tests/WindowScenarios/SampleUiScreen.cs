@@ -20,7 +20,8 @@ internal sealed class SampleUiScreen
         camera.orthographicSize = 10f;
         camera.backgroundColor = Color.FromHex("#BFE3F2");
 
-        var ui = new UiWidgets();
+        // The sample shows the game's UI art, so it takes the palette that art is painted in.
+        var ui = new UiWidgets(Vexlo.Grumbo.Scenes.GrumboTheme.look);
         var theme = ui.theme;
         canvas = ui.Canvas(world, "Canvas");
         BuildHud(ui, canvas);

@@ -21,7 +21,7 @@ internal static class UiScenario
         var host = DesktopHost.Create(world, catalogue,
             new WindowOptions { width = 540, height = 960, assumeFocused = true, fixedFrameClock = clock });
         var problems = new List<string>();
-        using var overlay = new UiOverlay(world, catalogue, problems.Add, host.textRenderer);
+        using var overlay = new UiOverlay(world, catalogue, problems.Add, host.textRenderer, host);
         host.AddOverlay(overlay);
         var clicks = 0;
         screen.play.onClick += () => clicks++;

@@ -27,6 +27,12 @@ internal interface IGameProbe
 
     /// <summary>The level's stepped fills, in level order.</summary>
     IReadOnlyList<FillReport> fills { get; }
+
+    /// <summary>The hint lines of the level on screen; none outside the gameplay scene.</summary>
+    HintReport? hint { get; }
+
+    /// <summary>The tutorial hand; none outside the gameplay scene.</summary>
+    TutorialReport? tutorial { get; }
 }
 
 /// <summary>One level item as a script sees it; <paramref name="progress"/> holds what its kind has done so far (numbers and flags), none for kinds without.</summary>
@@ -37,3 +43,12 @@ internal sealed record PointReport(string id, string state, double currentValue,
 
 /// <summary>One stepped fill of a level and how full it is, 0 to 1.</summary>
 internal sealed record FillReport(string id, double amount);
+
+/// <summary>The hint lines: the one the last request chose (none), whether it is pinned, each line's state in level order.</summary>
+internal sealed record HintReport(int? current, bool pinned, IReadOnlyList<HintLineReport> lines);
+
+/// <summary>One hint line: done, a wrong-move warning, its pictures showing.</summary>
+internal sealed record HintLineReport(int index, bool completed, bool wrongMove, bool showingImage);
+
+/// <summary>The hand on screen, the level it counts for, and whether that level's tutorial is over (none for a level without one).</summary>
+internal sealed record TutorialReport(bool showing, int level, bool? finished);

@@ -17,6 +17,7 @@ internal enum ScriptAction
     State,
     Prefs,
     Screenshot,
+    Allocations,
     Quit,
 }
 
@@ -96,7 +97,8 @@ internal sealed class ScriptCommand
         var fields = new ScriptFields(root, line, verb.GetString()!);
         var command = action switch
         {
-            ScriptAction.Wait => new ScriptCommand(line, action) { seconds = fields.Seconds("seconds", required: true, 0) },
+            ScriptAction.Wait or ScriptAction.Allocations =>
+                new ScriptCommand(line, action) { seconds = fields.Seconds("seconds", required: true, 0) },
             ScriptAction.Until => ParseUntil(fields, line),
             ScriptAction.Down or ScriptAction.Move or ScriptAction.Up or ScriptAction.Tap => Aimed(fields, line, action, fields.Point("at")),
             ScriptAction.Drag => Aimed(fields, line, action, fields.Point("from"), fields.Point("to"),

@@ -98,6 +98,9 @@ internal sealed class ScriptRunner(
             case ScriptAction.Screenshot:
                 foreach (var frame in Screenshot(command)) yield return frame;
                 break;
+            case ScriptAction.Allocations:
+                foreach (var frame in Allocations(command)) yield return frame;
+                break;
         }
     }
 
@@ -190,6 +193,21 @@ internal sealed class ScriptRunner(
         var written = false;
         screenshot(Path.GetFullPath(command.path), _ => written = true);
         while (!written) yield return true;
+    }
+
+    // The script steps on the main thread, so this counts what the frames in between allocated there: updates and draws.
+    private IEnumerable<bool> Allocations(ScriptCommand command)
+    {
+        var end = now + command.seconds - Tolerance;
+        var frames = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        while (now < end)
+        {
+            frames++;
+            yield return true;
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"allocations\": {{\"frames\": {frames}, \"bytes\": {bytes}}}}}"));
     }
 
     private void Stop(ScriptExit how, string message)

@@ -58,9 +58,50 @@ internal static class StateReport
                 json.WriteEndObject();
             }
             json.WriteEndArray();
+            WriteHint(json, probe.hint);
+            WriteTutorial(json, probe.tutorial);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void WriteHint(Utf8JsonWriter json, HintReport? hint)
+    {
+        if (hint is null)
+        {
+            json.WriteNull("hint");
+            return;
+        }
+        json.WriteStartObject("hint");
+        WriteNumber(json, "current", hint.current);
+        json.WriteBoolean("pinned", hint.pinned);
+        json.WriteStartArray("lines");
+        foreach (var line in hint.lines)
+        {
+            json.WriteStartObject();
+            json.WriteNumber("index", line.index);
+            json.WriteBoolean("completed", line.completed);
+            json.WriteBoolean("wrongMove", line.wrongMove);
+            json.WriteBoolean("showingImage", line.showingImage);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    private static void WriteTutorial(Utf8JsonWriter json, TutorialReport? tutorial)
+    {
+        if (tutorial is null)
+        {
+            json.WriteNull("tutorial");
+            return;
+        }
+        json.WriteStartObject("tutorial");
+        json.WriteBoolean("showing", tutorial.showing);
+        json.WriteNumber("level", tutorial.level);
+        if (tutorial.finished is { } finished) json.WriteBoolean("finished", finished);
+        else json.WriteNull("finished");
+        json.WriteEndObject();
     }
 
     private static void WriteText(Utf8JsonWriter json, string key, string? value)

@@ -2,6 +2,8 @@ using Vexlo.Engine;
 using Vexlo.Engine.UI;
 using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.GameControl.GameplayControl;
+using Vexlo.Grumbo.GameControl.LevelControl;
+using Vexlo.Grumbo.GameControl.Tutorial;
 using Vexlo.Grumbo.Scenes;
 
 namespace Grumbo.Desktop.Automation;
@@ -52,6 +54,15 @@ internal sealed class WorldProbe(World world) : IGameProbe
             .Where(point => point is { isDestroyed: false })
             .Select(point => new PointReport(point.name, point.pointState.ToString(), point.currentValue, LevelProgress.PiecesLeft(point)))
             .ToList() ?? [];
+
+    public HintReport? hint => GameplayController.Instance?.hintController is HintController hints
+        ? new HintReport(hints.selectedObj?.index, hints.isPinningHint,
+            hints.objectsShowHint.Select(l => new HintLineReport(l.index, l.IsCompleted(), l.HintLineData.isWrongOperation, l.IsShowingImage())).ToList())
+        : null;
+
+    public TutorialReport? tutorial => GameplayController.Instance?.tutorialController is TutorialController hand && hand.isInitialized
+        ? new TutorialReport(hand.isShowingTutorial, hand.currentLevelId, hand.IsLevelHaveTutorial() ? hand.IsTutorialDone() : null)
+        : null;
 
     public IReadOnlyList<FillReport> fills =>
         GameplayController.Instance?.levelController?.GetComponentsInChildren<FillAmountControl>()

@@ -3,6 +3,7 @@ using Vexlo.Engine;
 using Vexlo.Engine.Drawing;
 using Vexlo.Engine.Text;
 using Vexlo.Engine.UI;
+using Vexlo.Grumbo.Scenes;
 
 namespace Grumbo.Desktop.Failure;
 
@@ -25,7 +26,7 @@ internal static class MessageScreen
     /// <summary>The canvas of the screen in <paramref name="world"/>; the label texts can be read back by name (Title, Body, Detail).</summary>
     public static Canvas Build(World world, string title, string body, string line)
     {
-        var ui = new UiWidgets();
+        var ui = new UiWidgets(GrumboTheme.look);
         var theme = ui.theme;
         var canvas = ui.Canvas(world, "MessageScreen");
         var sky = UiWidgets.Element(canvas, "Sky");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexlo.Engine;
 using Vexlo.Engine.Drawing;
 using Vexlo.Engine.UI;
+using Vexlo.Grumbo.Scenes;
 
 namespace Grumbo.Desktop.Preview;
 
@@ -15,7 +16,7 @@ internal sealed class PreviewPanel
 
     public PreviewPanel(World world)
     {
-        var ui = new UiWidgets();
+        var ui = new UiWidgets(GrumboTheme.look);
         var canvas = ui.Canvas(world, "PreviewCanvas", sortOrder: 1000, matchWidthOrHeight: 1f);
         world.DontDestroyOnLoad(canvas.sceneObject);
         _panel = ui.Panel(canvas, "PreviewProblem", PanelStyle.Hud);

@@ -1,5 +1,4 @@
 using Vexlo.Engine;
-using Vexlo.Engine.MonoGame.Art;
 using Vexlo.Engine.MonoGame.Hosting;
 using Vexlo.Engine.MonoGame.UI;
 using Vexlo.Engine.Storage;
@@ -13,8 +12,6 @@ namespace Grumbo.Desktop.Preview;
 /// </summary>
 internal sealed class PreviewSession : IDisposable
 {
-    private const string IconKey = "art/shared/icon.svg";
-
     private readonly SqliteSettingsStore _store;
 
     private PreviewSession(World world, SqliteSettingsStore store, WindowHost host, UiOverlay ui, LevelPreview preview)
@@ -65,10 +62,10 @@ internal sealed class PreviewSession : IDisposable
                 assumeFocused = Environment.GetEnvironmentVariable("GRUMBO_ASSUME_FOCUS") == "1",
                 screenshotFolder = folders.data,
                 fixedFrameClock = frameClock,
-                icon = run.content.Exists(IconKey) ? ArtRasterizer.Rasterize(IconKey, run.content.ReadAllBytes(IconKey), 64, 64) : null,
+                icon = ProgramIcon.Start(run.content),
             }, Log);
             host.escapePressed += host.Exit;
-            var ui = new UiOverlay(world, run.content, Log, host.textRenderer);
+            var ui = new UiOverlay(world, run.content, Log, host.textRenderer, host);
             host.AddOverlay(ui);
 
             var holder = new SceneObject(world, "LevelPreview");

@@ -26,12 +26,13 @@ public sealed partial class GameplayController
     public void OnWin()
     {
         GameplayState = GameplayState.Win;
-        hintController?.StopIdleCount();
+        hintController?.StopCounting();
         uiController?.StartPreWinSequence();
         gameController = Singleton<GameController>.Instance;
         var level = currentLevel;
         if (profile.RecordWin(root.LevelsCount())) root.levelAnalytics?.LevelAchieved(level);
         root.levelAnalytics?.LevelWon(level, GetPlayedTimeString());
+        WarmUpNextLevelArt();
     }
 
     public void OnLose()

@@ -140,7 +140,14 @@ public sealed partial class GameplayController : Component
         FailLevelLoad(levelFault.error, LevelFaultLine.For(levelData?.levelTemplateReference, levelFault, levelParentTransform!));
     }
 
-    protected override void OnDestroy() => AssetLoadManager.Instance?.ReleaseLevelTemplateAsset();
+    protected override void OnDestroy()
+    {
+        AssetLoadManager.Instance?.ReleaseLevelTemplateAsset();
+        ReleaseNextLevelTemplate();
+        CollectArtToRelease();
+        _levelArt.Clear();
+        ReleaseArtNotShown();
+    }
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -261,6 +268,7 @@ public sealed partial class GameplayController : Component
         StopRoutine(placing);
         placing = null;
         if (levelParentTransform is null) return;
+        CollectArtToRelease();
         for (var i = levelParentTransform.childCount - 1; i >= 0; i--) world.Destroy(levelParentTransform.GetChild(i).sceneObject);
         levelController = null;
         // What the cleared level still throws on its way out changes nothing.
@@ -269,9 +277,10 @@ public sealed partial class GameplayController : Component
 
     private void OnLevelTemplateLoadCompleted(AssetLoadOperation<LevelTemplateData> load)
     {
-        uiController?.ShowLoadingPanel(false);
+        ReleaseNextLevelTemplate(); // the level's own load holds its template now
         if (load.status != AssetLoadStatus.Succeeded || load.result is null)
         {
+            uiController?.ShowLoadingPanel(false);
             FailLevelLoad(load.error ?? new AssetLoadException(load.key, "the load did not succeed"));
             return;
         }
@@ -281,7 +290,7 @@ public sealed partial class GameplayController : Component
     /// <summary>
     /// Plays <paramref name="template"/> from its start in place of the level on screen, for authoring
     /// tools that read a level file themselves (the live preview, the level sheet). The level on screen
-    /// goes now and the new one is placed on the next frame, once the old one's objects are gone; a
+    /// goes now and the new one is built on the next frame, once the old one's objects are gone, and shows once its art is ready; a
     /// load in flight is dropped, and so is a template shown before that is still waiting.
     /// <paramref name="shownNumber"/> is the number the HUD shows; <paramref name="placed"/> hears the
     /// outcome: none once the level is up and playing, else why it could not be placed (also <see cref="levelLoadError"/>).
@@ -299,60 +308,14 @@ public sealed partial class GameplayController : Component
     {
         yield return null;
         placing = null;
-        if (PlaceLevel(template.name, template, shownNumber))
+        PlaceLevel(template.name, template, shownNumber, up =>
         {
-            GameplayState = GameplayState.Playing;
-            ProcessForAnalyticsOnStart();
-        }
-        placed?.Invoke(levelLoadError);
-    }
-
-    private bool PlaceLevel(string key, LevelTemplateData template, int shownNumber)
-    {
-        if (levelAssets is null)
-        {
-            FailLevelLoad(new InvalidOperationException("The gameplay scene has no asset resolver for level content."));
-            return false;
-        }
-        levelFault = null;
-        levelFaultClosed = false;
-        if (Place(template, key) is not { } placed) return false;
-        levelLoadError = null;
-        if (gameplayState != GameplayState.Playing) placed.PauseLevel();
-        uiController?.ShowLevelNumber(shownNumber);
-        hintController?.Init();
-        tutorialController?.Init();
-        return true;
-    }
-
-    // Builds the level and sets it up; whatever goes wrong on the way is the level's, and closes it as coming soon.
-    private LevelController? Place(LevelTemplateData template, string key)
-    {
-        SceneObject? level = null;
-        try
-        {
-            level = LevelTemplateLoader.Instantiate(template, world, levelParentTransform, levelAssets!);
-            levelController = level.GetComponent<LevelController>()
-                ?? throw new InvalidOperationException($"{key}: the level root carries no LevelController.");
-            levelController.Init();
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            Close(level);
-            FailLevelLoad(e, LevelFaultLine.For(key, e));
-            return null;
-        }
-        if (levelFault is null) return levelController;
-        // An object of the level threw while it woke or was set up.
-        Close(level);
-        FailLevelLoad(levelFault.error, LevelFaultLine.For(key, levelFault, levelParentTransform!));
-        return null;
-    }
-
-    private void Close(SceneObject? level)
-    {
-        world.Destroy(level);
-        levelController = null;
-        levelFaultClosed = true;
+            if (up)
+            {
+                GameplayState = GameplayState.Playing;
+                ProcessForAnalyticsOnStart();
+            }
+            placed?.Invoke(levelLoadError);
+        });
     }
 }

@@ -30,6 +30,11 @@ public interface IGameplayHud
     /// <summary>Hides the hint, replay, pause and skip buttons while a pass or fail scene plays.</summary>
     void DisableButtonInGame();
 
+    /// <summary>The hint button pulses: the player has been idle for a while.</summary>
+    void StartAnimationButtonHint();
+
+    void StopAnimationButtonHint();
+
     void StartPreLoseSequence();
 
     void OpenRevivePopup();

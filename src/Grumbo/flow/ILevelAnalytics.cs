@@ -15,4 +15,7 @@ public interface ILevelAnalytics
     void LevelFailedByTimeout(int level, string playedSeconds);
 
     void LevelSkipped(int level, SkipLevelType how);
+
+    /// <summary>A hint was shown after it was paid for with the stock or a video.</summary>
+    void LevelUsedHint(int level, UseHintType how);
 }

@@ -2,7 +2,7 @@ using Vexlo.Engine;
 
 namespace Vexlo.Grumbo.GameControl.GameplayControl;
 
-/// <summary>The tutorial hand of the first levels; the tutorial controller will answer.</summary>
+/// <summary>The tutorial hand of the first levels as the level, its items and the hints ask for it; <c>TutorialController</c> answers.</summary>
 public interface ITutorialController
 {
     void Init();
@@ -12,4 +12,7 @@ public interface ITutorialController
 
     /// <summary>Hides the hand: the player touched something.</summary>
     void PauseShowHandTutorial();
+
+    /// <summary>The hand is on screen; the hint idle count waits meanwhile.</summary>
+    bool isShowingTutorial { get; }
 }

@@ -5,6 +5,8 @@ using Vexlo.Engine.Scenes;
 using Vexlo.Engine.UI;
 using Vexlo.Grumbo.GameControl.Coin;
 using Vexlo.Grumbo.GameControl.GameplayControl;
+using Vexlo.Grumbo.GameControl.LevelControl;
+using Vexlo.Grumbo.GameControl.Tutorial;
 using Vexlo.Grumbo.LevelFormat;
 
 namespace Vexlo.Grumbo.Scenes;
@@ -35,7 +37,22 @@ public sealed class GameplaySceneBuilder(IAssetResolver levelAssets, Action<stri
         gameplay.levelParentTransform = levelParent.transform;
         gameplay.levelAssets = levelAssets;
         gameplay.log = log;
+        BuildHints(world, gameplay);
         holder.SetActive(true);
+    }
+
+    // The hint lines and the tutorial hand; the hand lives in the world, over the level.
+    private static void BuildHints(World world, GameplayController gameplay)
+    {
+        var hints = new SceneObject(world, "HintController").AddComponent<HintController>();
+        var ui = new UiWidgets(GrumboTheme.look);
+        var canvas = ui.Canvas(world, "HintCanvas", sortOrder: 10, matchWidthOrHeight: 1f);
+        hints.hintPopup = HintPopupLayout.HintPopup(ui, canvas);
+        HintPopupLayout.Notice(ui, canvas);
+        gameplay.hintController = hints;
+        var tutorial = new SceneObject(world, "TutorialController").AddComponent<TutorialController>();
+        tutorial.handTemplate = TutorialHandBuilder.Build(world, tutorial.transform);
+        gameplay.tutorialController = tutorial;
     }
 
     private static (MinimalGameplayHud screen, Label coinLabel, SceneObject coinPanel) BuildHud(World world)
@@ -63,7 +80,7 @@ public sealed class GameplaySceneBuilder(IAssetResolver levelAssets, Action<stri
         var obj = new SceneObject(world, name, parent.transform);
         obj.AddComponent<RectTransform>().Place(anchor, position, new Vector2(width, 80f));
         var label = obj.AddComponent<Label>();
-        label.color = UiTheme.standard.ink;
+        label.color = GrumboTheme.look.ink;
         label.bold = true;
         label.fontSize = 56f;
         return label;

@@ -57,7 +57,7 @@ public sealed class LoadingSceneBuilder(
     // Touch rings are drawn over everything, on a canvas of their own that survives loads like the root.
     private static SimplePooling BuildTouchFxPool(World world)
     {
-        var canvas = new UiWidgets().Canvas(world, "TouchFxCanvas", sortOrder: TouchFxCanvasOrder);
+        var canvas = new UiWidgets(GrumboTheme.look).Canvas(world, "TouchFxCanvas", sortOrder: TouchFxCanvasOrder);
         world.DontDestroyOnLoad(canvas.sceneObject);
         var holder = UiWidgets.Element(canvas, "TouchFx");
         var template = UiWidgets.Element(holder, "TouchFxTemplate", new Vector2(TouchRingSide, TouchRingSide));

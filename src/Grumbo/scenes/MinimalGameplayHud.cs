@@ -24,6 +24,7 @@ public sealed class MinimalGameplayHud : Component, IGameplayHud
 
     [RunTimeState] public bool isLoadingPanelShowing;
     [RunTimeState] public bool isComingSoonShowing;
+    [RunTimeState] public bool isHintButtonPulsing;
 
     /// <summary>The streak day of the daily reward offered last; 0 when none was.</summary>
     [RunTimeState] public int offeredStreakDay;
@@ -57,6 +58,7 @@ public sealed class MinimalGameplayHud : Component, IGameplayHud
     /// <summary>The task text is keyed by the level's own number; a missing text shows nothing.</summary>
     public void ShowLevelInfo(int levelNumber, int seconds)
     {
+        TimerText.Prepare(seconds);
         SetTimer(seconds);
         if (taskLabel is null) return;
         var key = levelNumber.ToString(CultureInfo.InvariantCulture);
@@ -82,6 +84,11 @@ public sealed class MinimalGameplayHud : Component, IGameplayHud
     {
         // The full HUD hides its in-game buttons; this one has none.
     }
+
+    /// <summary>The stand-in has no hint button; it notes whether the button would pulse.</summary>
+    public void StartAnimationButtonHint() => isHintButtonPulsing = true;
+
+    public void StopAnimationButtonHint() => isHintButtonPulsing = false;
 
     public void StartPreLoseSequence() => SetNotice("Try Again!");
 

@@ -10,44 +10,37 @@ namespace Vexlo.Engine.MonoGame.Art;
 /// <para>A raster is asked for (<see cref="TryGet"/> starts it on a worker, at most
 /// <see cref="maxConcurrentRasterizations"/> at a time), completes (waiting for <see cref="DrainCompleted"/>),
 /// is collected (the buffer stays here for <see cref="TryGet"/>) and, once the host says it made its texture
-/// (<see cref="MarkUploaded"/>), may be evicted, least recently used first, while the buffers held exceed
-/// <see cref="memoryBudgetBytes"/>. Buffers the host has not uploaded yet are never evicted.</para>
+/// (<see cref="MarkUploaded"/>), lets go of its pixels: the texture holds the picture from then on, and the
+/// raster is not made again until it is <see cref="Release"/>d.</para>
 /// <para>Missing or broken art completes as failed, with a message naming the key, and is not retried until
 /// <see cref="Release"/>d; nothing here throws for bad art. All members are safe from any thread.</para>
 /// </summary>
 public sealed class ArtCache
 {
-    public const long DefaultMemoryBudgetBytes = 128L * 1024 * 1024;
-
     private readonly Func<string, byte[]> _loadBytes;
     private readonly SemaphoreSlim _workerSlots;
     private readonly Lock _gate = new();
     private readonly Dictionary<ArtRequest, Entry> _entries = [];
     private readonly List<Entry> _completed = [];
-    private readonly LinkedList<Entry> _uploaded = []; // least recently used first
     private readonly HashSet<Task> _running = [];
     private long _heldBytes;
 
     /// <param name="loadBytes">Reads an asset's bytes by key; called on worker threads. Throw for a missing key.</param>
-    /// <param name="memoryBudgetBytes">Pixel bytes to keep at most, as far as uploaded buffers can be evicted.</param>
-    /// <param name="maxConcurrentRasterizations">Default: one less than the processor count, at least 1.</param>
-    public ArtCache(Func<string, byte[]> loadBytes, long memoryBudgetBytes = DefaultMemoryBudgetBytes, int? maxConcurrentRasterizations = null)
+    /// <param name="maxConcurrentRasterizations">Default: a quarter of the processors, 1 to 3: the main thread and the
+    /// graphics driver keep the rest, so a level's art being made does not slow the frames on screen.</param>
+    public ArtCache(Func<string, byte[]> loadBytes, int? maxConcurrentRasterizations = null)
     {
         ArgumentNullException.ThrowIfNull(loadBytes);
-        ArgumentOutOfRangeException.ThrowIfNegative(memoryBudgetBytes);
-        var workers = maxConcurrentRasterizations ?? Math.Max(1, Environment.ProcessorCount - 1);
+        var workers = maxConcurrentRasterizations ?? Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(workers, nameof(maxConcurrentRasterizations));
         _loadBytes = loadBytes;
-        this.memoryBudgetBytes = memoryBudgetBytes;
         _workerSlots = new SemaphoreSlim(workers, workers);
         this.maxConcurrentRasterizations = workers;
     }
 
-    public long memoryBudgetBytes { get; }
-
     public int maxConcurrentRasterizations { get; }
 
-    /// <summary>Bytes of the pixel buffers held now (completed, collected and uploaded ones).</summary>
+    /// <summary>Bytes of the pixel buffers held now: completed and collected ones, not yet uploaded.</summary>
     public long heldBytes
     {
         get { lock (_gate) return _heldBytes; }
@@ -55,8 +48,8 @@ public sealed class ArtCache
 
     /// <summary>
     /// The raster of <paramref name="key"/> at the bucket of the size asked for, once it has been collected
-    /// by <see cref="DrainCompleted"/>. False while it is being made (the first ask starts it), when it
-    /// failed, or before it was collected.
+    /// by <see cref="DrainCompleted"/> and until it is uploaded. False while it is being made (the first ask
+    /// starts it), when it failed, before it was collected, and after its upload.
     /// </summary>
     public bool TryGet(string key, int pixelWidth, int pixelHeight, [NotNullWhen(true)] out PixelBuffer? buffer)
     {
@@ -70,8 +63,7 @@ public sealed class ArtCache
                 buffer = null;
                 return false;
             }
-            if (entry.state == EntryState.Uploaded) Touch(entry);
-            buffer = entry.state is EntryState.Collected or EntryState.Uploaded ? entry.buffer : null;
+            buffer = entry.state == EntryState.Collected ? entry.buffer : null;
             return buffer is not null;
         }
     }
@@ -94,7 +86,7 @@ public sealed class ArtCache
         }
     }
 
-    /// <summary>The host made its texture of this raster: its buffer may now be evicted under the budget.</summary>
+    /// <summary>The host made its texture of this raster: its pixels are let go.</summary>
     /// <returns>False when the raster is not one collected and still held.</returns>
     public bool MarkUploaded(ArtRequest request)
     {
@@ -102,8 +94,7 @@ public sealed class ArtCache
         {
             if (!_entries.TryGetValue(Normalised(request), out var entry) || entry.state != EntryState.Collected) return false;
             entry.state = EntryState.Uploaded;
-            entry.lruNode = _uploaded.AddLast(entry);
-            TrimToBudget();
+            DropBuffer(entry);
             return true;
         }
     }
@@ -168,11 +159,7 @@ public sealed class ArtCache
                 entry.error = error;
                 entry.state = EntryState.Completed;
                 _completed.Add(entry);
-                if (buffer is not null)
-                {
-                    _heldBytes += buffer.pixels.Length;
-                    TrimToBudget();
-                }
+                if (buffer is not null) _heldBytes += buffer.pixels.Length;
             }
         }
         finally
@@ -200,23 +187,15 @@ public sealed class ArtCache
 
     private bool IsCurrent(Entry entry) => _entries.TryGetValue(entry.request, out var held) && ReferenceEquals(held, entry);
 
-    private void Touch(Entry entry)
-    {
-        _uploaded.Remove(entry.lruNode!);
-        _uploaded.AddLast(entry.lruNode!);
-    }
-
-    private void TrimToBudget()
-    {
-        while (_heldBytes > memoryBudgetBytes && _uploaded.First is { } oldest) Forget(oldest.Value);
-    }
-
     private void Forget(Entry entry)
     {
         _entries.Remove(entry.request);
         if (entry.state == EntryState.Completed) _completed.Remove(entry);
-        if (entry.lruNode is not null) _uploaded.Remove(entry.lruNode);
-        entry.lruNode = null;
+        DropBuffer(entry);
+    }
+
+    private void DropBuffer(Entry entry)
+    {
         if (entry.buffer is not null) _heldBytes -= entry.buffer.pixels.Length;
         entry.buffer = null;
     }
@@ -236,6 +215,5 @@ public sealed class ArtCache
         public EntryState state = EntryState.Pending;
         public PixelBuffer? buffer;
         public string? error;
-        public LinkedListNode<Entry>? lruNode;
     }
 }

@@ -4,9 +4,9 @@ namespace Vexlo.Engine.MonoGame.Art;
 
 /// <summary>
 /// Raster sizes that change in steps, so a sprite scaled smoothly by a tween is rasterised a few
-/// times, not every frame. Sizes up to 64 px round up to a multiple of 8; above that, eight steps per
-/// doubling (a step of 8 px from 64 to 128, 16 px to 256, 32 px to 512, ...), so a bucket is at most
-/// 12.5% larger than the size asked for.
+/// times, not every frame. Sizes up to 64 px are kept as they are; above that, eight steps per
+/// doubling (a step of 8 px from 64 to 128, 16 px to 256, 32 px to 512, ...), rounded down: a raster
+/// is never larger than what the screen shows, and at most an eighth smaller.
 /// </summary>
 public static class ArtSizing
 {
@@ -15,10 +15,11 @@ public static class ArtSizing
 
     public static int Bucket(int pixels)
     {
-        if (pixels <= 8) return 8;
+        if (pixels <= 1) return 1;
         if (pixels >= MaximumSide) return MaximumSide;
-        var step = Math.Max(8, (1 << BitOperations.Log2((uint)pixels)) / 8);
-        return (pixels + step - 1) / step * step;
+        if (pixels <= 64) return pixels;
+        var step = (1 << BitOperations.Log2((uint)pixels)) / 8;
+        return pixels / step * step;
     }
 
     /// <summary>Whether a texture rasterised at <paramref name="currentPixels"/> should be redone for

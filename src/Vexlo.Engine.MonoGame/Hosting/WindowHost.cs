@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Vexlo.Engine.Drawing;
 using Vexlo.Engine.MonoGame.Audio;
 using Vexlo.Engine.MonoGame.Capture;
+using Vexlo.Engine.MonoGame.Imaging;
 using Vexlo.Engine.MonoGame.Input;
 using Vexlo.Engine.MonoGame.Rendering;
 using Vexlo.Engine.UI;
@@ -28,6 +29,11 @@ public sealed class WindowHost : Game
     private readonly List<IFrameOverlay> _overlays = new();
     private readonly Queue<(string path, Action<string>? done)> _screenshots = new();
     private bool _focused = true;
+    private Task<PixelBuffer>? _icon;
+    private bool _contentShown;
+    private bool _showThisFrame;
+    private bool _pendingAfterLastDraw = true;
+    private int _framesHeldBack;
     private bool _worldFailed;
 
     /// <param name="world">The world to run; its clock decides time unless <see cref="WindowOptions.fixedFrameClock"/> is set.</param>
@@ -44,10 +50,10 @@ public sealed class WindowHost : Game
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
-            SynchronizeWithVerticalRetrace = true,
+            SynchronizeWithVerticalRetrace = options.vsync,
             PreferMultiSampling = false,
         };
-        IsFixedTimeStep = true;
+        IsFixedTimeStep = options.vsync;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -59,6 +65,7 @@ public sealed class WindowHost : Game
     /// Creates the window host. Chooses OpenAL's silent driver first where the machine has no sound
     /// device, and falls back to it if MonoGame still finds none, so a missing sound card never stops the game.
     /// </summary>
+    /// <inheritdoc cref="WindowHost(World, WindowOptions, Task{Text.TextRenderer}, Func{GraphicsDevice, ValueTuple{ISpriteTextures, ITextTextures}})"/>
     public static WindowHost Create(World world, WindowOptions options, Task<Text.TextRenderer> text,
         Func<GraphicsDevice, (ISpriteTextures, ITextTextures)> textureSources)
     {
@@ -89,6 +96,9 @@ public sealed class WindowHost : Game
     /// <summary>Sprites and line segments drawn in the last frame.</summary>
     public int drawnLastFrame => _renderer?.drawnLastFrame ?? 0;
 
+    /// <summary>World sprites left out of a frame because their art was not ready, over the whole run: 0 when every picture showed on time.</summary>
+    public long spritesDrawnWithoutTexture => _renderer?.spritesWithoutTexture ?? 0;
+
     /// <summary>True until the window is open, and while the world's art or texts are still being rasterised (tools wait for a settled picture).</summary>
     public bool hasPendingWork => _sprites is null || _texts is null || _sprites.hasPendingWork || _texts.hasPendingWork;
 
@@ -116,6 +126,9 @@ public sealed class WindowHost : Game
     }
 
     public void RemoveOverlay(IFrameOverlay overlay) => _overlays.Remove(overlay);
+
+    /// <summary>The sprite textures of the world, for overlays to share (one texture of each picture, world and UI); none before the window's device exists.</summary>
+    public ISpriteTextures? spriteTextures => _sprites;
 
     /// <summary>The program's one text renderer (fonts loaded once, on a worker), for overlays that draw text.</summary>
     public Task<Text.TextRenderer> textRenderer { get; }
@@ -146,7 +159,7 @@ public sealed class WindowHost : Game
         {
             if (!_worldFailed) world.NotifyApplicationQuit();
         };
-        if (_options.icon is not null) WindowIcon.Apply(Window.Handle, _options.icon);
+        _icon = _options.icon;
         base.Initialize();
     }
 
@@ -154,12 +167,22 @@ public sealed class WindowHost : Game
     {
         (_sprites, _texts) = _textureSources(GraphicsDevice);
         _renderer = new WorldRenderer(GraphicsDevice, _sprites, _texts);
+        // From now on the game can wait for a level's art before showing it.
+        world.spriteArt = new CameraSpriteArt(world, _sprites);
     }
 
     protected override void UnloadContent() => _renderer?.Dispose();
 
+    /// <summary>Raised as a frame starts, before input and the world's step (benchmarks time frames between here and <see cref="drawsSubmitted"/>).</summary>
+    public event Action? frameStarting;
+
+    /// <summary>Raised once a frame's draws are all handed to the graphics device, before it is presented.</summary>
+    public event Action? drawsSubmitted;
+
     protected override void Update(GameTime gameTime)
     {
+        frameStarting?.Invoke();
+        if (_icon is { IsCompleted: true }) ApplyIcon();
         if (_worldFailed)
         {
             // Escape, full screen and screenshots still work over the handler's screen.
@@ -200,16 +223,57 @@ public sealed class WindowHost : Game
         frameFailed?.Invoke(error);
     }
 
+    // Until the world shows something and nothing it asked for is still being made, frames are drawn
+    // (which asks for the art) but not shown, so the first frame on screen is never blank.
+    private const int MostFramesHeldBack = 180;
+
     protected override void Draw(GameTime gameTime)
     {
-        if (_screenshots.Count > 0)
+        _showThisFrame = _contentShown || _worldFailed || IsComplete() || ++_framesHeldBack > MostFramesHeldBack;
+        if (_showThisFrame && _screenshots.Count > 0)
         {
             var (path, done) = _screenshots.Dequeue();
             Capture(path);
             done?.Invoke(path);
         }
         RenderFrame();
+        drawsSubmitted?.Invoke();
+        if (!_contentShown) _pendingAfterLastDraw = IsPending();
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        if (!_showThisFrame) return;
+        _contentShown = true;
+        base.EndDraw();
+    }
+
+    // The last draw drew the world (or, with no camera, an overlay) and asked for nothing new, and
+    // nothing is in flight now: this frame uploads the rest.
+    private bool IsComplete() => DrewSomething() && !_pendingAfterLastDraw && !IsPending();
+
+    private bool DrewSomething()
+    {
+        if (world.mainCamera is not null) return _renderer is { drawnLastFrame: > 0 };
+        for (var i = 0; i < _overlays.Count; i++)
+            if (_overlays[i].drawnLastFrame > 0) return true;
+        return false;
+    }
+
+    private bool IsPending()
+    {
+        if (hasPendingWork) return true;
+        for (var i = 0; i < _overlays.Count; i++)
+            if (_overlays[i].hasPendingWork) return true;
+        return false;
+    }
+
+    private void ApplyIcon()
+    {
+        if (_icon!.IsCompletedSuccessfully) WindowIcon.Apply(Window.Handle, _icon.Result);
+        else Console.Error.WriteLine($"The window icon could not be made: {_icon.Exception!.GetBaseException().Message}");
+        _icon = null;
     }
 
     private void RenderFrame()
@@ -234,6 +298,7 @@ public sealed class WindowHost : Game
     {
         var camera = world.mainCamera;
         if (camera is null || !CoversWindow(camera)) GraphicsDevice.Clear(WorldRenderer.Premultiply(_options.barColor));
+        _sprites?.BeginFrame(); // once a frame, for the world and every overlay that shares them
         if (camera is not null) _renderer!.Draw(world, camera);
         for (var i = 0; i < _overlays.Count; i++) _overlays[i].Draw(GraphicsDevice);
     }

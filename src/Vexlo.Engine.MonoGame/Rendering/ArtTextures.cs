@@ -8,11 +8,16 @@ namespace Vexlo.Engine.MonoGame.Rendering;
 /// Sprite textures rasterised at the size they are drawn at. A sprite keeps the texture it has
 /// until its drawn size differs by more than a quarter (then a new raster is asked for and the old
 /// one drawn meanwhile); art that cannot be read shows the placeholder and is reported once.
-/// Textures unused for a while are disposed and their rasters released.
+/// Finished rasters become textures over frames, at most <see cref="uploadBudgetBytes"/> of pixels a
+/// frame (at least one row), so a level's worth of art, or one large picture, does not stall a frame.
+/// Textures unused for a while, or released, are disposed and their rasters forgotten.
 /// </summary>
 public sealed class ArtTextures : ISpriteTextures, IDisposable
 {
     private const int UnusedFramesBeforeRelease = 600;
+
+    /// <summary>Default pixels uploaded per frame: a 1024 x 1024 raster's worth, a few milliseconds of the frame.</summary>
+    public const long DefaultUploadBudgetBytes = 4L * 1024 * 1024;
 
     private sealed class Slot
     {
@@ -28,32 +33,31 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
     private readonly Dictionary<string, Slot> _current = new(StringComparer.Ordinal);
     private readonly HashSet<string> _broken = new(StringComparer.Ordinal);
     private readonly List<ArtRequest> _expired = new();
+    private readonly Queue<RowUpload> _toUpload = new();
     private readonly Texture2D _placeholder;
     private int _frame;
 
-    public ArtTextures(GraphicsDevice device, ArtCache cache, Action<string> log)
+    public ArtTextures(GraphicsDevice device, ArtCache cache, Action<string> log, long uploadBudgetBytes = DefaultUploadBudgetBytes)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(uploadBudgetBytes);
         _device = device;
         _cache = cache;
         _log = log;
+        this.uploadBudgetBytes = uploadBudgetBytes;
         _placeholder = TextureUpload.Placeholder(device);
     }
 
+    public long uploadBudgetBytes { get; }
+
     public int textureCount => _uploaded.Count;
 
-    public bool hasPendingWork => !_cache.WhenIdle().IsCompleted;
+    public bool hasPendingWork => _toUpload.Count > 0 || !_cache.WhenIdle().IsCompleted;
 
+    /// <summary>The art of <paramref name="key"/> changed on disk: as <see cref="Release(string)"/>, and art that could not be read is tried again.</summary>
     public void Reload(string key)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        foreach (var (request, slot) in _uploaded.Where(u => u.Key.key == key).ToList())
-        {
-            _uploaded.Remove(request);
-            slot.texture?.Dispose();
-        }
-        _current.Remove(key);
+        Release(key);
         _broken.Remove(key);
-        _cache.Forget(key);
     }
 
     public void BeginFrame()
@@ -63,38 +67,81 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
         for (var i = 0; i < results.Count; i++)
         {
             var result = results[i];
-            if (!result.succeeded)
-            {
-                if (_broken.Add(result.request.key)) _log(result.error);
-                continue;
-            }
-            var slot = new Slot { request = result.request, texture = TextureUpload.ToTexture(_device, result.buffer), lastUsedFrame = _frame };
-            _uploaded[result.request] = slot;
-            _cache.MarkUploaded(result.request);
+            if (result.succeeded) _toUpload.Enqueue(new RowUpload(result));
+            else if (_broken.Add(result.request.key)) _log(result.error);
         }
+        Upload();
         if (_frame % 120 == 0) ReleaseUnused();
+    }
+
+    private void Upload()
+    {
+        var budget = uploadBudgetBytes;
+        while (budget > 0 && _toUpload.TryPeek(out var next))
+        {
+            budget -= next.UploadRows(_device, budget);
+            if (!next.done) return;
+            _toUpload.Dequeue();
+            _uploaded[next.request] = new Slot { request = next.request, texture = next.texture, lastUsedFrame = _frame };
+            _cache.MarkUploaded(next.request);
+        }
+    }
+
+    public void Release(Sprite sprite) => Release(sprite.key);
+
+    /// <summary>Disposes every texture of <paramref name="key"/> and forgets its rasters, made or on the way (a level that went).</summary>
+    public void Release(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _expired.Clear();
+        foreach (var request in _uploaded.Keys)
+            if (request.key == key) _expired.Add(request);
+        foreach (var request in _expired) Dispose(request);
+        _current.Remove(key);
+        if (_toUpload.Any(u => u.request.key == key))
+        {
+            var all = _toUpload.ToArray();
+            _toUpload.Clear();
+            foreach (var upload in all)
+            {
+                if (upload.request.key != key) _toUpload.Enqueue(upload);
+                else upload.Abandon();
+            }
+        }
+        _cache.Forget(key);
     }
 
     public Texture2D? Get(Sprite sprite, int pixelWidth, int pixelHeight)
     {
         if (_broken.Contains(sprite.key)) return _placeholder;
-        var wanted = ArtRequest.Bucketed(sprite.key, pixelWidth, pixelHeight);
-        _current.TryGetValue(sprite.key, out var current);
-        if (current is not null && !NeedsNewRaster(current.request, wanted))
-        {
-            current.lastUsedFrame = _frame;
-            return current.texture;
-        }
-        if (_uploaded.TryGetValue(wanted, out var ready))
-        {
-            ready.lastUsedFrame = _frame;
-            _current[sprite.key] = ready;
-            return ready.texture;
-        }
+        if (Fitting(sprite.key, pixelWidth, pixelHeight) is { } fits) return fits.texture;
         _cache.TryGet(sprite.key, pixelWidth, pixelHeight, out _); // starts the raster on a worker
-        if (current is null) return null;
+        // The texture this sprite had (at another size) is drawn meanwhile.
+        if (!_current.TryGetValue(sprite.key, out var current)) return null;
         current.lastUsedFrame = _frame;
         return current.texture;
+    }
+
+    public bool Prepare(Sprite sprite, int pixelWidth, int pixelHeight)
+    {
+        if (_broken.Contains(sprite.key) || Fitting(sprite.key, pixelWidth, pixelHeight) is not null) return true;
+        _cache.TryGet(sprite.key, pixelWidth, pixelHeight, out _);
+        return false;
+    }
+
+    // The texture the sprite shows now when it is near enough this size, else one uploaded at this size; kept in use either way.
+    private Slot? Fitting(string key, int pixelWidth, int pixelHeight)
+    {
+        var wanted = ArtRequest.Bucketed(key, pixelWidth, pixelHeight);
+        if (_current.TryGetValue(key, out var current) && !NeedsNewRaster(current.request, wanted))
+        {
+            current.lastUsedFrame = _frame;
+            return current;
+        }
+        if (!_uploaded.TryGetValue(wanted, out var ready)) return null;
+        ready.lastUsedFrame = _frame;
+        _current[key] = ready;
+        return ready;
     }
 
     private static bool NeedsNewRaster(ArtRequest have, ArtRequest want) =>
@@ -107,12 +154,17 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
             if (_frame - slot.lastUsedFrame > UnusedFramesBeforeRelease) _expired.Add(request);
         foreach (var request in _expired)
         {
-            var slot = _uploaded[request];
-            _uploaded.Remove(request);
-            if (_current.TryGetValue(request.key, out var c) && c == slot) _current.Remove(request.key);
-            slot.texture?.Dispose();
+            Dispose(request);
             _cache.Release(request);
         }
+    }
+
+    private void Dispose(ArtRequest request)
+    {
+        var slot = _uploaded[request];
+        _uploaded.Remove(request);
+        if (_current.TryGetValue(request.key, out var c) && c == slot) _current.Remove(request.key);
+        slot.texture?.Dispose();
     }
 
     public void Dispose()
@@ -120,6 +172,8 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
         foreach (var slot in _uploaded.Values) slot.texture?.Dispose();
         _uploaded.Clear();
         _current.Clear();
+        foreach (var upload in _toUpload) upload.Abandon();
+        _toUpload.Clear();
         _placeholder.Dispose();
     }
 }

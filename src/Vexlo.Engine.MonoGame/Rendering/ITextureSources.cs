@@ -9,10 +9,16 @@ public interface ISpriteTextures
     /// <summary>Called once per drawn frame before any <see cref="Get"/>: uploads what finished, lets go of what went unused.</summary>
     void BeginFrame();
 
+    /// <summary>Art asked for and not yet a texture: a screenshot taken now would miss some of it.</summary>
+    bool hasPendingWork { get; }
+
     Texture2D? Get(Sprite sprite, int pixelWidth, int pixelHeight);
 
-    /// <summary>True while art asked for is still being rasterised or waits for its upload.</summary>
-    bool hasPendingWork { get; }
+    /// <summary>Starts the sprite's texture at this size unless one that fits exists; true once <see cref="Get"/> would give one (or the placeholder).</summary>
+    bool Prepare(Sprite sprite, int pixelWidth, int pixelHeight);
+
+    /// <summary>Lets go of every texture of the sprite's art, at any size; the next ask makes it again.</summary>
+    void Release(Sprite sprite);
 
     /// <summary>The art of <paramref name="key"/> changed on disk: its textures go, and the next <see cref="Get"/> rasterises the file again.</summary>
     void Reload(string key);

@@ -6,6 +6,8 @@ namespace Vexlo.Engine.MonoGame.Rendering;
 /// <summary>How world units land on window pixels for one camera this frame (y up in the world, down on screen).</summary>
 internal readonly struct ScreenMapping
 {
+    private const int MaxTextureSide = 4096;
+
     private readonly Vector2 _cameraPosition;
     private readonly Vector2 _viewportCentre;
 
@@ -23,6 +25,9 @@ internal readonly struct ScreenMapping
     public Vector2 ToScreen(Vector2 world) =>
         new(_viewportCentre.X + (world.X - _cameraPosition.X) * pixelsPerUnit,
             _viewportCentre.Y - (world.Y - _cameraPosition.Y) * pixelsPerUnit);
+
+    /// <summary>The texture side for a drawn side of <paramref name="exact"/> pixels: whole pixels, within what a texture can be.</summary>
+    public static int PixelSide(float exact) => Math.Clamp((int)MathF.Ceiling(exact), 1, MaxTextureSide);
 
     /// <summary>World angles turn counter-clockwise with y up; on screen (y down) the same turn is the negative angle.</summary>
     public static float ToScreenRotation(float worldDegrees) => -worldDegrees * MathF.PI / 180f;

@@ -14,8 +14,6 @@ namespace Vexlo.Engine.MonoGame.Rendering;
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
-    private const int MaxTextureSide = 4096;
-
     // How often the art of hidden sprites is asked for (and kept): a quarter second at 60 frames a second.
     private const int StandbyEveryFrames = 15;
 
@@ -75,9 +73,12 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Commands drawn in the last frame (sprites, line segments, texts, particles).</summary>
     public int drawnLastFrame { get; private set; }
 
+    /// <summary>Sprites (and masks) a frame should have drawn but left out because their texture was not made yet, over every frame so far.</summary>
+    public long spritesWithoutTexture { get; private set; }
+
+    /// <summary>Draws the frame; the host has begun the frame of the sprite textures it shares with its overlays.</summary>
     public void Draw(World world, Camera camera)
     {
-        _sprites.BeginFrame();
         _texts.BeginFrame();
         _list.Build(world);
         var map = new ScreenMapping(camera);
@@ -94,7 +95,7 @@ public sealed class WorldRenderer : IDisposable
             FillRect(r, bg);
 
         var usesMasks = _list.masks.Count > 0;
-        if (usesMasks) _stampMasks(map);
+        if (usesMasks) StampMasks(map);
 
         drawnLastFrame = 0;
         var current = (MaskInteraction)(-1);
@@ -122,7 +123,7 @@ public sealed class WorldRenderer : IDisposable
         {
             var w = size.X * map.pixelsPerUnit;
             var h = size.Y * map.pixelsPerUnit;
-            if (w >= 0.5f && h >= 0.5f) _sprites.Get(sprite, PixelSide(w), PixelSide(h));
+            if (w >= 0.5f && h >= 0.5f) _sprites.Get(sprite, ScreenMapping.PixelSide(w), ScreenMapping.PixelSide(h));
         }
     }
 
@@ -143,7 +144,7 @@ public sealed class WorldRenderer : IDisposable
         _batch.End();
     }
 
-    private void _stampMasks(ScreenMapping map)
+    private void StampMasks(ScreenMapping map)
     {
         _device.Clear(Microsoft.Xna.Framework.Graphics.ClearOptions.Stencil, XnaColor.Transparent, 0f, 0);
         var pp = _device.PresentationParameters;
@@ -157,8 +158,12 @@ public sealed class WorldRenderer : IDisposable
             }
             var w = MathF.Abs(m.size.X * m.scale.X) * map.pixelsPerUnit;
             var h = MathF.Abs(m.size.Y * m.scale.Y) * map.pixelsPerUnit;
-            var texture = _sprites.Get(m.sprite!, PixelSide(w), PixelSide(h));
-            if (texture is null) continue;
+            var texture = _sprites.Get(m.sprite!, ScreenMapping.PixelSide(w), ScreenMapping.PixelSide(h));
+            if (texture is null)
+            {
+                spritesWithoutTexture++;
+                continue;
+            }
             _maskEffect.ReferenceAlpha = (int)(m.alphaCutoff * 255);
             _batch.Begin(SpriteSortMode.Immediate, _noColour, SamplerState.LinearClamp, _stampMask, _clipToCamera, _maskEffect);
             DrawQuad(texture, map.ToScreen(m.position), m.rotationDegrees, new Vector2(w, h), m.sprite!.pivot, m.scale, false, false, XnaColor.White);
@@ -185,8 +190,12 @@ public sealed class WorldRenderer : IDisposable
                 var w = MathF.Abs(cmd.size.X * cmd.scale.X) * map.pixelsPerUnit;
                 var h = MathF.Abs(cmd.size.Y * cmd.scale.Y) * map.pixelsPerUnit;
                 if (w < 0.5f || h < 0.5f) return;
-                var texture = _sprites.Get(cmd.sprite!, PixelSide(w), PixelSide(h));
-                if (texture is null) return;
+                var texture = _sprites.Get(cmd.sprite!, ScreenMapping.PixelSide(w), ScreenMapping.PixelSide(h));
+                if (texture is null)
+                {
+                    spritesWithoutTexture++;
+                    return;
+                }
                 DrawQuad(texture, map.ToScreen(cmd.position), cmd.rotationDegrees, new Vector2(w, h), cmd.pivot, cmd.scale,
                     cmd.flipX, cmd.flipY, Premultiply(cmd.color));
                 drawnLastFrame++;
@@ -265,8 +274,6 @@ public sealed class WorldRenderer : IDisposable
             ScreenMapping.ToScreenRotation(cmd.rotationDegrees), new XnaVector2(t.origin.X, t.origin.Y), 1f, SpriteEffects.None, 0f);
         drawnLastFrame++;
     }
-
-    private static int PixelSide(float exact) => Math.Clamp((int)MathF.Ceiling(exact), 1, MaxTextureSide);
 
     /// <summary>SpriteBatch with AlphaBlend expects premultiplied colours.</summary>
     internal static XnaColor Premultiply(Color c)

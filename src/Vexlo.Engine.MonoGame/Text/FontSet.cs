@@ -1,9 +1,10 @@
 namespace Vexlo.Engine.MonoGame.Text;
 
 /// <summary>
-/// The bundled fonts, loaded from files (builds here have no system font manager, so nothing is
-/// looked up by family name). Loading reads and parses every file and takes tenths of a second:
-/// load once at start-up, off the main thread, and share the set; it is safe to use from several threads.
+/// The bundled fonts, from files (builds here have no system font manager, so nothing is looked up
+/// by family name). Only the Latin fonts are read at once; every other script's font is read the
+/// first time a text needs it, so a game in English never reads the Chinese, Japanese or Korean
+/// files. Load once, off the main thread, and share the set; it is safe to use from several threads.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
@@ -21,17 +22,17 @@ public sealed class FontSet : IDisposable
     // Scripts tried after the language's own font, in this order.
     private static readonly FontRole[] s_fallbackOrder = [FontRole.Latin, FontRole.Arabic, FontRole.Devanagari, FontRole.Thai];
 
-    private readonly Dictionary<FontRole, FontFace> _regular = new();
-    private readonly Dictionary<FontRole, FontFace> _bold = new();
-    private readonly Dictionary<(string language, bool bold), FontFace[]> _chains = new();
+    private readonly Dictionary<FontRole, FontSlot> _regular = new();
+    private readonly Dictionary<FontRole, FontSlot> _bold = new();
+    private readonly Dictionary<(string language, bool bold), FontSlot[]> _chains = new();
 
     private FontSet()
     {
     }
 
-    /// <summary>Loads every bundled font from <paramref name="folder"/> (the game's <c>content/fonts</c>).</summary>
+    /// <summary>Finds every bundled font in <paramref name="folder"/> (the game's <c>content/fonts</c>) and reads the Latin ones.</summary>
     /// <exception cref="FileNotFoundException">A font file is missing; the message names it.</exception>
-    /// <exception cref="InvalidDataException">A file is not a readable font; the message names it.</exception>
+    /// <exception cref="InvalidDataException">A Latin file is not a readable font; the message names it.</exception>
     public static FontSet Load(string folder)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
@@ -41,8 +42,8 @@ public sealed class FontSet : IDisposable
         {
             foreach (var (role, regular, bold) in s_files)
             {
-                set._regular[role] = FontFace.Load(Path.Combine(folder, regular));
-                set._bold[role] = FontFace.Load(Path.Combine(folder, bold));
+                set._regular[role] = Slot(role, Path.Combine(folder, regular));
+                set._bold[role] = Slot(role, Path.Combine(folder, bold));
             }
             foreach (var language in LanguageProfile.all)
             {
@@ -58,18 +59,30 @@ public sealed class FontSet : IDisposable
         return set;
     }
 
-    /// <summary>The fonts to try for a language, its own first; every glyph comes from the first one that has it.</summary>
-    internal IReadOnlyList<FontFace> Chain(LanguageProfile language, bool bold) => _chains[(language.code, bold)];
+    /// <summary>The file names of the fonts read so far.</summary>
+    internal IReadOnlyList<string> loadedFiles =>
+        _regular.Values.Concat(_bold.Values).Where(s => s.isLoaded).Select(s => s.ToString()).Order(StringComparer.Ordinal).ToList();
 
-    private FontFace[] BuildChain(LanguageProfile language, Dictionary<FontRole, FontFace> faces) =>
+    /// <summary>The fonts to try for a language, its own first; every glyph comes from the first one that has it.</summary>
+    internal IReadOnlyList<FontSlot> Chain(LanguageProfile language, bool bold) => _chains[(language.code, bold)];
+
+    // The Latin fonts draw the digits and punctuation of every language: read them now, which also checks them.
+    private static FontSlot Slot(FontRole role, string path)
+    {
+        if (role == FontRole.Latin) return new FontSlot(role, path, FontFace.Load(path));
+        if (!File.Exists(path)) throw new FileNotFoundException($"The font file '{path}' is missing.", path);
+        return new FontSlot(role, path);
+    }
+
+    private FontSlot[] BuildChain(LanguageProfile language, Dictionary<FontRole, FontSlot> slots) =>
         new[] { language.primary }.Concat(s_fallbackOrder).Concat(language.cjkOrder)
             .Distinct()
-            .Select(role => faces[role])
+            .Select(role => slots[role])
             .ToArray();
 
     public void Dispose()
     {
-        foreach (var face in _regular.Values.Concat(_bold.Values)) face.Dispose();
+        foreach (var slot in _regular.Values.Concat(_bold.Values)) slot.Dispose();
         _regular.Clear();
         _bold.Clear();
         _chains.Clear();

@@ -13,7 +13,7 @@ internal static class ParagraphShaper
 {
     private readonly record struct Item(int start, int length, int level, FontFace face, Script script);
 
-    public static ShapedParagraph Shape(string text, IReadOnlyList<FontFace> chain, LanguageProfile language)
+    public static ShapedParagraph Shape(string text, IReadOnlyList<FontSlot> chain, LanguageProfile language)
     {
         var rightToLeft = Bidi.IsRightToLeftParagraph(text, language.isRightToLeft);
         var levels = Bidi.ResolveLevels(text, rightToLeft);
@@ -29,7 +29,7 @@ internal static class ParagraphShaper
         return new ShapedParagraph(text, rightToLeft, runs, glyphs.ToArray());
     }
 
-    private static List<Item> Itemize(string text, byte[] levels, IReadOnlyList<FontFace> chain)
+    private static List<Item> Itemize(string text, byte[] levels, IReadOnlyList<FontSlot> chain)
     {
         var items = new List<Item>();
         FontFace? face = null;
@@ -38,7 +38,7 @@ internal static class ParagraphShaper
             var length = StringInfo.GetNextTextElementLength(text, i);
             var script = ScriptOf(text, i, length);
             var neutral = IsNeutral(script);
-            face = PickFace(text, i, length, neutral, face, chain);
+            face = PickFace(text, i, length, script, face, chain);
 
             if (items.Count > 0 && items[^1] is var last && last.face == face && last.level == levels[i]
                 && (neutral || IsNeutral(last.script) || last.script == script))
@@ -62,15 +62,22 @@ internal static class ParagraphShaper
         return items;
     }
 
-    private static FontFace PickFace(string text, int start, int length, bool neutral, FontFace? previous, IReadOnlyList<FontFace> chain)
+    // Fonts not read yet are tried only for letters of their own script (the language's own font
+    // always), so a stray symbol does not read every file; a character none of those has tries them all.
+    private static FontFace PickFace(string text, int start, int length, Script script, FontFace? previous, IReadOnlyList<FontSlot> chain)
     {
-        if (neutral && previous is not null && CoversAll(previous, text, start, length)) return previous;
-        foreach (var candidate in chain)
-            if (CoversAll(candidate, text, start, length)) return candidate;
+        if (IsNeutral(script) && previous is not null && CoversAll(previous, text, start, length)) return previous;
+        for (var k = 0; k < chain.Count; k++)
+        {
+            var slot = chain[k];
+            if ((k == 0 || slot.isLoaded || slot.IsFor(script)) && CoversAll(slot.face, text, start, length)) return slot.face;
+        }
+        foreach (var slot in chain)
+            if (CoversAll(slot.face, text, start, length)) return slot.face;
         Rune.DecodeFromUtf16(text.AsSpan(start), out var first, out _);
-        foreach (var candidate in chain)
-            if (candidate.Covers(first.Value)) return candidate;
-        return chain[0]; // nothing has it: the first font's missing-glyph box
+        foreach (var slot in chain)
+            if (slot.face.Covers(first.Value)) return slot.face;
+        return chain[0].face; // nothing has it: the first font's missing-glyph box
     }
 
     private static bool CoversAll(FontFace face, string text, int start, int length)

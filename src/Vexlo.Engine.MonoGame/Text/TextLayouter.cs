@@ -17,10 +17,11 @@ internal sealed class TextLayouter
     private readonly FontSet _fonts;
     private readonly LruCache<(string text, string language, bool bold), ShapedParagraph> _shaped;
 
-    public TextLayouter(FontSet fonts, int shapedParagraphCapacity)
+    public TextLayouter(FontSet fonts, int shapedCharacterCapacity)
     {
         _fonts = fonts;
-        _shaped = new LruCache<(string, string, bool), ShapedParagraph>(shapedParagraphCapacity, _ => 1);
+        // A paragraph costs its characters and one more, so even empty ones count.
+        _shaped = new LruCache<(string, string, bool), ShapedParagraph>(shapedCharacterCapacity, p => p.length + 1);
     }
 
     private readonly record struct Slice(int paragraph, int start, int end, bool ellipsis);
@@ -45,7 +46,7 @@ internal sealed class TextLayouter
             source,
             source.paragraphs.Select(p => Shape(p.text, chain, language, style.bold)).ToArray(),
             Shape(Ellipsis, chain, language, style.bold),
-            chain[0],
+            chain[0].face,
             style);
 
         var size = style.fontSize;
@@ -65,7 +66,7 @@ internal sealed class TextLayouter
         return Place(context, slices, size, boxWidth, boxHeight, pad, truncated);
     }
 
-    private ShapedParagraph Shape(string text, IReadOnlyList<FontFace> chain, LanguageProfile language, bool bold) =>
+    private ShapedParagraph Shape(string text, IReadOnlyList<FontSlot> chain, LanguageProfile language, bool bold) =>
         _shaped.GetOrAdd((text, language.code, bold), _ => ParagraphShaper.Shape(text, chain, language));
 
     private static float LargestFit(Context context, float low, float high, float boxWidth, float boxHeight)

@@ -68,16 +68,19 @@ internal static class TextRasterizer
     private static SKFont FontFor(Dictionary<FontFace, SKFont> fonts, FontFace face, float size)
     {
         if (fonts.TryGetValue(face, out var font)) return font;
-        font = new SKFont(face.typeface, size)
-        {
-            Edging = SKFontEdging.Antialias,
-            Subpixel = true,
-            Hinting = SKFontHinting.Slight,
-            LinearMetrics = true,
-        };
+        font = NewFont(face, size);
         fonts[face] = font;
         return font;
     }
+
+    /// <summary>The face at a pixel size, set up the way every text of the game is drawn.</summary>
+    public static SKFont NewFont(FontFace face, float size) => new(face.typeface, size)
+    {
+        Edging = SKFontEdging.Antialias,
+        Subpixel = true,
+        Hinting = SKFontHinting.Slight,
+        LinearMetrics = true,
+    };
 
     private static SKColor ToSkia(Color color, float alphaScale) => new(
         Channel(color.r), Channel(color.g), Channel(color.b), Channel(color.a * alphaScale));

@@ -9,8 +9,9 @@ namespace Vexlo.Engine.MonoGame.Text;
 /// numbers and Latin words left to right inside, scripts a font lacks come from the next bundled
 /// font, lines wrap at the box width. Safe to call from worker threads; the host turns the
 /// buffers into textures on the main thread.
-/// <para>Shaped paragraphs and rendered buffers are kept in bounded least-recently-used caches,
-/// so a text drawn every frame is shaped and rasterised once.</para>
+/// <para>Shaped paragraphs and rendered buffers are kept in least-recently-used caches bounded by
+/// size (about 2 MiB of shapes and 4 MiB of pixels by default), so a text drawn again soon is shaped
+/// and rasterised once; the textures made from the buffers are kept by the host.</para>
 /// </summary>
 public sealed class TextRenderer
 {
@@ -18,12 +19,12 @@ public sealed class TextRenderer
     private readonly LruCache<(string markup, TextStyle style, int width, int height, string language), PixelBuffer> _rendered;
 
     /// <param name="fonts">The bundled fonts; they must outlive the renderer.</param>
-    /// <param name="shapedParagraphCapacity">How many shaped paragraphs to keep.</param>
+    /// <param name="shapedCharacterCapacity">How many characters of shaped paragraphs to keep (each costs some 40 bytes).</param>
     /// <param name="renderedBytesCapacity">How many bytes of rendered buffers to keep.</param>
-    public TextRenderer(FontSet fonts, int shapedParagraphCapacity = 2048, long renderedBytesCapacity = 32L << 20)
+    public TextRenderer(FontSet fonts, int shapedCharacterCapacity = 48 * 1024, long renderedBytesCapacity = 4L << 20)
     {
         ArgumentNullException.ThrowIfNull(fonts);
-        _layouter = new TextLayouter(fonts, shapedParagraphCapacity);
+        _layouter = new TextLayouter(fonts, shapedCharacterCapacity);
         _rendered = new LruCache<(string, TextStyle, int, int, string), PixelBuffer>(renderedBytesCapacity, b => b.pixels.Length);
     }
 

@@ -13,31 +13,37 @@ namespace Vexlo.Engine.MonoGame.UI;
 /// The draw list is built from the canvases as they are after the frame's step; UI art is rasterised
 /// off the main thread at the size it is drawn at, label texts are shaped and rendered off it too,
 /// and both become textures on the main thread. Device resources are made on the first draw.
+/// Given the window, it draws art from the window's own sprite textures, so world and UI keep one
+/// texture (and one raster) of each picture.
 /// </summary>
 public sealed class UiOverlay : IFrameOverlay, IDisposable
 {
     private readonly World _world;
-    private readonly ArtCache _art;
+    private readonly ArtCache? _art; // none when the window's textures are shared
+    private readonly WindowHost? _window;
     private readonly Task<TextRenderer> _text;
     private readonly Task<FontSet>? _ownFonts; // loaded here, so disposed here
     private readonly Action<string> _log;
     private readonly UiDrawList _list = new();
     private GraphicsDevice? _device;
-    private ArtTextures? _sprites;
+    private ArtTextures? _ownSprites;
     private UiTextTextures? _texts;
+    private UiGlyphTexts? _glyphs;
     private UiRenderer? _renderer;
 
     /// <param name="world">The world whose canvases are drawn.</param>
     /// <param name="content">The content catalogue: sprite keys are its keys; fonts are in its fonts/ folder.</param>
     /// <param name="log">Where art or text that cannot be drawn is reported (one line each); standard error by default.</param>
     /// <param name="textRenderer">A text renderer to share (its fonts loaded once for the whole program); none loads the content's fonts on a worker.</param>
-    public UiOverlay(World world, AssetCatalogue content, Action<string>? log = null, Task<TextRenderer>? textRenderer = null)
+    /// <param name="window">The window whose sprite textures the UI shares; none keeps textures of its own.</param>
+    public UiOverlay(World world, AssetCatalogue content, Action<string>? log = null, Task<TextRenderer>? textRenderer = null, WindowHost? window = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(content);
         _world = world;
         _log = log ?? Console.Error.WriteLine;
-        _art = new ArtCache(content.ReadAllBytes);
+        _window = window;
+        if (window is null) _art = new ArtCache(content.ReadAllBytes);
         if (textRenderer is not null)
         {
             _text = textRenderer;
@@ -58,23 +64,30 @@ public sealed class UiOverlay : IFrameOverlay, IDisposable
     /// Fonts still loading, or art or texts asked for and not yet on screen: a screenshot taken now
     /// would miss some of the screen. Work finished on a worker reaches the screen at the next draw.
     /// </summary>
-    public bool hasPendingWork => !_text.IsCompleted || !_art.WhenIdle().IsCompleted || (_texts?.pendingCount ?? 0) > 0;
+    public bool hasPendingWork =>
+        !_text.IsCompleted || (sprites?.hasPendingWork ?? !(_art?.WhenIdle().IsCompleted ?? true)) || (_texts?.pendingCount ?? 0) > 0
+        || (_glyphs?.pendingCount ?? 0) > 0;
+
+    private ISpriteTextures? sprites => _window is not null ? _window.spriteTextures : _ownSprites;
 
     public void Draw(GraphicsDevice device)
     {
         if (device != _device) CreateResources(device);
-        _sprites!.BeginFrame();
+        _ownSprites?.BeginFrame(); // shared ones are begun by the window
         _texts!.BeginFrame();
+        _glyphs!.BeginFrame();
         _list.Build(_world);
-        drawnLastFrame = _renderer!.Draw(_list, _sprites, _texts);
+        var art = sprites ?? throw new InvalidOperationException("The window has no sprite textures yet: overlays draw after it has loaded its content.");
+        drawnLastFrame = _renderer!.Draw(_list, art, _texts, _glyphs);
     }
 
     private void CreateResources(GraphicsDevice device)
     {
         DisposeResources();
         _device = device;
-        _sprites = new ArtTextures(device, _art, _log);
+        if (_art is not null) _ownSprites = new ArtTextures(device, _art, _log);
         _texts = new UiTextTextures(device, _text, _log);
+        _glyphs = new UiGlyphTexts(device, _text, _log);
         _renderer = new UiRenderer(device);
     }
 
@@ -82,7 +95,8 @@ public sealed class UiOverlay : IFrameOverlay, IDisposable
     {
         _renderer?.Dispose();
         _texts?.Dispose();
-        _sprites?.Dispose();
+        _glyphs?.Dispose();
+        _ownSprites?.Dispose();
     }
 
     public void Dispose()

@@ -36,7 +36,7 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>Draws the list; returns how many quads, fans and texts reached the target.</summary>
-    public int Draw(UiDrawList list, ISpriteTextures sprites, UiTextTextures texts)
+    public int Draw(UiDrawList list, ISpriteTextures sprites, UiTextTextures texts, UiGlyphTexts glyphs)
     {
         _drawn = 0;
         _clipping = false;
@@ -48,11 +48,11 @@ internal sealed class UiRenderer : IDisposable
             switch (cmd.kind)
             {
                 case UiDrawKind.Quad:
-                    if (TextureOf(cmd, sprites) is { } texture) DrawQuad(texture, cmd, cmd.uv, WorldRenderer.Premultiply(cmd.color));
+                    if (TextureOf(cmd, sprites) is { } texture)
+                        DrawQuad(texture, cmd, cmd.localRect, SourceRect(texture, cmd.uv), WorldRenderer.Premultiply(cmd.color));
                     break;
                 case UiDrawKind.Text:
-                    var a = Math.Clamp(cmd.color.a, 0f, 1f);
-                    if (texts.Get(cmd) is { } text) DrawQuad(text, cmd, new Rect(0f, 0f, 1f, 1f), new XnaColor(a, a, a, a));
+                    DrawText(cmd, texts, glyphs);
                     break;
                 case UiDrawKind.Fan:
                     if (TextureOf(cmd, sprites) is { } fanTexture) DrawFan(fanTexture, cmd, list.vertices);
@@ -66,6 +66,35 @@ internal sealed class UiRenderer : IDisposable
         }
         _batch.End();
         return _drawn;
+    }
+
+    private void DrawText(in UiDrawCommand cmd, UiTextTextures texts, UiGlyphTexts glyphs)
+    {
+        var alpha = Math.Clamp(cmd.color.a, 0f, 1f);
+        var changing = glyphs.Draws(cmd, out var glyphText);
+        if (glyphText is not null)
+        {
+            DrawGlyphs(glyphText, cmd, glyphs, alpha);
+            return;
+        }
+        // A label that started changing keeps its last texture until its glyphs are laid out.
+        if (texts.Get(cmd, startRender: !changing) is { } text)
+            DrawQuad(text, cmd, cmd.localRect, SourceRect(text, new Rect(0f, 0f, 1f, 1f)), new XnaColor(alpha, alpha, alpha, alpha));
+    }
+
+    // Quads are laid out in the box's pixels (y down); the box spans the command's local rect.
+    private void DrawGlyphs(GlyphText text, in UiDrawCommand cmd, UiGlyphTexts glyphs, float alpha)
+    {
+        var box = cmd.localRect;
+        var sx = box.width / cmd.boxWidth;
+        var sy = box.height / cmd.boxHeight;
+        foreach (var quad in text.quads)
+        {
+            var c = quad.cell;
+            var local = new Rect(box.xMin + quad.x * sx, box.yMax - (quad.y + c.height) * sy, c.width * sx, c.height * sy);
+            var colour = WorldRenderer.Premultiply(quad.color with { a = quad.color.a * alpha });
+            DrawQuad(glyphs.Page(c.page), cmd, local, new XnaRectangle(c.x, c.y, c.width, c.height), colour);
+        }
     }
 
     private void Begin() =>
@@ -93,15 +122,13 @@ internal sealed class UiRenderer : IDisposable
 
     // The element's space may be turned and scaled: SpriteBatch takes the quad's top-left corner,
     // the turn of its x axis and the pixel size; a mirrored element flips the texture instead.
-    private void DrawQuad(Texture2D texture, in UiDrawCommand cmd, Rect uv, XnaColor colour)
+    private void DrawQuad(Texture2D texture, in UiDrawCommand cmd, Rect local, XnaRectangle source, XnaColor colour)
     {
-        var local = cmd.localRect;
         var lengthX = cmd.axisX.Length();
         var lengthY = cmd.axisY.Length();
         if (lengthX * local.width < 0.01f || lengthY * local.height < 0.01f) return;
         var mirrored = cmd.axisX.X * cmd.axisY.Y - cmd.axisX.Y * cmd.axisY.X > 0f;
         var corner = cmd.ToScreen(mirrored ? local.min : new System.Numerics.Vector2(local.xMin, local.yMax));
-        var source = SourceRect(texture, uv);
         var scale = new XnaVector2(local.width * lengthX / source.Width, local.height * lengthY / source.Height);
         _batch.Draw(texture, new XnaVector2(corner.X, corner.Y), source, colour, MathF.Atan2(cmd.axisX.Y, cmd.axisX.X),
             XnaVector2.Zero, scale, mirrored ? SpriteEffects.FlipVertically : SpriteEffects.None, 0f);

@@ -45,11 +45,12 @@ internal sealed class UiTextTextures : IDisposable
         _textures.BeginFrame();
     }
 
-    public Texture2D? Get(in UiDrawCommand text)
+    /// <summary>The label's texture, else the one it showed last; <paramref name="startRender"/> false only looks.</summary>
+    public Texture2D? Get(in UiDrawCommand text, bool startRender = true)
     {
         var label = text.label!;
         var key = new Key(label.text, text.textStyle!, text.boxWidth, text.boxHeight, label.language);
-        return _textures.Get(key, label, _renderer.IsCompletedSuccessfully ? _render : null);
+        return _textures.Get(key, label, startRender && _renderer.IsCompletedSuccessfully ? _render : null);
     }
 
     public void Dispose() => _textures.Dispose();

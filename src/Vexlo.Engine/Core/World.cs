@@ -65,6 +65,9 @@ public sealed class World
     /// <summary>Where sounds go: silence until a host with a sound device sets its own.</summary>
     public IAudioBackend audio { get; set => field = value ?? throw new ArgumentNullException(nameof(value)); }
 
+    /// <summary>Where sprite art is made ready before it is drawn: always ready until a host that rasterises art sets its own.</summary>
+    public ISpriteArt spriteArt { get; set => field = value ?? throw new ArgumentNullException(nameof(value)); } = ReadySpriteArt.instance;
+
     internal Lifecycle lifecycle { get; }
 
     internal RoutineScheduler routines { get; }

@@ -25,6 +25,49 @@ public static class StandbySprites
         }
     }
 
+    /// <summary>
+    /// Replaces the contents of <paramref name="into"/> with every sprite the objects under
+    /// <paramref name="root"/> can show, drawn now or not, switched on or off (a level before its first frame).
+    /// </summary>
+    public static void CollectAll(SceneObject root, List<StandbySprite> into)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        into.Clear();
+        VisitAll(root, into);
+    }
+
+    /// <summary>
+    /// Asks <see cref="World.spriteArt"/> for every sprite under <paramref name="root"/> (see <see cref="CollectAll"/>);
+    /// true when all of them are ready to draw. <paramref name="scratch"/> is reused to list them.
+    /// </summary>
+    public static bool PrepareAll(SceneObject root, List<StandbySprite> scratch)
+    {
+        CollectAll(root, scratch);
+        var art = root.world.spriteArt;
+        var ready = true;
+        // Every sprite is asked, not only up to the first that is not ready: they are made side by side.
+        foreach (var (sprite, size) in scratch) ready &= art.Prepare(sprite, size);
+        return ready;
+    }
+
+    private static void VisitAll(SceneObject o, List<StandbySprite> into)
+    {
+        var components = o.componentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is SpriteRenderer { sprite: { } sprite } r) into.Add(new StandbySprite(sprite, WorldSize(r)));
+            else if (components[i] is ISpriteSource source) source.CollectSprites(into);
+        }
+        var children = o.transform.children;
+        for (var i = 0; i < children.Count; i++) VisitAll(children[i].sceneObject, into);
+    }
+
+    private static Vector2 WorldSize(SpriteRenderer r)
+    {
+        var scale = r.transform.lossyScale;
+        return new Vector2(MathF.Abs(r.size.X * scale.X), MathF.Abs(r.size.Y * scale.Y));
+    }
+
     private static void Visit(SceneObject o, List<StandbySprite> into)
     {
         var components = o.componentList;
@@ -32,8 +75,7 @@ public static class StandbySprites
         {
             if (components[i] is not SpriteRenderer { sprite: { } sprite } r) continue;
             if (r.isActiveAndEnabled && r.color.a > 0f) continue;
-            var scale = r.transform.lossyScale;
-            into.Add(new StandbySprite(sprite, new Vector2(MathF.Abs(r.size.X * scale.X), MathF.Abs(r.size.Y * scale.Y))));
+            into.Add(new StandbySprite(sprite, WorldSize(r)));
         }
         var children = o.transform.children;
         for (var i = 0; i < children.Count; i++) Visit(children[i].sceneObject, into);

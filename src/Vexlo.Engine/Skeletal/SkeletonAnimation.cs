@@ -14,7 +14,7 @@ namespace Vexlo.Engine.Skeletal;
 /// animations set during Update show in the same frame. The object's transform places the rig, so
 /// tweens that move, turn or scale the object move it.</para>
 /// </summary>
-public sealed class SkeletonAnimation : Component, IMultiPartRenderer, IAlphaTarget
+public sealed class SkeletonAnimation : Component, IMultiPartRenderer, IAlphaTarget, ISpriteSource
 {
     [Authored] private SkeletonData? _skeletonData;
     [Authored] private string? _skeletonDataKey;
@@ -126,6 +126,26 @@ public sealed class SkeletonAnimation : Component, IMultiPartRenderer, IAlphaTar
         {
             if (skeleton.TryGetPart(slot, toWorld, out var p))
                 sink.Add(p.sprite, p.position, p.rotationDegrees, p.scale, p.size, p.pivot, p.color, _maskInteraction);
+        }
+    }
+
+    /// <summary>
+    /// Every attachment of every slot in the skin shown (the initial one before the rig is built), falling
+    /// back to the default skin, at its size times the object's scale; bone scales are left out.
+    /// </summary>
+    public void CollectSprites(List<StandbySprite> into)
+    {
+        var data = _skeletonData;
+        if (data is null) return;
+        var skin = skeleton?.skin ?? (string.IsNullOrEmpty(_initialSkin) ? null : data.FindSkin(_initialSkin)) ?? data.defaultSkin;
+        var scale = transform.lossyScale;
+        foreach (var slot in data.slots)
+        {
+            foreach (var name in slot.attachmentNames)
+            {
+                if ((skin.GetAttachment(slot, name) ?? data.defaultSkin.GetAttachment(slot, name)) is { } attachment)
+                    into.Add(new StandbySprite(attachment.sprite, new Vector2(MathF.Abs(attachment.width * scale.X), MathF.Abs(attachment.height * scale.Y))));
+            }
         }
     }
 }

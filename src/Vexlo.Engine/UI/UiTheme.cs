@@ -9,24 +9,21 @@ public sealed record ButtonArt(SlicedSprite normal, Sprite pressed);
 /// <summary>
 /// The look every screen shares: one palette around the outline ink, rounded panels, chunky buttons
 /// with a pressed state, a display weight for titles and a text weight for body text, and generous
-/// spacing. Sizes are canvas units of the 1080 x 1920 reference. Panels are chosen so the markup
-/// colours of the game read on them: white and #FF8787 on the dark HUD panel, #5B5A91, #A88E6A and red
-/// on the white card.
+/// spacing. Sizes are canvas units of the 1080 x 1920 reference. The palette belongs to the game (it
+/// matches the colours its art is painted in), so it has no defaults here.
 /// </summary>
 public sealed record UiTheme
 {
-    public static UiTheme standard { get; } = new();
-
     // ---- palette ----
-    public Color ink { get; init; } = Color.FromHex("#2E2A3A");
-    public Color panelColor { get; init; } = Color.FromHex("#FFF4DE");
-    public Color cardColor { get; init; } = Color.white;
-    public Color hudColor { get; init; } = Color.FromHex("#3E3656");
-    public Color onHudColor { get; init; } = Color.white;
-    public Color primaryColor { get; init; } = Color.FromHex("#FFB547");
-    public Color secondaryColor { get; init; } = Color.FromHex("#7FD1C8");
-    public Color barFillColor { get; init; } = Color.FromHex("#8FD17A");
-    public Color backdropColor { get; init; } = Color.FromHex("#2E2A3A").WithAlpha(0.6f);
+    public required Color ink { get; init; }
+    public required Color panelColor { get; init; }
+    public required Color cardColor { get; init; }
+    public required Color hudColor { get; init; }
+    public required Color onHudColor { get; init; }
+    public required Color primaryColor { get; init; }
+    public required Color secondaryColor { get; init; }
+    public required Color barFillColor { get; init; }
+    public required Color backdropColor { get; init; }
     public Color disabledTint { get; init; } = new(0.75f, 0.75f, 0.75f, 0.65f);
 
     // ---- type ----

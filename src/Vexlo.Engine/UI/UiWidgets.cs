@@ -29,7 +29,7 @@ public enum ButtonStyle
 /// </summary>
 public sealed class UiWidgets
 {
-    public UiWidgets(UiTheme? theme = null) => this.theme = theme ?? UiTheme.standard;
+    public UiWidgets(UiTheme theme) => this.theme = theme ?? throw new ArgumentNullException(nameof(theme));
 
     public UiTheme theme { get; }
 

@@ -62,10 +62,17 @@ public sealed class GameRun : IDisposable
     /// <param name="contentPath">Another content folder to run on (the repository's own); default the temporary one.</param>
     public void StartToGameplay(string? contentPath = null)
     {
+        StartToGameplayScene(contentPath);
+        WaitForLevel();
+    }
+
+    /// <summary>Composes the game and runs until the gameplay scene is active, its level maybe still on the way.</summary>
+    public void StartToGameplayScene(string? contentPath = null)
+    {
         GameComposition.Start(host.world, new AssetCatalogue(contentPath ?? _content.path, host.world.dispatcher), store, clock, config, logged.Add);
         LoadPump.FrameUntil(host, () => activeScene == SceneNames.Loading, "loading scene");
         root.levelAnalytics = analytics;
-        WaitForLevel();
+        LoadPump.FrameUntil(host, () => activeScene == SceneNames.Gameplay, "gameplay scene");
     }
 
     /// <summary>Runs until the current level has arrived in the gameplay scene or the coming-soon popup shows.</summary>

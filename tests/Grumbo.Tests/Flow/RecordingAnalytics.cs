@@ -20,5 +20,7 @@ public sealed class RecordingAnalytics : ILevelAnalytics
 
     public void LevelSkipped(int level, SkipLevelType how) => events.Add(string.Create(CultureInfo.InvariantCulture, $"LevelSkipped {level} {how}"));
 
+    public void LevelUsedHint(int level, UseHintType how) => events.Add(string.Create(CultureInfo.InvariantCulture, $"LevelUsedHint {level} {how}"));
+
     private void Add(string name, int level) => events.Add(string.Create(CultureInfo.InvariantCulture, $"{name} {level}"));
 }

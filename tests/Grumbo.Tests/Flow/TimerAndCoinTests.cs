@@ -18,8 +18,14 @@ public sealed class TimerAndCoinTests : IDisposable
     [InlineData(90, "1:30")]
     [InlineData(125, "2:05")]
     [InlineData(-3, "0:00")]
-    public void The_timer_shows_minutes_and_two_digit_seconds(int seconds, string shown) =>
+    public void The_timer_shows_minutes_and_two_digit_seconds(int seconds, string shown)
+    {
         Assert.Equal(shown, TimerText.Format(seconds));
+        // Made ahead for a level's countdown, the same texts come back without a new string each second.
+        TimerText.Prepare(130);
+        Assert.Equal(shown, TimerText.Format(seconds));
+        Assert.Same(TimerText.Format(seconds), TimerText.Format(seconds));
+    }
 
     [Fact]
     public void A_ninety_second_level_shows_1_30_until_the_timer_drops_to_89_and_updates_only_on_whole_seconds()

@@ -31,6 +31,8 @@ public sealed class RecordingTutorial : ITutorialController
     }
 
     public void PauseShowHandTutorial() => calls.Add("pause");
+
+    public bool isShowingTutorial => false;
 }
 
 /// <summary>A passenger standing where the test puts it.</summary>

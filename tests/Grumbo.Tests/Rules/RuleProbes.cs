@@ -22,9 +22,21 @@ public sealed class RecordingHints : IHintController
 
     public void Init() => calls.Add("init");
 
-    public void StopIdleCount() => calls.Add("stop idle count");
+    public void StopCounting() => calls.Add("stop idle count");
 
     public void SetCompletedHintLine(int id) => calls.Add($"line {id} done");
+
+    public void SetUncompletedHintLine(int id) => calls.Add($"line {id} open");
+
+    public void AskForHint() => calls.Add("ask");
+
+    public bool IsPinningHint() => false;
+
+    public bool CheckAnyHintIsShowing() => false;
+
+    public bool CheckCompletedAllHintExceptHintIds(IReadOnlyCollection<int> hintIds) => false;
+
+    public void ResetHintAfterChangeLanguage() => calls.Add("language");
 }
 
 /// <summary>The scene's HUD, counting how often the in-game buttons were hidden.</summary>
@@ -56,6 +68,10 @@ public sealed class ButtonWatchingHud(IGameplayHud inner) : IGameplayHud
     public void ShowIntroPanel() => inner.ShowIntroPanel();
 
     public void StartPreWinSequence() => inner.StartPreWinSequence();
+
+    public void StartAnimationButtonHint() => inner.StartAnimationButtonHint();
+
+    public void StopAnimationButtonHint() => inner.StopAnimationButtonHint();
 
     public void StartPreLoseSequence() => inner.StartPreLoseSequence();
 

@@ -31,14 +31,14 @@ public sealed class ArtCacheTests
             }
         }, maxConcurrentRasterizations: 2);
 
-        // Three buckets: 97..104 px squares all share 104 x 104; 200 x 100 is 208 x 104; 30 x 30 is 32 x 32.
+        // Three buckets: 96..103 px squares all share 96 x 96; 200 x 100 is 192 x 96; 70 x 70 is 64 x 64.
         Parallel.For(0, 300, i =>
         {
             var asked = (i % 3) switch
             {
-                0 => cache.TryGet(Circle, 97 + i % 8, 104 - i % 8, out _),
+                0 => cache.TryGet(Circle, 96 + i % 8, 103 - i % 8, out _),
                 1 => cache.TryGet(Circle, 200, 100, out _),
-                _ => cache.TryGet(Circle, 30, 30, out _),
+                _ => cache.TryGet(Circle, 70, 70, out _),
             };
             Assert.False(asked);
         });
@@ -53,13 +53,13 @@ public sealed class ArtCacheTests
         Assert.All(loads, load => Assert.NotEqual(mainThread, load.thread));
         Assert.Equal(2, mostRunning);
         Assert.Equal(
-            new[] { new ArtRequest(Circle, 32, 32), new ArtRequest(Circle, 104, 104), new ArtRequest(Circle, 208, 104) },
+            new[] { new ArtRequest(Circle, 64, 64), new ArtRequest(Circle, 96, 96), new ArtRequest(Circle, 192, 96) },
             results.Select(r => r.request).OrderBy(r => r.pixelWidth));
         foreach (var result in results)
         {
             Assert.True(result.succeeded, result.error);
             Assert.Equal((result.request.pixelWidth, result.request.pixelHeight), (result.buffer.width, result.buffer.height));
-            Assert.True(cache.TryGet(Circle, result.request.pixelWidth - 1, result.request.pixelHeight, out var held));
+            Assert.True(cache.TryGet(Circle, result.request.pixelWidth + 1, result.request.pixelHeight, out var held));
             Assert.Same(result.buffer, held);
         }
         Assert.Empty(cache.DrainCompleted());
@@ -96,41 +96,28 @@ public sealed class ArtCacheTests
     }
 
     [Fact]
-    public async Task Only_uploaded_buffers_are_evicted_least_recently_used_first_to_keep_the_budget()
+    public async Task An_uploaded_raster_lets_go_of_its_pixels_and_is_not_made_again_until_released()
     {
-        const int bytesEach = 16 * 16 * 4;
         var loads = new ConcurrentQueue<string>();
-        var cache = new ArtCache(key => { loads.Enqueue(key); return Load(Circle); }, memoryBudgetBytes: 3 * bytesEach);
-        var keys = Enumerable.Range(0, 5).Select(i => $"art/sprite_{i}.svg").ToArray();
-        bool Held(int i) => cache.TryGet(keys[i], 16, 16, out _);
-        async Task Rasterise(params int[] which)
-        {
-            foreach (var i in which) Assert.False(Held(i));
-            await cache.WhenIdle();
-            Assert.Equal(which.Length, cache.DrainCompleted().Count);
-        }
-
-        await Rasterise(0, 1, 2, 3);
-        Assert.Equal(4 * bytesEach, cache.heldBytes); // over the budget, but the host has not uploaded any
-        Assert.All(Enumerable.Range(0, 4), i => Assert.True(Held(i)));
+        var cache = new ArtCache(key => { loads.Enqueue(key); return Load(Circle); });
+        var keys = new[] { "art/sprite_0.svg", "art/sprite_1.svg" };
+        foreach (var key in keys) Assert.False(cache.TryGet(key, 16, 16, out _));
+        await cache.WhenIdle();
+        Assert.Equal(2, cache.DrainCompleted().Count);
+        Assert.Equal(2 * 16 * 16 * 4, cache.heldBytes); // collected, waiting for their textures
 
         Assert.True(cache.MarkUploaded(new ArtRequest(keys[0], 16, 16)));
-        Assert.Equal(3 * bytesEach, cache.heldBytes); // the only uploaded one went
-        for (var i = 1; i < 4; i++) Assert.True(cache.MarkUploaded(new ArtRequest(keys[i], 16, 16)));
-        Assert.True(Held(1)); // used again: now sprite 2 is the least recently used
-
-        await Rasterise(4);
-        Assert.Equal(3 * bytesEach, cache.heldBytes);
-        Assert.True(Held(1));
-        Assert.True(Held(3));
-        Assert.True(Held(4));
-        Assert.False(Held(2));
-
-        cache.Release(new ArtRequest(keys[3], 16, 16));
-        Assert.False(Held(3));
+        Assert.False(cache.MarkUploaded(new ArtRequest(keys[0], 16, 16))); // once
+        Assert.Equal(16 * 16 * 4, cache.heldBytes);
+        Assert.False(cache.TryGet(keys[0], 16, 16, out _)); // the texture holds the picture now
+        Assert.True(cache.TryGet(keys[1], 16, 16, out _));
         await cache.WhenIdle();
-        Assert.Equal(2, loads.Count(k => k == keys[2])); // an evicted or released raster is made again when asked for
-        Assert.Equal(2, loads.Count(k => k == keys[3]));
+        Assert.Equal(1, loads.Count(k => k == keys[0]));
+
+        cache.Release(new ArtRequest(keys[0], 16, 16)); // the texture went
+        Assert.False(cache.TryGet(keys[0], 16, 16, out _));
+        await cache.WhenIdle();
+        Assert.Equal(2, loads.Count(k => k == keys[0]));
     }
 
     [Theory]
@@ -162,7 +149,8 @@ public sealed class ArtCacheTests
         var late = cache.DrainCompleted();
 
         Assert.All(late, done => Assert.Equal(other, done.request.key)); // what was on its way for the old file is dropped
-        Assert.True(cache.TryGet(other, 16, 16, out _)); // other art is untouched
+        // Other art is untouched: held once collected, or uploaded and not made again (one fresh raster below).
+        Assert.Equal(midRaster, cache.TryGet(other, 16, 16, out _));
         Assert.False(cache.TryGet(Circle, 16, 16, out _));
         await cache.WhenIdle();
         var fresh = Assert.Single(cache.DrainCompleted());

@@ -5,25 +5,27 @@ namespace Vexlo.Engine.MonoGame.Tests.Art;
 public sealed class ArtSizingTests
 {
     [Theory]
-    [InlineData(-3, 8)]
-    [InlineData(1, 8)]
-    [InlineData(9, 16)]
+    [InlineData(-3, 1)]
+    [InlineData(1, 1)]
+    [InlineData(9, 9)]
     [InlineData(64, 64)]
-    [InlineData(65, 72)]
+    [InlineData(71, 64)]
+    [InlineData(72, 72)]
     [InlineData(128, 128)]
-    [InlineData(129, 144)]
-    [InlineData(1000, 1024)]
+    [InlineData(143, 128)]
+    [InlineData(1000, 960)]
+    [InlineData(1920, 1920)]
     [InlineData(100_000, ArtSizing.MaximumSide)]
-    public void Sizes_round_up_to_their_bucket(int pixels, int bucket) =>
+    public void Sizes_round_down_to_their_bucket(int pixels, int bucket) =>
         Assert.Equal(bucket, ArtSizing.Bucket(pixels));
 
     [Fact]
-    public void Every_bucket_covers_the_size_by_at_most_an_eighth_or_7_pixels_and_is_its_own_bucket()
+    public void Every_bucket_is_at_most_the_size_and_at_most_an_eighth_under_it_and_is_its_own_bucket()
     {
         for (var n = 1; n <= ArtSizing.MaximumSide; n++)
         {
             var bucket = ArtSizing.Bucket(n);
-            Assert.InRange(bucket, n, n + Math.Max(7, n / 8));
+            Assert.InRange(bucket, n - n / 8, n);
             Assert.Equal(bucket, ArtSizing.Bucket(bucket));
         }
     }

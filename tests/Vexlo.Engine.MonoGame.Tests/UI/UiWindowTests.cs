@@ -1,7 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
 using Vexlo.Engine.MonoGame.Tests.Support;
-using Vexlo.Engine.UI;
 
 namespace Vexlo.Engine.MonoGame.Tests.UI;
 
@@ -25,13 +24,14 @@ public sealed class UiWindowTests
         WindowPictures.AssertNotBlank(image);
 
         // The panel's cream, the play button's amber face, the HUD chip's plum, each where it was laid out.
-        AssertNear(UiTheme.standard.panelColor, At(image, result.Floats("panel"), new Vector2(0.03f, 0.5f)));
-        AssertNear(UiTheme.standard.primaryColor, At(image, result.Floats("play"), new Vector2(0.5f, 0.85f)));
-        AssertNear(UiTheme.standard.hudColor, At(image, result.Floats("chip"), new Vector2(0.06f, 0.5f)));
+        var hud = Color.FromHex("#3E3656");
+        AssertNear(Color.FromHex("#FFF4DE"), At(image, result.Floats("panel"), new Vector2(0.03f, 0.5f)));
+        AssertNear(Color.FromHex("#FFB547"), At(image, result.Floats("play"), new Vector2(0.5f, 0.85f)));
+        AssertNear(hud, At(image, result.Floats("chip"), new Vector2(0.06f, 0.5f)));
         // The timer's pie: filled clockwise from the top through 70% of a turn, the dark face beyond.
         var dialFill = Color.FromHex("#FFB547");
         AssertNear(dialFill, At(image, result.Floats("timer"), new Vector2(0.8f, 0.6f)));
-        AssertNear(UiTheme.standard.hudColor, At(image, result.Floats("timer"), new Vector2(0.2f, 0.25f)));
+        AssertNear(hud, At(image, result.Floats("timer"), new Vector2(0.2f, 0.25f)));
         // The character stands in its box: outline ink and skin, not the sky behind.
         Assert.True(InkPixels(image, result.Floats("rig")) > 300, "the rig is not drawn");
         // The title's ink letters are there.

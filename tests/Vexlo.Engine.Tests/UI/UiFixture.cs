@@ -10,7 +10,7 @@ internal sealed class UiFixture
     public UiFixture(int width = 1080, int height = 1920)
     {
         host = new HeadlessHost(screenWidth: width, screenHeight: height);
-        widgets = new UiWidgets();
+        widgets = new UiWidgets(TestTheme.plain);
     }
 
     public HeadlessHost host { get; }

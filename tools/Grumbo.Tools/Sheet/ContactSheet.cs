@@ -6,6 +6,7 @@ using Vexlo.Engine.MonoGame.Imaging;
 using Vexlo.Engine.MonoGame.Text;
 using Vexlo.Engine.Text;
 using Vexlo.Engine.UI;
+using Vexlo.Grumbo.Scenes;
 
 namespace Grumbo.Tools.Sheet;
 
@@ -33,7 +34,7 @@ internal static class ContactSheet
             SKColorType.Rgba8888, SKAlphaType.Premul);
         using var sheet = new SKBitmap(info);
         using var canvas = new SKCanvas(sheet);
-        var theme = UiTheme.standard;
+        var theme = GrumboTheme.look;
         canvas.Clear(ToSkia(theme.panelColor));
         var style = new TextStyle { fontSize = 28f, color = theme.ink, bold = true, wrap = false, overflow = TextOverflow.ShrinkToFit };
         using var outline = new SKPaint { Color = ToSkia(theme.ink), IsStroke = true, StrokeWidth = 3f, IsAntialias = true };

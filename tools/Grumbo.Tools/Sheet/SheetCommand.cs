@@ -79,7 +79,7 @@ public static class SheetCommand
     {
         // A fresh install at a fixed moment: no daily reward or other player state changes what a level shows.
         var options = Options.Parse(["--data-dir", Path.Combine(work, "data"), "--now", "2026-01-05T10:00:00", "--seed", "1"]);
-        using var session = PreviewSession.Open(options, new RunFolders(content, DataFolder.Create(options.dataDir)),
+        using var session = PreviewSession.Open(options, new RunFolders(content, RunFolders.dataFolder.Create(options.dataDir)),
             "Grumbo level sheet", new VirtualClock(), WindowSize);
         var holder = new SceneObject(session.world, "SheetShots");
         session.world.DontDestroyOnLoad(holder);

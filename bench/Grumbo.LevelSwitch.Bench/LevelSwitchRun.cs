@@ -1,0 +1,36 @@
+using Grumbo.Desktop;
+using Vexlo.Engine;
+using Vexlo.Engine.Drawing;
+using Vexlo.Engine.MonoGame.Hosting;
+using Vexlo.Engine.MonoGame.UI;
+using Vexlo.Engine.Storage;
+
+namespace Grumbo.LevelSwitch.Bench;
+
+/// <summary>What one window size gave.</summary>
+internal sealed record LevelSwitchResult(int width, int height, long residentOnOneLevel, long residentAfterSwitches,
+    long managedOnOneLevel, long managedAfterSwitches, List<SwitchRecord> switches);
+
+/// <summary>The game as the program runs it, in a window of one size, driven through its level switches.</summary>
+internal static class LevelSwitchRun
+{
+    public static LevelSwitchResult Measure(int width, int height, string content, bool waitForArt)
+    {
+        var world = new World(new RealClock());
+        var clock = StartUp.Clock(world, new DateTime(2026, 12, 23, 10, 0, 0));
+        var options = Options.Parse(["--now", "2026-12-23T10:00:00", "--seed", "7", "--level", "1"]);
+        var run = StartUp.Run(world, options, content, new InMemorySettingsStore(), clock);
+        using var host = DesktopHost.Create(world, run.content, new WindowOptions { width = width, height = height, assumeFocused = true });
+        using var ui = new UiOverlay(world, run.content, Console.Error.WriteLine, host.textRenderer, host);
+        host.AddOverlay(ui);
+        var driverObject = new SceneObject("Level switch bench");
+        world.DontDestroyOnLoad(driverObject);
+        var driver = driverObject.AddComponent<SwitchDriver>();
+        driver.host = host;
+        host.AddOverlay(driver);
+        if (!waitForArt) driver.beforeEachSwitch = () => world.spriteArt = ReadySpriteArt.instance;
+        host.Run();
+        return new LevelSwitchResult(driver.backBuffer.width, driver.backBuffer.height, driver.residentOnOneLevel, driver.residentAfterSwitches,
+            driver.managedOnOneLevel, driver.managedAfterSwitches, driver.records);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Grumbo.LevelSwitch.Bench;
+
+// xvfb-run -a -s "-screen 0 1200x2000x24" dotnet run -c Release --project bench/Grumbo.LevelSwitch.Bench [-- --no-art-wait]
+// Each window size runs in a child process of its own (one MonoGame window per process).
+// --no-art-wait shows each level as soon as it is built, without waiting for its art (as the game did before).
+if (args.FirstOrDefault() == "child")
+{
+    var width = int.Parse(args[1], CultureInfo.InvariantCulture);
+    var height = int.Parse(args[2], CultureInfo.InvariantCulture);
+    Console.WriteLine(JsonSerializer.Serialize(LevelSwitchRun.Measure(width, height, args[3], waitForArt: !args.Contains("--no-art-wait"))));
+    return 0;
+}
+
+var content = Path.Combine(FindRoot(), "content");
+var extra = args.Where(a => a == "--no-art-wait").ToArray();
+foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
+{
+    var result = RunChild(w, h, content, extra);
+    var switches = result.switches;
+    var worst = switches.Max(s => s.worstFrameMilliseconds);
+    var late = switches.Count(s => s.allArtMilliseconds > s.placedMilliseconds + 0.5);
+    Console.WriteLine($"{result.width} x {result.height}, {switches.Count} switches{(extra.Length > 0 ? " (no art wait)" : "")}:");
+    Console.WriteLine($"  level on screen after  {Stats(switches.Select(s => s.placedMilliseconds))} ms");
+    Console.WriteLine($"  all art on screen after {Stats(switches.Select(s => s.allArtMilliseconds))} ms; " +
+                      $"later than the level's first frame in {late} of {switches.Count} (target: 0)");
+    Console.WriteLine($"  worst frame {worst:0.0} ms, {worst / 20.0:0.00}x the 20 ms budget (target: at most 1.00x); " +
+                      $"frames over 20 ms in {switches.Count(s => s.worstFrameMilliseconds > 20)} switches");
+    Console.WriteLine($"  resident memory {Mib(result.residentOnOneLevel)} MiB on one level (target: at most 160), " +
+                      $"{Mib(result.residentAfterSwitches)} MiB after the switches: {(double)result.residentAfterSwitches / result.residentOnOneLevel:0.00}x " +
+                      "(target: at most 1.05x)");
+    Console.WriteLine($"  managed heap {Mib(result.managedOnOneLevel)} MiB on one level, {Mib(result.managedAfterSwitches)} MiB after the switches");
+}
+return 0;
+
+static string Stats(IEnumerable<double> values)
+{
+    var sorted = values.Order().ToArray();
+    return $"median {sorted[sorted.Length / 2],5:0.0}, worst {sorted[^1],5:0.0}";
+}
+
+static string Mib(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("0", CultureInfo.InvariantCulture);
+
+static LevelSwitchResult RunChild(int width, int height, string content, string[] extra)
+{
+    var start = new ProcessStartInfo(Environment.ProcessPath!,
+        [typeof(LevelSwitchRun).Assembly.Location, "child", $"{width}", $"{height}", content, .. extra])
+    {
+        RedirectStandardOutput = true,
+    };
+    if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) != "dotnet") start.ArgumentList.RemoveAt(0);
+    using var child = Process.Start(start)!;
+    var lines = child.StandardOutput.ReadToEnd();
+    child.WaitForExit();
+    var json = lines.Split('\n').Last(l => l.StartsWith('{'));
+    return JsonSerializer.Deserialize<LevelSwitchResult>(json)!;
+}
+
+static string FindRoot()
+{
+    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        if (File.Exists(Path.Combine(dir.FullName, "Grumbo.sln"))) return dir.FullName;
+    throw new InvalidOperationException("Run from inside the repository.");
+}

@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using Core.Utilities;
+using Microsoft.Xna.Framework.Graphics;
+using Vexlo.Engine;
+using Vexlo.Engine.MonoGame.Hosting;
+using Vexlo.Grumbo.GameControl;
+using Vexlo.Grumbo.GameControl.GameplayControl;
+
+namespace Grumbo.LevelSwitch.Bench;
+
+/// <summary>
+/// Inside the window's own loop: waits for level 1, measures memory there, then switches between
+/// levels 1 and 2 as the win popup does (the profile's level changed, the gameplay controller restarted),
+/// timing each drawn frame, and measures memory again after the last switch. Frames are measured where
+/// they are drawn (as the last overlay): a slow frame may run several updates before one draw.
+/// </summary>
+internal sealed class SwitchDriver : Component, IFrameOverlay
+{
+    private const int SettleFrames = 90;
+
+    public WindowHost? host;
+    public int switches = 40;
+
+    /// <summary>Called before each switch (the bench's way to turn off waiting for art).</summary>
+    public Action? beforeEachSwitch;
+
+    public readonly List<SwitchRecord> records = new();
+    public long residentOnOneLevel;
+    public long residentAfterSwitches;
+    public long managedOnOneLevel;
+    public long managedAfterSwitches;
+    public (int width, int height) backBuffer;
+
+    private readonly RealClock _clock = new();
+    private double _lastDraw = -1;
+    private int _waitFrames;
+    private int _done = -1; // -1: waiting for level 1 to settle
+    private int _level = 1;
+    private double _switchStart = -1;
+    private double _worstFrame;
+    private double _placedMilliseconds;
+    private long _missingBefore;
+    private bool _placed;
+
+    private static bool levelShown => GameplayController.Instance?.levelController is { } level && level.sceneObject.activeInHierarchy;
+
+    protected override void LateUpdate()
+    {
+        if (_switchStart >= 0) return; // measuring: the draws decide when the switch is over
+        if (!levelShown || ++_waitFrames < SettleFrames) return;
+        if (_done < 0) (residentOnOneLevel, managedOnOneLevel) = (Resident(), GC.GetTotalMemory(forceFullCollection: false));
+        if (_done < switches)
+        {
+            StartSwitch(GameplayController.Instance!);
+            return;
+        }
+        (residentAfterSwitches, managedAfterSwitches) = (Resident(), GC.GetTotalMemory(forceFullCollection: false));
+        host!.Exit();
+    }
+
+    public void Draw(GraphicsDevice device)
+    {
+        var now = _clock.seconds * 1000.0;
+        var frame = _lastDraw < 0 ? 0 : now - _lastDraw;
+        _lastDraw = now;
+        backBuffer = (device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+        var missing = host!.spritesDrawnWithoutTexture;
+        if (_switchStart >= 0)
+        {
+            _worstFrame = Math.Max(_worstFrame, frame);
+            if (levelShown)
+            {
+                if (!_placed) _placedMilliseconds = now - _switchStart;
+                _placed = true;
+                // This frame drew the level: all of its art was there if no sprite was left out.
+                if (missing == _missingBefore)
+                {
+                    records.Add(new SwitchRecord(_level, _placedMilliseconds, now - _switchStart, _worstFrame));
+                    _switchStart = -1;
+                    _waitFrames = 0;
+                    _done++;
+                }
+            }
+        }
+        _missingBefore = missing;
+    }
+
+    private void StartSwitch(GameplayController gameplay)
+    {
+        if (_done < 0) _done = 0;
+        _level = _level == 1 ? 2 : 1;
+        Singleton<GameController>.Instance.userProfile!.CurrentLevel = _level;
+        beforeEachSwitch?.Invoke();
+        _switchStart = _clock.seconds * 1000.0;
+        _worstFrame = 0;
+        _placed = false;
+        gameplay.RestartLevel();
+    }
+
+    // What the system counts against the process, after the garbage a run leaves is gone.
+    private static long Resident()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        using var self = Process.GetCurrentProcess();
+        return self.WorkingSet64;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Globalization;
+using System.Text.Json;
+using Vexlo.Engine;
+using Vexlo.Testing;
+
+// dotnet run -c Release --project bench/Grumbo.Levels.Bench
+// Every shipped level's scripts played headless back to back in this one process, twice: the first
+// pass pays for cold code (JSON reading, template building, first pick-ups), the second does not.
+// With a display, then each level in the real window, each in a process of its own (one window per process).
+var content = HeadlessGame.repositoryContent;
+if (args is ["window", var number])
+{
+    Console.WriteLine(Grumbo.Levels.Bench.WindowFrames.Measure(content, int.Parse(number, CultureInfo.InvariantCulture)).ToLine());
+    return 0;
+}
+var scripts = LevelScriptFiles(content);
+var clock = new RealClock();
+for (var pass = 1; pass <= 2; pass++)
+{
+    var start = clock.seconds;
+    var played = 0.0;
+    foreach (var (level, path) in scripts)
+    {
+        var (exit, _, errors) = HeadlessGame.Play(content, ["--headless", "--now", "2026-12-23T10:00:00", "--level", level.ToString(CultureInfo.InvariantCulture)],
+            File.ReadLines(path), host => played += host.world.time.unscaledTimeAsDouble);
+        if (pass == 1) Console.WriteLine($"  {Path.GetFileName(path)} done at {(clock.seconds - start) * 1e3:0} ms");
+        if (exit != Grumbo.Desktop.Automation.ScriptExit.Finished) throw new InvalidOperationException($"{path} ended {exit}: {errors}");
+    }
+    var wall = clock.seconds - start;
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"pass {pass} ({(pass == 1 ? "cold" : "warm")}): {scripts.Count} scripts, {played:0.0} game seconds in {wall * 1e3:0} ms: {played / wall:0}x real time (target: at least 200x)"));
+}
+if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return 0;
+var windows = scripts.Select(s => s.level).Distinct().Select(WindowRun).ToList();
+foreach (var run in windows) Console.WriteLine(run);
+var heaviest = windows.MaxBy(r => r.drawnPerFrame)!;
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"heaviest level ({heaviest.name}): main thread {heaviest.mainMedian:0.000} ms a frame to its draws (p99 {heaviest.mainP99:0.000}), frame {heaviest.frameMedian:0.00} ms (p99 {heaviest.frameP99:0.00}) with vsync off"));
+return 0;
+
+static Vexlo.Engine.MonoGame.Bench.FrameStats WindowRun(int level)
+{
+    var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath!, [typeof(Grumbo.Levels.Bench.WindowFrames).Assembly.Location, "window", level.ToString(CultureInfo.InvariantCulture)])
+    {
+        RedirectStandardOutput = true,
+    };
+    if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) != "dotnet") start.ArgumentList.RemoveAt(0);
+    using var child = System.Diagnostics.Process.Start(start)!;
+    var lines = child.StandardOutput.ReadToEnd();
+    child.WaitForExit();
+    return Vexlo.Engine.MonoGame.Bench.FrameStats.FromLine(lines.Split('\n').Last(l => l.StartsWith(Vexlo.Engine.MonoGame.Bench.FrameStats.LinePrefix, StringComparison.Ordinal)));
+}
+
+static List<(int level, string path)> LevelScriptFiles(string content)
+{
+    using var catalogue = JsonDocument.Parse(File.ReadAllText(Path.Combine(content, "levels", "catalogue.json")),
+        new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+    var levels = catalogue.RootElement.GetProperty("levels").EnumerateArray().Select(e => e.GetProperty("levelTemplateReference").GetString()!).ToList();
+    var files = new List<(int, string)>();
+    for (var i = 0; i < levels.Count; i++)
+    {
+        var stem = Path.Combine(content, levels[i][..^".json".Length]);
+        foreach (var suffix in new[] { ".solution.json", ".lose.json" })
+            if (File.Exists(stem + suffix)) files.Add((i + 1, stem + suffix));
+    }
+    return files;
+}
