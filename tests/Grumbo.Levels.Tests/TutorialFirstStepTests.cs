@@ -5,12 +5,14 @@ using Vexlo.Engine.Hosting;
 using Vexlo.Engine.Storage;
 using Vexlo.Grumbo.GameControl.GameplayControl;
 using Vexlo.Grumbo.GameControl.LevelControl;
+using Vexlo.Grumbo.GameControl.Tutorial;
 
 namespace Grumbo.Levels.Tests;
 
 /// <summary>
-/// The tutorial levels' hint data: the tutorial of such a level ends on what its first step leaves done,
-/// so each level's solution is played up to its first gesture and the level's lines and items are read.
+/// The tutorial levels' hint data: the tutorial of such a level ends on what its first step leaves done, so
+/// each level's solution is played up to its first gesture, and the level's lines and items are read before
+/// and after it; the hand's next countdown then marks the tutorial done.
 /// </summary>
 [Collection(LevelCollection.Name)]
 public sealed class TutorialFirstStepTests
@@ -20,58 +22,74 @@ public sealed class TutorialFirstStepTests
     [InlineData(4, new[] { 7, 8, 9 })]
     public void After_the_first_step_only_the_later_lines_are_open_and_item_0_is_done(int level, int[] open)
     {
-        var (played, done) = PlayFirstStep(level);
-        var lines = played.objectsShowHint.Select(line => line.index).ToList();
-
+        using var game = new FirstStep(level);
+        var lines = game.hints.objectsShowHint.Select(line => line.index).ToList();
         Assert.Subset(lines.ToHashSet(), open.ToHashSet());
-        Assert.Equal(lines.Except(open).Order(), done.Order());
-        Assert.True(played.itemController!.GetItemWithIndex(0).IsCompletedItem(), $"level {level}: item 0 is not completed after the first step");
+        Assert.False(game.tutorial.HasFinishedTutorial(), $"level {level}: the tutorial is over before the first step");
+
+        game.Play();
+
+        Assert.Equal(lines.Except(open).Order(), game.hints.objectsShowHint.Where(line => line.IsCompleted()).Select(line => line.index).Order());
+        Assert.True(game.level.itemController!.GetItemWithIndex(0).IsCompletedItem(), $"level {level}: item 0 is not completed after the first step");
+        Assert.True(game.tutorial.IsTutorialDone(), $"level {level}: the tutorial is not marked done after the first step");
     }
 
     [Fact]
-    public void After_the_first_step_of_level_7_an_item_is_done()
+    public void After_the_first_step_of_level_7_an_item_is_done_and_so_is_the_tutorial()
     {
-        var (level, _) = PlayFirstStep(7);
+        using var game = new FirstStep(7);
+        Assert.False(game.tutorial.HasFinishedTutorial(), "level 7: the tutorial is over before the first step");
 
-        Assert.True(level.itemController!.GetNumberItemCompleted() > 0, "level 7: no item is completed after the first step");
+        game.Play();
+
+        Assert.True(game.level.itemController!.GetNumberItemCompleted() > 0, "level 7: no item is completed after the first step");
+        Assert.True(game.tutorial.IsTutorialDone(), "level 7: the tutorial is not marked done after the first step");
     }
 
-    /// <summary>Plays the level's solution up to and including its first gesture, then lets its clips end; gives the level and the hint lines completed.</summary>
-    private static (LevelController level, List<int> done) PlayFirstStep(int level)
+    /// <summary>A level on a fresh install, played by its solution up to its first gesture; <see cref="Play"/> makes that gesture.</summary>
+    private sealed class FirstStep : IDisposable
     {
-        var solution = File.ReadAllLines(Path.Combine(LevelScripts.contentPath, LevelScripts.CatalogueLevels()[level - 1][..^".json".Length] + LevelScripts.SolutionSuffix));
-        var first = Array.FindIndex(solution, line => Gestures.Any(gesture => line.Contains($"\"do\": \"{gesture}\"", StringComparison.Ordinal)));
-        Assert.True(first > 0, $"level {level}: its solution makes no gesture after reaching play");
+        private static readonly string[] Gestures = ["drag", "tap", "doubletap", "down"];
 
-        var host = new HeadlessHost();
-        var store = new InMemorySettingsStore();
-        var options = Options.Parse(["--headless", "--level", level.ToString(CultureInfo.InvariantCulture), "--now", "2026-12-23T10:00:00", "--seed", "7"]);
-        StartUp.Run(host.world, options, LevelScripts.contentPath, store, StartUp.Clock(host.world, options.now));
-        var errors = new StringWriter();
-        var runner = new ScriptRunner(host.world, new WorldProbe(host.world), store, TextWriter.Null, errors, screenshot: null);
-        Assert.Equal(ScriptExit.Finished, runner.RunHeadless(host, ScriptCommand.ParseLines([.. solution[..first]])));
+        private readonly HeadlessHost _host = new();
+        private readonly ScriptRunner _runner;
+        private readonly StringWriter _errors = new();
+        private readonly string _gesture;
+        private readonly int _number;
 
-        var gameplay = GameplayController.Instance!;
-        var hints = new CompletedLines();
-        gameplay.hintController = hints;
-        var exit = runner.RunHeadless(host, ScriptCommand.ParseLines([solution[first], "{\"do\": \"wait\", \"seconds\": 3}"]));
+        public FirstStep(int number)
+        {
+            _number = number;
+            var solution = File.ReadAllLines(Path.Combine(LevelScripts.contentPath, LevelScripts.CatalogueLevels()[number - 1][..^".json".Length] + LevelScripts.SolutionSuffix));
+            var first = Array.FindIndex(solution, line => Gestures.Any(gesture => line.Contains($"\"do\": \"{gesture}\"", StringComparison.Ordinal)));
+            Assert.True(first > 0, $"level {number}: its solution makes no gesture after reaching play");
+            _gesture = solution[first];
 
-        Assert.True(exit == ScriptExit.Finished, $"level {level}: {errors}");
-        Assert.Equal("Playing", gameplay.GameplayState.ToString());
-        return (gameplay.levelController!, hints.done);
-    }
+            var store = new InMemorySettingsStore();
+            var options = Options.Parse(["--headless", "--level", number.ToString(CultureInfo.InvariantCulture), "--now", "2026-12-23T10:00:00", "--seed", "7"]);
+            StartUp.Run(_host.world, options, LevelScripts.contentPath, store, StartUp.Clock(_host.world, options.now));
+            _runner = new ScriptRunner(_host.world, new WorldProbe(_host.world), store, TextWriter.Null, _errors, screenshot: null);
+            Run(solution[..first]);
+        }
 
-    private static readonly string[] Gestures = ["drag", "tap", "doubletap", "down"];
+        private static GameplayController gameplay => GameplayController.Instance!;
 
-    /// <summary>The hint lines the level's clips complete, in order.</summary>
-    private sealed class CompletedLines : IHintController
-    {
-        public List<int> done { get; } = new();
+        public LevelController level => gameplay.levelController!;
 
-        public void Init() { }
+        public HintController hints => (HintController)gameplay.hintController!;
 
-        public void StopIdleCount() { }
+        public TutorialController tutorial => (TutorialController)gameplay.tutorialController!;
 
-        public void SetCompletedHintLine(int id) => done.Add(id);
+        /// <summary>The gesture, then long enough for its clips to end and the hand's next countdown to run out.</summary>
+        public void Play()
+        {
+            Run([_gesture, "{\"do\": \"wait\", \"seconds\": 6}"]);
+            Assert.Equal(GameplayState.Playing, gameplay.GameplayState);
+        }
+
+        public void Dispose() => _errors.Dispose();
+
+        private void Run(IEnumerable<string> lines) =>
+            Assert.True(_runner.RunHeadless(_host, ScriptCommand.ParseLines(lines)) == ScriptExit.Finished, $"level {_number}: {_errors}");
     }
 }
