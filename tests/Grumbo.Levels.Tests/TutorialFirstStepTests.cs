@@ -10,9 +10,9 @@ using Vexlo.Grumbo.GameControl.Tutorial;
 namespace Grumbo.Levels.Tests;
 
 /// <summary>
-/// The tutorial levels' hint data: the tutorial of such a level ends on what its first step leaves done, so
-/// each level's solution is played up to its first gesture, and the level's lines and items are read before
-/// and after it; the hand's next countdown then marks the tutorial done.
+/// The tutorial levels' hint data: the hand shows item 0 only while the level's lines are as its tutorial wants
+/// them, and the tutorial ends on what the first step leaves done. Each level is left alone until the hand
+/// shows, then its solution's first gesture is played and the lines and items are read.
 /// </summary>
 [Collection(LevelCollection.Name)]
 public sealed class TutorialFirstStepTests
@@ -25,28 +25,29 @@ public sealed class TutorialFirstStepTests
         using var game = new FirstStep(level);
         var lines = game.hints.objectsShowHint.Select(line => line.index).ToList();
         Assert.Subset(lines.ToHashSet(), open.ToHashSet());
-        Assert.False(game.tutorial.HasFinishedTutorial(), $"level {level}: the tutorial is over before the first step");
 
         game.Play();
 
         Assert.Equal(lines.Except(open).Order(), game.hints.objectsShowHint.Where(line => line.IsCompleted()).Select(line => line.index).Order());
         Assert.True(game.level.itemController!.GetItemWithIndex(0).IsCompletedItem(), $"level {level}: item 0 is not completed after the first step");
-        Assert.True(game.tutorial.IsTutorialDone(), $"level {level}: the tutorial is not marked done after the first step");
+        Assert.True(game.tutorial.HasFinishedTutorial(), $"level {level}: the tutorial is not over after the first step");
     }
 
     [Fact]
     public void After_the_first_step_of_level_7_an_item_is_done_and_so_is_the_tutorial()
     {
         using var game = new FirstStep(7);
-        Assert.False(game.tutorial.HasFinishedTutorial(), "level 7: the tutorial is over before the first step");
 
         game.Play();
 
         Assert.True(game.level.itemController!.GetNumberItemCompleted() > 0, "level 7: no item is completed after the first step");
-        Assert.True(game.tutorial.IsTutorialDone(), "level 7: the tutorial is not marked done after the first step");
+        Assert.True(game.tutorial.HasFinishedTutorial(), "level 7: the tutorial is not over after the first step");
     }
 
-    /// <summary>A level on a fresh install, played by its solution up to its first gesture; <see cref="Play"/> makes that gesture.</summary>
+    /// <summary>
+    /// A level on a fresh install, played by its solution up to its first gesture and then left until the hand
+    /// shows item 0; <see cref="Play"/> makes that gesture.
+    /// </summary>
     private sealed class FirstStep : IDisposable
     {
         private static readonly string[] Gestures = ["drag", "tap", "doubletap", "down"];
@@ -70,6 +71,10 @@ public sealed class TutorialFirstStepTests
             StartUp.Run(_host.world, options, LevelScripts.contentPath, store, StartUp.Clock(_host.world, options.now));
             _runner = new ScriptRunner(_host.world, new WorldProbe(_host.world), store, TextWriter.Null, _errors, screenshot: null);
             Run(solution[..first]);
+            var hesitation = tutorial.timeDelayForTheFirstStep + 0.5f;
+            Run([string.Create(CultureInfo.InvariantCulture, $"{{\"do\": \"wait\", \"seconds\": {hesitation}}}")]);
+            Assert.True(tutorial.isShowingTutorial, $"level {number}: no tutorial hand after {hesitation} s");
+            Assert.Same(level.itemController!.GetItemWithIndex(0), tutorial.selectedItem);
         }
 
         private static GameplayController gameplay => GameplayController.Instance!;
@@ -80,10 +85,10 @@ public sealed class TutorialFirstStepTests
 
         public TutorialController tutorial => (TutorialController)gameplay.tutorialController!;
 
-        /// <summary>The gesture, then long enough for its clips to end and the hand's next countdown to run out.</summary>
+        /// <summary>The gesture, then long enough for its clips to end.</summary>
         public void Play()
         {
-            Run([_gesture, "{\"do\": \"wait\", \"seconds\": 6}"]);
+            Run([_gesture, "{\"do\": \"wait\", \"seconds\": 3}"]);
             Assert.Equal(GameplayState.Playing, gameplay.GameplayState);
         }
 
