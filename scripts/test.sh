@@ -31,13 +31,18 @@ dotnet build Grumbo.sln -c "$configuration" -nologo -clp:ErrorsOnly
 # Every level, the catalogue and the game configuration must load: the validator names each fault by file and path.
 dotnet run --project tools/Grumbo.Tools -c "$configuration" --no-build -- validate content
 
+# The player's package, built as a player gets it; the package tests install and play it far from the source tree.
+packages=$(mktemp -d)
 log=$(mktemp)
-trap 'rm -f "$log"' EXIT
+trap 'rm -rf "$log" "$packages"' EXIT
+GRUMBO_PACKAGE=$(bash scripts/package.sh linux-x64 "$packages" | tail -n 1)
+export GRUMBO_PACKAGE
 status=0
 "${wrap[@]}" dotnet test Grumbo.sln -c "$configuration" --no-build -nologo --logger "console;verbosity=minimal" 2>&1 | tee "$log" || status=$?
 
-# One plain closing line for whoever reads the log.
-awk '/(Passed|Failed)!/ {
+# One plain closing line for whoever reads the log; a test project whose host crashed counts as one failure.
+awk '/Test Run Aborted/ { failed += 1 }
+     /(Passed|Failed)!/ {
         for (i = 1; i <= NF; i++) {
             if ($i == "Failed:") failed += $(i + 1)
             if ($i == "Passed:") passed += $(i + 1)

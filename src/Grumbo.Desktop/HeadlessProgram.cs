@@ -14,8 +14,11 @@ internal static class HeadlessProgram
         var clock = StartUp.Clock(host.world, options.now);
         using var store = new SqliteSettingsStore(folders.data, clock.GetLocalNow, Console.Error.WriteLine);
         // The sample's narration goes to standard error, so standard output holds only the script's JSON lines.
-        StartUp.Run(host.world, options, folders.content, store, clock);
+        StartUp.Run(host.world, options, folders.content, store, clock, dataFolder: folders.data);
         var runner = new ScriptRunner(host.world, new WorldProbe(host.world), store, Console.Out, Console.Error, screenshot: null);
-        return (int)runner.RunHeadless(host, script);
+        var exit = runner.RunHeadless(host, script);
+        // The end of a script is the game quitting, as closing the window is: what is kept on quit is written now.
+        host.world.NotifyApplicationQuit();
+        return (int)exit;
     }
 }

@@ -7,9 +7,11 @@ internal sealed class Options
 {
     public const string Usage =
         """
-        usage: grumbo [--headless] [--script FILE|-] [--data-dir DIR] [--content DIR]
+        usage: grumbo --version
+               grumbo [--headless] [--script FILE|-] [--data-dir DIR] [--content DIR]
                       [--now yyyy-MM-ddTHH:mm:ss] [--seed N] [--level N]
                       [--level-file FILE [--watch]]
+          --version    prints the game's version and stops
           --headless   no window: a virtual clock adds 1/60 s a frame and runs as fast as it can
           --script     JSON lines to play (- reads standard input)
           --data-dir   where settings and other player data live
@@ -22,6 +24,9 @@ internal sealed class Options
           --watch      with --level-file: reloads the level each time the file or its art is saved;
                        problems show on screen and here, and the last good version stays up
         """;
+
+    /// <summary>Only print the version.</summary>
+    public bool version { get; private init; }
 
     public bool headless { get; private init; }
 
@@ -51,7 +56,7 @@ internal sealed class Options
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
-            if (arg is "--headless" or "--watch")
+            if (arg is "--headless" or "--watch" or "--version")
             {
                 if (!flags.Add(arg)) throw new ArgumentException($"{arg} is given twice.");
                 continue;
@@ -63,9 +68,11 @@ internal sealed class Options
             if (!values.TryAdd(arg, args[++i])) throw new ArgumentException($"{arg} is given twice.");
         }
 
+        if (flags.Contains("--version") && args.Count > 1) throw new ArgumentException("--version goes alone.");
         CheckPreview(values, flags);
         return new Options
         {
+            version = flags.Contains("--version"),
             headless = flags.Contains("--headless"),
             levelFile = values.GetValueOrDefault("--level-file"),
             watch = flags.Contains("--watch"),

@@ -16,6 +16,12 @@ catch (ArgumentException e)
     return (int)ScriptExit.Malformed;
 }
 
+if (options.version)
+{
+    Console.Out.WriteLine($"grumbo {Vexlo.Tellar.GameVersion.text}");
+    return 0;
+}
+
 // Headless without a script plays the engine sample and says what happened.
 if (options.headless && options.script is null) return EngineSample.Run(Console.Out);
 

@@ -34,11 +34,12 @@ internal sealed class StartUp
 
     /// <summary>
     /// Applies <paramref name="options"/> to <paramref name="world"/> and fills it; <paramref name="store"/> is the run's settings,
-    /// <paramref name="log"/> gets the problems the game plays on through, one line each (standard error by default).
+    /// <paramref name="log"/> gets the problems the game plays on through, one line each (standard error by default);
+    /// <paramref name="dataFolder"/> keeps the pending reminders between runs (none keeps them in memory).
     /// </summary>
     /// <exception cref="StartUpException">The content does not let the game start, naming the file and the place in it.</exception>
     public static StartUp Run(World world, Options options, string contentFolder, ISettingsStore store, TimeProvider clock,
-        Action<string>? log = null)
+        Action<string>? log = null, string? dataFolder = null)
     {
         var content = new AssetCatalogue(contentFolder, world.dispatcher);
         if (options.seed is { } seed) world.tweens.SetRandomSeed(seed);
@@ -47,7 +48,7 @@ internal sealed class StartUp
         var run = new StartUp(world, content, clock);
         try
         {
-            run.Populate(store, log ?? Console.Error.WriteLine);
+            run.Populate(store, log ?? Console.Error.WriteLine, dataFolder);
         }
         catch (Exception e) when (e is LevelFormatException or AssetLoadException or StringTableFormatException)
         {
@@ -57,8 +58,8 @@ internal sealed class StartUp
     }
 
     // The game: its scenes registered with the store and clock the profile needs, the first one loading.
-    private void Populate(ISettingsStore store, Action<string> log) =>
-        GameComposition.Start(_world, content, store, clock, GameConfig.FromJson(GameConfigKey, content.ReadAllBytes(GameConfigKey)), log);
+    private void Populate(ISettingsStore store, Action<string> log, string? dataFolder) =>
+        GameComposition.Start(_world, content, store, clock, GameConfig.FromJson(GameConfigKey, content.ReadAllBytes(GameConfigKey)), log, dataFolder);
 
     private const string GameConfigKey = "config/game.json";
 }

@@ -30,7 +30,7 @@ internal static class WindowedProgram
         StartUpException? refused = null;
         try
         {
-            content = StartUp.Run(world, options, folders.content, store, clock).content;
+            content = StartUp.Run(world, options, folders.content, store, clock, dataFolder: folders.data).content;
         }
         catch (StartUpException e)
         {

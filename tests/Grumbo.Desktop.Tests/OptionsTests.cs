@@ -41,6 +41,7 @@ public class OptionsTests
     [InlineData("--level-file previews one level in a window; it does not go with --headless.", "--level-file", "a.json", "--headless")]
     [InlineData("--level-file previews one level in a window; it does not go with --script.", "--script", "-", "--level-file", "a.json")]
     [InlineData("--level-file previews one level in a window; it does not go with --level.", "--level-file", "a.json", "--level", "3")]
+    [InlineData("--version goes alone.", "--version", "--headless")]
     [InlineData("Unknown option '--fast'.", "--fast")]
     [InlineData("Unknown option 'run.jsonl'.", "run.jsonl")]
     [InlineData("--script needs a value.", "--script")]

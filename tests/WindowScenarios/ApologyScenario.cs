@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Grumbo.Desktop;
 using Grumbo.Desktop.Failure;
 using Vexlo.Engine;
@@ -52,6 +53,8 @@ internal static class ApologyScenario
 
     private sealed class BrokenAfterASecond : Component
     {
+        // Kept out of its caller: a small hot hook may be folded into the engine's update loop, and the line would name the loop.
+        [MethodImpl(MethodImplOptions.NoInlining)]
         protected override void Update()
         {
             if (time.time > 1f) throw new InvalidOperationException("broken on purpose");

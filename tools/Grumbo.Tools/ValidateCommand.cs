@@ -5,7 +5,8 @@ namespace Grumbo.Tools;
 
 /// <summary>
 /// <c>validate [content folder]</c>: checks the catalogue, the build configuration and every level
-/// template with its assets (the folder defaults to ./content). Prints one line per error, then the
+/// template with its assets, and that every level has a thumbnail drawn from it as it is now (the
+/// folder defaults to ./content). Prints one line per error, then the
 /// notes (what a file may leave out; they do not fail the check), and a
 /// summary; exits 0 when clean, 1 with errors, 2 when it cannot run.
 /// </summary>
@@ -26,7 +27,8 @@ public static class ValidateCommand
             output.WriteLine($"validate: there is no content folder {Path.GetFullPath(folder)}");
             return 2;
         }
-        var report = ContentValidator.Validate(folder, InspectArt);
+        // Shipping also needs every level's thumbnail drawn from the level as it is now.
+        var report = ContentValidator.Validate(folder, InspectArt).With(ThumbnailCheck.Check(folder));
         report.Write(output);
         return report.exitCode;
     }

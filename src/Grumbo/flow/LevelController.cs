@@ -14,6 +14,7 @@ namespace Vexlo.Grumbo.GameControl.LevelControl;
 /// when the gameplay controller places it, and pauses it by stopping its timer. Level kinds derive
 /// from it and call the base <see cref="Init"/> inside theirs.
 /// </summary>
+[AlwaysOn]
 public class LevelController : Component
 {
     // A level file may leave these out when they sit on the root with this controller.

@@ -11,6 +11,9 @@ public sealed class ContentReport(IReadOnlyList<LevelFormatError> errors, IReadO
 
     public bool clean => errors.Count == 0;
 
+    /// <summary>This report with more errors found by another check of the same folder.</summary>
+    public ContentReport With(IReadOnlyList<LevelFormatError> more) => new([.. errors, .. more], notes, filesChecked);
+
     /// <summary>0 when clean, 1 with errors (the validator's exit code).</summary>
     public int exitCode => clean ? 0 : 1;
 

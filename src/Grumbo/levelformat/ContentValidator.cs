@@ -3,11 +3,13 @@ using Vexlo.Engine;
 using Vexlo.Engine.Content;
 using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.Database;
+using Vexlo.Notifications;
 
 namespace Vexlo.Grumbo.LevelFormat;
 
 /// <summary>
-/// Checks a content folder as the game will read it: config/game.json, levels/catalogue.json (every
+/// Checks a content folder as the game will read it: config/game.json, config/notifications.json when
+/// there is one, levels/catalogue.json (every
 /// level has a template that exists; a named thumbnail exists), and every level template under
 /// levels/ with its assets (<see cref="LevelFileCheck"/>). Every file and every stage is checked in
 /// one run, whatever another one found. Level templates are the .json files there other than the
@@ -52,6 +54,8 @@ public static class ContentValidator
         public void CheckConfig()
         {
             if (Read(ConfigKey) is { } bytes) Collect(ConfigKey, () => GameConfig.FromJson(ConfigKey, bytes));
+            if (content.Exists(ReminderSettings.Key) && Read(ReminderSettings.Key) is { } reminders)
+                Collect(ReminderSettings.Key, () => ReminderSettings.FromJson(ReminderSettings.Key, reminders));
         }
 
         /// <summary>

@@ -126,6 +126,9 @@ public sealed partial class ActionController : Component
     /// <summary>The running shake.</summary>
     [RunTimeState] public Tweener? tweener;
 
+    /// <summary>The author was told once that this step was reached while switched off.</summary>
+    [RunTimeState] private bool _warnedSwitchedOff;
+
     protected override void Start() => hasStopped = false;
 
     protected override void OnDestroy() => StopAction();
@@ -133,8 +136,13 @@ public sealed partial class ActionController : Component
     /// <summary>Starts the step; nothing happens while it is stopped.</summary>
     public void OnAction()
     {
-        // An inactive object's actions do not run, as none of its components do.
-        if (hasStopped || !isActiveAndEnabled) return;
+        if (hasStopped) return;
+        // An inactive object's actions do not run, as none of its components do; the chain through it ends.
+        if (!isActiveAndEnabled)
+        {
+            WarnSwitchedOff();
+            return;
+        }
         switch (actionType)
         {
             case ActionType.Anim or ActionType.Active or ActionType.FadeScene or ActionType.ZoomCamera or ActionType.Shake
@@ -211,6 +219,14 @@ public sealed partial class ActionController : Component
     }
 
     private void RunCallBackEvent() => CallBackEvent?.Invoke();
+
+    private void WarnSwitchedOff()
+    {
+        if (_warnedSwitchedOff || isDestroyed) return;
+        _warnedSwitchedOff = true;
+        var number = sceneObject.GetComponents<ActionController>().IndexOf(this) + 1;
+        SwitchedOffWarning.Write(this, $"step {number} ({actionType})", "nothing it starts runs, and a clip waiting for it never ends");
+    }
 
     // A step that hid its own object has no frames left to complete in.
     private void CallBackAfter(float seconds)

@@ -31,6 +31,9 @@ public class ClipController : Component, IInlineSteps<ActionController>
 
     public int hintId;
 
+    /// <summary>The author was told once that this clip ended while switched off.</summary>
+    [RunTimeState] private bool _warnedSwitchedOff;
+
     private static GameplayController? gameplay => GameplayController.Instance;
 
     private static LevelController? level => gameplay?.levelController;
@@ -137,5 +140,10 @@ public class ClipController : Component, IInlineSteps<ActionController>
     private void AnnounceLater(Action announce)
     {
         if (isActiveAndEnabled) TaskUtil.Schedule(this, announce, OutcomeDelaySeconds);
+        else if (!isDestroyed && !_warnedSwitchedOff)
+        {
+            _warnedSwitchedOff = true;
+            SwitchedOffWarning.Write(this, $"the end of the {clipType} clip", "its outcome is never announced and the level does not end");
+        }
     }
 }

@@ -6,6 +6,7 @@ using Vexlo.Engine.Storage;
 using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.Database;
 using Vexlo.Grumbo.LevelFormat;
+using Vexlo.Notifications;
 
 namespace Vexlo.Grumbo.Scenes;
 
@@ -25,11 +26,12 @@ public static class GameComposition
     /// <param name="localClock">Local date and time, for the daily bonus and the unlock-all grant.</param>
     /// <param name="config">The build configuration.</param>
     /// <param name="log">Where problems the game plays on through go, one line each (a level that closed as coming soon); standard error by default.</param>
-    /// <exception cref="Vexlo.Grumbo.LevelFormat.LevelFormatException">The level list does not fit, naming the file and what is wrong.</exception>
+    /// <param name="dataFolder">Where the pending reminders are kept between runs; none keeps them in memory.</param>
+    /// <exception cref="Vexlo.Grumbo.LevelFormat.LevelFormatException">The level list or the reminder settings do not fit, naming the file and what is wrong.</exception>
     /// <exception cref="StringTableFormatException">The text table cannot be read, naming the file and line.</exception>
     /// <exception cref="AssetLoadException">A sound of the screens is not a WAV the game plays, naming it.</exception>
     public static void Start(World world, AssetCatalogue assets, ISettingsStore store, TimeProvider localClock, GameConfig config,
-        Action<string>? log = null)
+        Action<string>? log = null, string? dataFolder = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(assets);
@@ -39,11 +41,13 @@ public static class GameComposition
         var levels = AddressableLevelDatabase.FromJson(CatalogueKey, assets.ReadAllBytes(CatalogueKey));
         var strings = LoadStrings(assets);
         var sounds = GameSounds.Load(assets);
+        var reminders = assets.Exists(ReminderSettings.Key) ? ReminderSettings.FromJson(ReminderSettings.Key, assets.ReadAllBytes(ReminderSettings.Key)) : new ReminderSettings();
+        log ??= Console.Error.WriteLine;
 
         // Carried items are drawn in front of every level sprite.
         SortingLayer.DefineAll(world.sortingLayers);
-        world.scenes.Register(SceneNames.Loading, new LoadingSceneBuilder(assets, store, localClock, config, levels, strings, sounds).Build);
-        world.scenes.Register(SceneNames.Gameplay, new GameplaySceneBuilder(new ContentAssetResolver(assets), log ?? Console.Error.WriteLine).Build);
+        world.scenes.Register(SceneNames.Loading, new LoadingSceneBuilder(assets, store, localClock, config, levels, strings, sounds, reminders, dataFolder, log).Build);
+        world.scenes.Register(SceneNames.Gameplay, new GameplaySceneBuilder(new ContentAssetResolver(assets), log).Build);
         world.scenes.LoadSceneAsync(SceneNames.Loading);
     }
 

@@ -11,17 +11,18 @@ using Vexlo.Engine.Storage;
 using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.Database;
 using Vexlo.Grumbo.GameControl;
+using Vexlo.Notifications;
 using Vexlo.Tellar;
 
 namespace Vexlo.Grumbo.Scenes;
 
 /// <summary>
 /// The first scene: the persistent root object (application root, profile, catalogue, asset
-/// loading, sound, the ad flows, touch effects, review client), which survives every load, and the start-up loader.
+/// loading, sound, the ad flows, touch effects, review client, reminders), which survives every load, and the start-up loader.
 /// </summary>
 public sealed class LoadingSceneBuilder(
     AssetCatalogue assets, ISettingsStore store, TimeProvider localClock, GameConfig config, AddressableLevelDatabase levels, StringTable strings,
-    GameSounds sounds)
+    GameSounds sounds, ReminderSettings reminders, string? dataFolder, Action<string> log)
 {
     public void Build(Scene scene)
     {
@@ -43,12 +44,15 @@ public sealed class LoadingSceneBuilder(
         controller.touchFxPooling = BuildTouchFxPool(world);
         controller.reviewClient = review;
         controller.settingsStore = store;
-        controller.localisation = new LocalisationTable(strings, store);
+        var localisation = new LocalisationTable(strings, store);
+        controller.localisation = localisation;
         controller.localClock = localClock;
         // After the root's own component: the ad flows take it, and its clock, when they wake.
         root.AddComponent<InterstitialManager>();
         root.AddComponent<RewardedManager>();
         root.AddComponent<BannerManager>();
+        Reminders.AddTo(root, reminders, localClock, localisation, dataFolder,
+            assets.Exists(IconKey) ? Path.Combine(assets.contentRoot, IconKey) : null, log);
         root.SetActive(true);
 
         new SceneObject(world, "StartupLoader").AddComponent<DirectStartLoader>();
@@ -71,6 +75,7 @@ public sealed class LoadingSceneBuilder(
         return pool;
     }
 
+    private const string IconKey = "art/shared/icon.svg";
     private const int TouchFxCanvasOrder = 1000;
     private const float TouchRingSide = 120f;
     private const string TouchRingArt = "art/shared/touch_ring.svg";

@@ -28,6 +28,17 @@ public sealed class TimerAndCoinTests : IDisposable
     }
 
     [Fact]
+    public void A_level_of_any_length_shows_its_timer_and_makes_no_table_of_its_whole_countdown()
+    {
+        // A limit of a billion seconds must not make a billion texts before its first frame.
+        TimerText.Prepare(int.MaxValue);
+
+        Assert.Equal("35791394:07", TimerText.Format(int.MaxValue));
+        Assert.Equal("99:59", TimerText.Format(TimerText.MostMadeAhead));
+        Assert.Same(TimerText.Format(TimerText.MostMadeAhead), TimerText.Format(TimerText.MostMadeAhead));
+    }
+
+    [Fact]
     public void A_ninety_second_level_shows_1_30_until_the_timer_drops_to_89_and_updates_only_on_whole_seconds()
     {
         _run.WriteLevel(1, LevelFiles.Level(1, 90));

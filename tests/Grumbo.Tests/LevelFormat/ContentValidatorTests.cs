@@ -59,12 +59,13 @@ public sealed class ContentValidatorTests : IDisposable
     public void Every_problem_is_one_line_naming_the_file_line_column_and_path_and_the_exit_code_is_1()
     {
         _content.Write("config/game.json", """{ "productState": 7, "adsEnabled": true }""");
+        // A misspelt key of the catalogue hides none of its entries' faults.
         _content.Write("levels/catalogue.json", """
             { "levels": [
                 { "levelTemplateReference": "levels/level_009.json", "thumbnailReference": "thumbs/none.png" },
                 { "levelTemplateReference": "levels/level_001.json" },
                 { },
-            ] }
+            ], "numberLevelHaveNewTagz": 1 }
             """);
         _content.Write("levels/level_001.json", Level);
         _content.Write("levels/level_002.json", """{ "name": "Level_1", "components": [{ "type": "ProbeLevel" }] }""");
@@ -77,6 +78,7 @@ public sealed class ContentValidatorTests : IDisposable
         Assert.Equal(
         [
             "config/game.json:1:3: productState: 7 is not a defined value of ProductState (Dev = 0, Production = 1, ForVideoMarketing = 2)",
+            "levels/catalogue.json:5:4: numberLevelHaveNewTagz: AddressableLevelDatabase has no field 'numberLevelHaveNewTagz' (did you mean 'numberLevelHaveNewTag'?)",
             "levels/catalogue.json:2:7: levels[0].levelTemplateReference: there is no file levels/level_009.json",
             "levels/catalogue.json:2:58: levels[0].thumbnailReference: there is no file thumbs/none.png",
             "levels/catalogue.json:4:5: levels[2]: a level needs a levelTemplateReference",
@@ -84,7 +86,7 @@ public sealed class ContentValidatorTests : IDisposable
             "levels/level_001.json:6:41: children[0].components[1].fields.sound: cannot load AudioClip 'audio/meow.wav': Sound 'audio/meow.wav' is not a WAV file.",
             "levels/level_002.json:1:3: name: Level_1 is also the root of levels/level_001.json: their texts would mix",
             "levels/level_003.json:1:65: components[1].type: unknown component type 'Nothing'",
-            "8 errors in 5 of 5 files",
+            "9 errors in 5 of 5 files",
         ], lines);
     }
 

@@ -6,6 +6,7 @@ using Vexlo.Engine.MonoGame.Imaging;
 using Vexlo.Engine.MonoGame.Text;
 using Vexlo.Engine.Text;
 using Vexlo.Engine.UI;
+using Grumbo.Tools.Shots;
 using Vexlo.Grumbo.Scenes;
 
 namespace Grumbo.Tools.Sheet;
@@ -22,7 +23,7 @@ internal static class ContactSheet
     public const float Scale = 0.5f;
 
     /// <summary>Draws the sheet of <paramref name="pictures"/> (one per level, in order) and writes it to <paramref name="path"/>, replacing it only once it is whole.</summary>
-    public static void Write(string path, IReadOnlyList<(SheetLevel level, string picture)> pictures, TextRenderer text)
+    public static void Write(string path, IReadOnlyList<(ShotLevel level, string picture)> pictures, TextRenderer text)
     {
         ArgumentOutOfRangeException.ThrowIfZero(pictures.Count);
         using var first = Decode(pictures[0].picture);

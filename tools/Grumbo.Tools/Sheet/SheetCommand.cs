@@ -1,7 +1,4 @@
-using Grumbo.Desktop;
-using Grumbo.Desktop.Preview;
-using Vexlo.Engine;
-using Vexlo.Engine.Storage;
+using Grumbo.Tools.Shots;
 using Vexlo.Grumbo.Database;
 using Vexlo.Grumbo.LevelFormat;
 using Vexlo.Grumbo.Scenes;
@@ -27,8 +24,6 @@ public static class SheetCommand
           xvfb-run -a -s "-screen 0 1280x1024x24".
         """;
 
-    private static readonly (int width, int height) WindowSize = (540, 960);
-
     public static int Run(string[] args, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(args);
@@ -44,12 +39,12 @@ public static class SheetCommand
             output.WriteLine($"sheet: there is no content folder {content}");
             return 2;
         }
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!LevelWindow.canOpen)
         {
-            output.WriteLine("sheet: there is no display to open the game's window on; run it under xvfb-run -a -s \"-screen 0 1280x1024x24\".");
+            output.WriteLine($"sheet: {LevelWindow.NoDisplay}");
             return 2;
         }
-        IReadOnlyList<SheetLevel> levels;
+        IReadOnlyList<ShotLevel> levels;
         try
         {
             levels = Levels(content);
@@ -75,35 +70,27 @@ public static class SheetCommand
         }
     }
 
-    private static int Draw(string path, string content, IReadOnlyList<SheetLevel> levels, string work, TextWriter output)
+    private static int Draw(string path, string content, IReadOnlyList<ShotLevel> levels, string work, TextWriter output)
     {
-        // A fresh install at a fixed moment: no daily reward or other player state changes what a level shows.
-        var options = Options.Parse(["--data-dir", Path.Combine(work, "data"), "--now", "2026-01-05T10:00:00", "--seed", "1"]);
-        using var session = PreviewSession.Open(options, new RunFolders(content, RunFolders.dataFolder.Create(options.dataDir)),
-            "Grumbo level sheet", new VirtualClock(), WindowSize);
-        var holder = new SceneObject(session.world, "SheetShots");
-        session.world.DontDestroyOnLoad(holder);
-        var shots = holder.AddComponent<SheetShots>();
-        shots.Begin(session, levels, work);
-        session.host.Run();
-        if (shots.failure is not null)
+        var failure = LevelWindow.Draw(content, levels, work, "Grumbo level sheet", withScreens: true,
+            (shots, text) => ContactSheet.Write(path, levels.Zip(shots).ToList(), text));
+        if (failure is not null)
         {
-            output.WriteLine($"sheet: nothing written: {shots.failure}");
+            output.WriteLine($"sheet: nothing written: {failure}");
             return 1;
         }
-        ContactSheet.Write(path, levels.Zip(shots.shots).ToList(), session.host.textRenderer.Result);
         output.WriteLine($"sheet: {levels.Count} levels drawn to {Path.GetFullPath(path)}");
         return 0;
     }
 
-    private static List<SheetLevel> Levels(string content)
+    private static List<ShotLevel> Levels(string content)
     {
         var catalogue = Path.Combine(content, GameComposition.CatalogueKey);
         var database = AddressableLevelDatabase.FromJson(GameComposition.CatalogueKey, File.ReadAllBytes(catalogue));
         return database.levels
             .Select((level, i) => (level.levelTemplateReference, number: i + 1))
             .Where(l => l.levelTemplateReference is not null)
-            .Select(l => new SheetLevel(l.number, l.levelTemplateReference!))
+            .Select(l => new ShotLevel(l.number, l.levelTemplateReference!))
             .ToList();
     }
 }
