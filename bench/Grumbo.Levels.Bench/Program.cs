@@ -22,7 +22,7 @@ for (var pass = 1; pass <= 2; pass++)
     foreach (var (level, path) in scripts)
     {
         var (exit, _, errors) = HeadlessGame.Play(content, ["--headless", "--now", "2026-12-23T10:00:00", "--level", level.ToString(CultureInfo.InvariantCulture)],
-            File.ReadLines(path), host => played += host.world.time.unscaledTimeAsDouble);
+            File.ReadLines(path), finished: host => played += host.world.time.unscaledTimeAsDouble);
         if (pass == 1) Console.WriteLine($"  {Path.GetFileName(path)} done at {(clock.seconds - start) * 1e3:0} ms");
         if (exit != Grumbo.Desktop.Automation.ScriptExit.Finished) throw new InvalidOperationException($"{path} ended {exit}: {errors}");
     }

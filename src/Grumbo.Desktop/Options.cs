@@ -9,7 +9,7 @@ internal sealed class Options
         """
         usage: grumbo --version
                grumbo [--headless] [--script FILE|-] [--data-dir DIR] [--content DIR]
-                      [--now yyyy-MM-ddTHH:mm:ss] [--seed N] [--level N]
+                      [--now yyyy-MM-ddTHH:mm:ss] [--seed N] [--level N] [--window WxH]
                       [--level-file FILE [--watch]]
           --version    prints the game's version and stops
           --headless   no window: a virtual clock adds 1/60 s a frame and runs as fast as it can
@@ -19,6 +19,7 @@ internal sealed class Options
           --now        the local date and time the game starts at; it advances with game time
           --seed       seed of the game's random numbers
           --level      the level made current before start-up
+          --window     the window's drawing area in pixels, e.g. 540x960 (default: portrait, fitting the desktop)
           --level-file shows this level file in the window instead of the current level; the content
                        folder is the one above it that holds levels/catalogue.json, unless --content says
           --watch      with --level-file: reloads the level each time the file or its art is saved;
@@ -42,6 +43,9 @@ internal sealed class Options
 
     public int? level { get; private init; }
 
+    /// <summary>The window's drawing area in pixels; null for the portrait size that fits the desktop.</summary>
+    public (int width, int height)? window { get; private init; }
+
     /// <summary>A level file to preview instead of playing the catalogue's current level.</summary>
     public string? levelFile { get; private init; }
 
@@ -61,7 +65,7 @@ internal sealed class Options
                 if (!flags.Add(arg)) throw new ArgumentException($"{arg} is given twice.");
                 continue;
             }
-            if (arg is not ("--script" or "--data-dir" or "--content" or "--now" or "--seed" or "--level" or "--level-file"))
+            if (arg is not ("--script" or "--data-dir" or "--content" or "--now" or "--seed" or "--level" or "--level-file" or "--window"))
                 throw new ArgumentException($"Unknown option '{arg}'.");
             if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal)))
                 throw new ArgumentException($"{arg} needs a value.");
@@ -82,7 +86,17 @@ internal sealed class Options
             now = values.TryGetValue("--now", out var now) ? ParseNow(now) : null,
             seed = values.TryGetValue("--seed", out var seed) ? ParseInt("--seed", seed, int.MinValue) : null,
             level = values.TryGetValue("--level", out var level) ? ParseInt("--level", level, 1) : null,
+            window = values.TryGetValue("--window", out var window) ? ParseSize(window) : null,
         };
+    }
+
+    private static (int, int) ParseSize(string text)
+    {
+        var parts = text.Split('x');
+        return parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w is >= 100 and <= 8192 && h is >= 100 and <= 8192
+            ? (w, h)
+            : throw new ArgumentException($"--window '{text}' is not a size like 540x960 (100 to 8192 pixels each way).");
     }
 
     // A preview shows one file in a window: it neither plays scripts nor picks a catalogue level.

@@ -45,6 +45,8 @@ internal static class WindowedProgram
             title = "Grumbo",
             barColor = GrumboTheme.look.ink,
             assumeFocused = Environment.GetEnvironmentVariable("GRUMBO_ASSUME_FOCUS") == "1",
+            width = options.window?.width ?? 0,
+            height = options.window?.height ?? 0,
             screenshotFolder = folders.data,
             fixedFrameClock = frameClock,
             icon = ProgramIcon.Start(content),

@@ -6,12 +6,13 @@ public class OptionsTests
     public void ReadsEveryOption()
     {
         var options = Options.Parse(["--headless", "--data-dir", "/tmp/x", "--script", "-", "--now", "2026-12-23T10:00:00",
-            "--seed", "-4", "--level", "12", "--content", "content"]);
+            "--seed", "-4", "--level", "12", "--content", "content", "--window", "1280x720"]);
 
         Assert.True(options.headless);
         Assert.Equal(("/tmp/x", "-", "content"), (options.dataDir, options.script, options.content));
         Assert.Equal(new DateTime(2026, 12, 23, 10, 0, 0), options.now);
         Assert.Equal((-4, 12), (options.seed, options.level));
+        Assert.Equal((1280, 720), options.window);
     }
 
     [Fact]
@@ -23,6 +24,7 @@ public class OptionsTests
         Assert.Null(options.script);
         Assert.Null(options.now);
         Assert.Null(options.level);
+        Assert.Null(options.window);
     }
 
     [Fact]
@@ -50,6 +52,8 @@ public class OptionsTests
     [InlineData("--now '2026-12-23 10:00' is not a local date and time like 2026-12-23T10:00:00.", "--now", "2026-12-23 10:00")]
     [InlineData("--seed 'abc' is not a whole number.", "--seed", "abc")]
     [InlineData("--level '0' is not a whole number 1 or more.", "--level", "0")]
+    [InlineData("--window '540' is not a size like 540x960 (100 to 8192 pixels each way).", "--window", "540")]
+    [InlineData("--window '50x960' is not a size like 540x960 (100 to 8192 pixels each way).", "--window", "50x960")]
     public void RefusesBadOptionsNamingThem(string expected, params string[] args) =>
         Assert.Equal(expected, Assert.Throws<ArgumentException>(() => Options.Parse(args)).Message);
 }

@@ -25,6 +25,7 @@ public class StartUpTests
         Assert.Equal(2, store.GetInt(StringHelper.CurrentLevel));
         Assert.Equal(new DateTime(2026, 12, 23, 10, 0, 2), run.clock.GetLocalNow().DateTime);
         Assert.NotNull(host.world.Find("Level_2"));
+        SleepingWorld.PutToSleep(host.world);
     }
 
     [Fact]

@@ -37,23 +37,26 @@ public sealed class WindowAllocationTests : IDisposable
         Assert.True(before.GetProperty("timer").GetInt32() - after.GetProperty("timer").GetInt32() >= 9, "the timer did not run");
         Assert.Equal(0, measured.GetProperty("bytes").GetInt64());
 
-        // Where the HUD's rows of ink lie, in canvas units from the top (the canvas is 1920 units tall): the level, then the timer.
+        // Where the HUD's chips lie, in canvas units of the 1080 x 1920 window: the level's at the top
+        // left, the timer's digits in the middle of the top row. Their texts are white on the dark chips.
         using var a = SKBitmap.Decode(first);
         using var b = SKBitmap.Decode(second);
-        var (level, timer) = ((95, 150), (170, 230));
-        Assert.True(Ink(a, timer) > 150, "the timer shows no text");
+        var (level, timer) = ((60, 50, 320, 140), (500, 50, 660, 140));
+        Assert.True(WhiteText(a, timer) > 150, "the timer shows no text");
+        Assert.True(WhiteText(a, level) > 150, "the level chip shows no text");
         Assert.NotEqual(Pixels(a, timer), Pixels(b, timer)); // a second later it shows another time
         Assert.Equal(Pixels(a, level), Pixels(b, level));
     }
 
-    private static int Ink(SKBitmap image, (int top, int bottom) row) => Pixels(image, row).Count(c => c.Red < 110 && c.Green < 110 && c.Blue < 110);
+    private static int WhiteText(SKBitmap image, (int left, int top, int right, int bottom) box) =>
+        Pixels(image, box).Count(c => c.Red > 200 && c.Green > 200 && c.Blue > 200);
 
-    private static List<SKColor> Pixels(SKBitmap image, (int top, int bottom) row)
+    private static List<SKColor> Pixels(SKBitmap image, (int left, int top, int right, int bottom) box)
     {
         var scale = image.Height / 1920f;
         var pixels = new List<SKColor>();
-        for (var y = (int)(row.top * scale); y < (int)(row.bottom * scale); y++)
-        for (var x = (int)(image.Width / 2f - 300f * scale); x < (int)(image.Width / 2f + 300f * scale); x++)
+        for (var y = (int)(box.top * scale); y < (int)(box.bottom * scale); y++)
+        for (var x = (int)(box.left * scale); x < (int)(box.right * scale); x++)
             pixels.Add(image.GetPixel(x, y));
         return pixels;
     }

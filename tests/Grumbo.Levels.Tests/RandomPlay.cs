@@ -3,6 +3,7 @@ using Grumbo.Desktop;
 using Vexlo.Engine.Hosting;
 using Vexlo.Engine.Storage;
 using Vexlo.Grumbo.GameControl.GameplayControl;
+using Vexlo.Testing;
 
 namespace Grumbo.Levels.Tests;
 
@@ -28,33 +29,40 @@ public static class RandomPlay
         var options = Options.Parse(["--headless", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--now", "2026-12-23T10:00:00", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         StartUp.Run(host.world, options, content, new InMemorySettingsStore(), StartUp.Clock(host.world, options.now), lines.Add);
-        var loaded = host.RunUntil(() => GameplayController.Instance is { } g && (g.levelController is not null || g.levelLoadError is not null), 10);
-        if (GameplayController.Instance?.levelLoadError is { } refused) return $"the game refused the level: {refused.Message}";
-        if (!loaded) throw new TimeoutException("the level neither arrived nor was refused within 10 s");
-
-        var random = new Random(seed);
-        var end = host.world.time.frameTimeAsDouble + seconds;
-        while (host.world.time.frameTimeAsDouble < end)
+        try
         {
-            var from = random.Next(3) == 0 ? StagePoint(random) : ItemPoint(random) ?? StagePoint(random);
-            switch (random.Next(3))
+            var loaded = host.RunUntil(() => GameplayController.Instance is { } g && (g.levelController is not null || g.levelLoadError is not null), 10);
+            if (GameplayController.Instance?.levelLoadError is { } refused) return $"the game refused the level: {refused.Message}";
+            if (!loaded) throw new TimeoutException("the level neither arrived nor was refused within 10 s");
+
+            var random = new Random(seed);
+            var end = host.world.time.frameTimeAsDouble + seconds;
+            while (host.world.time.frameTimeAsDouble < end)
             {
-                case 0:
-                    host.PointerDown(from);
-                    host.Frame();
-                    host.PointerUp(from);
-                    host.Frame();
-                    break;
-                case 1:
-                    Drag(host, from, StagePoint(random), 1 + random.Next(40));
-                    break;
-                default:
-                    host.Frames(1 + random.Next(30));
-                    break;
+                var from = random.Next(3) == 0 ? StagePoint(random) : ItemPoint(random) ?? StagePoint(random);
+                switch (random.Next(3))
+                {
+                    case 0:
+                        host.PointerDown(from);
+                        host.Frame();
+                        host.PointerUp(from);
+                        host.Frame();
+                        break;
+                    case 1:
+                        Drag(host, from, StagePoint(random), 1 + random.Next(40));
+                        break;
+                    default:
+                        host.Frames(1 + random.Next(30));
+                        break;
+                }
+                if (GameplayController.Instance?.levelLoadError is { } late) return $"the level failed while played: {late.Message}";
             }
-            if (GameplayController.Instance?.levelLoadError is { } late) return $"the level failed while played: {late.Message}";
+            return null;
         }
-        return null;
+        finally
+        {
+            SleepingWorld.PutToSleep(host.world);
+        }
     }
 
     private static void Drag(HeadlessHost host, Vector3 from, Vector3 to, int frames)

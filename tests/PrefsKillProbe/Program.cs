@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using PrefsKillProbe;
 using Vexlo.Engine.Storage;
+using Vexlo.Notifications;
 
 // Child process of the settings kill tests and of the hostile-file tests.
 //   PrefsKillProbe <folder>: writes the known settings into <folder>/prefs.db, prints the done line
@@ -9,6 +10,8 @@ using Vexlo.Engine.Storage;
 //   PrefsKillProbe update <folder> <update> <step>: loads the profile from <folder>, runs the named
 //     update and kills itself right after write step <step> of it (0: never); prints the steps it took.
 //   PrefsKillProbe open <folder>: opens the store, changes one key, and prints what it logged and holds as JSON.
+//   PrefsKillProbe notifications <file>: saves two pending lists of different lengths in turn, over and
+//     over, printing the done line after the first save, until the parent kills it.
 switch (args)
 {
     case [var folder]:
@@ -48,7 +51,20 @@ switch (args)
         }
         return 0;
 
+    case ["notifications", var file]:
+        var serializer = new DefaultSerializer(file);
+        for (var save = 0; ; save++)
+        {
+            serializer.Serialize(PendingLists.Long);
+            serializer.Serialize(PendingLists.Short);
+            if (save == 0)
+            {
+                Console.WriteLine(KillProbeValues.DoneLine);
+                Console.Out.Flush();
+            }
+        }
+
     default:
-        Console.Error.WriteLine("usage: PrefsKillProbe <folder> | update <folder> <update> <step> | open <folder>");
+        Console.Error.WriteLine("usage: PrefsKillProbe <folder> | update <folder> <update> <step> | open <folder> | notifications <file>");
         return 2;
 }

@@ -15,13 +15,16 @@ internal static class HeadlessGame
     /// <summary>
     /// Starts the game with <paramref name="options"/> (command-line words, <c>--headless</c> among them) and plays
     /// <paramref name="script"/>; gives how the script ended, each line it printed, and what it wrote as errors.
-    /// <paramref name="finished"/> sees the host as the script ends (its world's time, for instance).
+    /// The install holds <paramref name="stored"/> settings before it starts (none: a fresh one); the game
+    /// reads <paramref name="content"/>; <paramref name="finished"/> sees the host as the script ends (its world's time, for instance).
     /// </summary>
     public static (ScriptExit exit, List<JsonElement> lines, string errors) Play(
-        string content, string[] options, IEnumerable<string> script, Action<HeadlessHost>? finished = null)
+        string content, string[] options, IEnumerable<string> script, IReadOnlyDictionary<string, int>? stored = null,
+        Action<HeadlessHost>? finished = null)
     {
         var host = new HeadlessHost();
         var store = new InMemorySettingsStore();
+        foreach (var (key, value) in stored ?? new Dictionary<string, int>()) store.SetInt(key, value);
         var parsed = Options.Parse(options);
         StartUp.Run(host.world, parsed, content, store, StartUp.Clock(host.world, parsed.now));
         var output = new StringWriter();
@@ -29,6 +32,7 @@ internal static class HeadlessGame
         var runner = new ScriptRunner(host.world, new WorldProbe(host.world), store, output, errors, screenshot: null);
         var exit = runner.RunHeadless(host, ScriptCommand.ParseLines(script));
         finished?.Invoke(host);
+        SleepingWorld.PutToSleep(host.world);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => JsonDocument.Parse(line).RootElement).ToList();
         return (exit, lines, errors.ToString());
     }
@@ -47,6 +51,25 @@ internal static class HeadlessGame
                 File.Copy(file, Path.Combine(root, folder, Path.GetFileName(file)));
             }
         File.Copy(Path.Combine(repositoryContent, "..", "tests", fixture), Path.Combine(root, "levels", "level_001.json"), overwrite: true);
+        return root;
+    }
+
+    /// <summary>
+    /// A new temporary content folder: the shipped one (its folders linked, not copied) with ads switched
+    /// off in the build configuration, so every rewarded action is granted at once; the caller deletes it.
+    /// </summary>
+    public static string ContentWithAdsOff()
+    {
+        var root = Directory.CreateTempSubdirectory("grumbo-ads-off-").FullName;
+        foreach (var folder in Directory.GetDirectories(repositoryContent).Where(f => Path.GetFileName(f) != "config"))
+            Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(folder)), folder);
+        Directory.CreateDirectory(Path.Combine(root, "config"));
+        foreach (var file in Directory.GetFiles(Path.Combine(repositoryContent, "config")))
+        {
+            var text = File.ReadAllText(file);
+            if (Path.GetFileName(file) == "game.json") text = text.Replace("\"adsEnabled\": true", "\"adsEnabled\": false", StringComparison.Ordinal);
+            File.WriteAllText(Path.Combine(root, "config", Path.GetFileName(file)), text);
+        }
         return root;
     }
 

@@ -63,6 +63,9 @@ internal sealed class ScriptCommand
 
     public double timeout { get; private init; }
 
+    /// <summary>The popup a <c>click</c> looks in, by type name; null to look everywhere.</summary>
+    public string? popup { get; private init; }
+
     /// <summary>True when points are window pixels rather than world units.</summary>
     public bool onScreen { get; private init; }
 
@@ -105,7 +108,7 @@ internal sealed class ScriptCommand
                 fields.Seconds("seconds", required: false, DefaultDragSeconds)),
             ScriptAction.DoubleTap => Aimed(fields, line, action, fields.Point("at"),
                 seconds: fields.Seconds("gap", required: false, DefaultDoubleTapGap)),
-            ScriptAction.Click => new ScriptCommand(line, action) { name = fields.Text("name") },
+            ScriptAction.Click => new ScriptCommand(line, action) { name = fields.Text("name"), popup = fields.OptionalText("in") },
             ScriptAction.Screenshot => new ScriptCommand(line, action) { path = fields.Text("path") },
             _ => new ScriptCommand(line, action),
         };

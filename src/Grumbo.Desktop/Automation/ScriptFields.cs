@@ -29,6 +29,9 @@ internal sealed class ScriptFields(JsonElement root, int line, string command)
         return value.GetString()!;
     }
 
+    /// <summary>The text under <paramref name="key"/>, or null when the line does not have it.</summary>
+    public string? OptionalText(string key) => Has(key) ? Text(key) : null;
+
     /// <summary>A point as <c>[x, y]</c>, or the name of the object to aim at.</summary>
     public ScriptPoint Point(string key)
     {

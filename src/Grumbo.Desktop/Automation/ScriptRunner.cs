@@ -87,7 +87,7 @@ internal sealed class ScriptRunner(
                 foreach (var frame in DoubleTap(command)) yield return frame;
                 break;
             case ScriptAction.Click:
-                Click(command);
+                foreach (var frame in Click(command)) yield return frame;
                 break;
             case ScriptAction.State:
                 output.WriteLine(StateReport.Line(probe));
@@ -173,13 +173,22 @@ internal sealed class ScriptRunner(
         return found;
     }
 
-    private void Click(ScriptCommand command)
+    // A button with a press pulse acts when the pulse ends: the frames run until then, so the next line sees the effect.
+    private IEnumerable<bool> Click(ScriptCommand command)
     {
-        var button = world.Find(command.name)?.GetComponent<Button>();
+        var button = NamedButton.Showing(world, command.name, command.popup, out var problem);
         if (button is null)
-            Stop(ScriptExit.Failed, $"script line {command.line}: no button named \"{command.name}\" is showing");
-        else if (!button.Click())
+        {
+            Stop(ScriptExit.Failed, $"script line {command.line}: {problem}");
+            yield break;
+        }
+        if (!button.Click())
+        {
             Stop(ScriptExit.Failed, $"script line {command.line}: button \"{command.name}\" cannot be clicked now");
+            yield break;
+        }
+        var pulse = button.sceneObject.GetComponent<Vexlo.Tellar.BaseButton>();
+        while (pulse is { isAnimRun: true, isActiveAndEnabled: true }) yield return true;
     }
 
     private IEnumerable<bool> Screenshot(ScriptCommand command)

@@ -4,7 +4,6 @@ using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.GameControl.GameplayControl;
 using Vexlo.Grumbo.GameControl.LevelControl;
 using Vexlo.Grumbo.GameControl.Tutorial;
-using Vexlo.Grumbo.Scenes;
 
 namespace Grumbo.Desktop.Automation;
 
@@ -31,16 +30,9 @@ internal sealed class WorldProbe(World world) : IGameProbe
         ? (int)MathF.Ceiling(Math.Max(0f, t.timer))
         : null;
 
-    public IReadOnlyList<string> popups
-    {
-        get
-        {
-            var showing = world.FindObjectsOfType<IUiPopup>().OfType<Component>().Select(p => p.name).ToList();
-            // Until the popups exist, the gameplay screen's stand-in reports the coming-soon popup by name.
-            if (world.FindObjectOfType<MinimalGameplayHud>() is { isComingSoonShowing: true }) showing.Add("ComingSoonPopup");
-            return showing;
-        }
-    }
+    /// <summary>The popups showing, back to front, by their objects' names: each popup's object is named as its type (WinPopup, RevivePopup, ...).</summary>
+    public IReadOnlyList<string> popups =>
+        world.FindObjectsOfType<IUiPopup>().OfType<Component>().Select(p => p.name).ToList();
 
     /// <summary>The level's items in authoring order, by object name and class.</summary>
     public IReadOnlyList<ItemReport> items =>

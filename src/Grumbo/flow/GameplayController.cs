@@ -118,18 +118,18 @@ public sealed partial class GameplayController : Component
         GameplayState = GameplayState.Loading;
         SoundController.Instance.StopBackgroundMusic();
         Init();
-        if (profile.IsTheFirstTimePlayGame)
+        var firstGame = profile.IsTheFirstTimePlayGame;
+        if (firstGame)
         {
             root.levelAnalytics?.LevelAchieved(Vexlo.Tellar.Utils.FirstOpenAppLevelId);
             profile.IsTheFirstTimePlayGame = false;
         }
-        else if (root.IsCoinFeatureEnabled())
-        {
-            ProcessDailyCoinBonus();
-        }
         GameplayState = GameplayState.Playing;
         ProcessForAnalyticsOnStart();
+        // The counter shows the balance before the day's coins: they fly to it from the daily popup.
         coinController?.Init();
+        // Offered once play is set going, as after a restart, so the daily popup holds the play it covers.
+        if (!firstGame && root.IsCoinFeatureEnabled()) ProcessDailyCoinBonus();
     }
 
     protected override void LateUpdate()

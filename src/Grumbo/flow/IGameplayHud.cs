@@ -1,8 +1,8 @@
 namespace Vexlo.Grumbo.GameControl.GameplayControl;
 
 /// <summary>
-/// What the gameplay controller and the level ask of the in-level screen and its popups. The
-/// gameplay HUD will answer; until then the scene's minimal HUD does.
+/// What the gameplay controller, the level and its clips ask of the in-level screen and its popups;
+/// the gameplay HUD answers.
 /// </summary>
 public interface IGameplayHud
 {
@@ -22,6 +22,12 @@ public interface IGameplayHud
 
     void SetLevelPanels(bool showWeightPanel, bool showCountingPanel, bool showMoveButton);
 
+    /// <summary>The counting panel reads <paramref name="currentValue"/> of <paramref name="targetValue"/>.</summary>
+    void UpdateCountingTarget(int currentValue, int targetValue);
+
+    /// <summary>The weight panel: the measure's header, the value (and target unless hidden) and the unit.</summary>
+    void UpdateWeightUI(Vexlo.Grumbo.UI.LevelTargetType header, int weight, int target, Vexlo.Grumbo.UI.TargetUnit unit, bool isHideTarget);
+
     void ShowIntroPanel();
 
     /// <summary>Prepares the win popup and shows the win mark.</summary>
@@ -29,6 +35,9 @@ public interface IGameplayHud
 
     /// <summary>Hides the hint, replay, pause and skip buttons while a pass or fail scene plays.</summary>
     void DisableButtonInGame();
+
+    /// <summary>Shows the hint, replay, pause and skip buttons again.</summary>
+    void EnableButtonInGame();
 
     /// <summary>The hint button pulses: the player has been idle for a while.</summary>
     void StartAnimationButtonHint();
@@ -51,6 +60,6 @@ public interface IGameplayHud
     /// <summary>The coin balance changed: prices shown may change with it.</summary>
     void RefreshPrices();
 
-    /// <summary>The settings, hint or coming-soon popup is open, so nothing but it may resume play.</summary>
+    /// <summary>The settings, hint, coming-soon or daily reward popup is open, so nothing but it may resume play.</summary>
     bool isPausingPopupShowing { get; }
 }

@@ -8,10 +8,11 @@ using Vexlo.Grumbo.GameControl.GameplayControl;
 using Vexlo.Grumbo.GameControl.LevelControl;
 using Vexlo.Grumbo.GameControl.Tutorial;
 using Vexlo.Grumbo.LevelFormat;
+using Vexlo.Grumbo.UI;
 
 namespace Vexlo.Grumbo.Scenes;
 
-/// <summary>The gameplay scene: camera, gameplay and coin controllers, the level's parent and the minimal HUD.</summary>
+/// <summary>The gameplay scene: camera, gameplay and coin controllers, the level's parent and the gameplay screen with its popups.</summary>
 /// <param name="levelAssets">Turns a level file's asset keys into content.</param>
 /// <param name="log">Where the line about a level that closed as coming soon goes.</param>
 public sealed class GameplaySceneBuilder(IAssetResolver levelAssets, Action<string> log)
@@ -23,7 +24,7 @@ public sealed class GameplaySceneBuilder(IAssetResolver levelAssets, Action<stri
         camera.orthographicSize = 10f;
 
         var levelParent = new SceneObject(world, "Level");
-        var hud = BuildHud(world);
+        var hud = GameplayScreenLayout.Build(world, GrumboTheme.look);
 
         var holder = new SceneObject(world, "GameplayController");
         // Wired before it wakes: set-up on its first frame uses every field.
@@ -37,12 +38,12 @@ public sealed class GameplaySceneBuilder(IAssetResolver levelAssets, Action<stri
         gameplay.levelParentTransform = levelParent.transform;
         gameplay.levelAssets = levelAssets;
         gameplay.log = log;
-        BuildHints(world, gameplay);
+        hud.screen.hintPopup = BuildHints(world, gameplay);
         holder.SetActive(true);
     }
 
     // The hint lines and the tutorial hand; the hand lives in the world, over the level.
-    private static void BuildHints(World world, GameplayController gameplay)
+    private static Prototype.Popup.HintPopup? BuildHints(World world, GameplayController gameplay)
     {
         var hints = new SceneObject(world, "HintController").AddComponent<HintController>();
         var ui = new UiWidgets(GrumboTheme.look);
@@ -53,36 +54,6 @@ public sealed class GameplaySceneBuilder(IAssetResolver levelAssets, Action<stri
         var tutorial = new SceneObject(world, "TutorialController").AddComponent<TutorialController>();
         tutorial.handTemplate = TutorialHandBuilder.Build(world, tutorial.transform);
         gameplay.tutorialController = tutorial;
-    }
-
-    private static (MinimalGameplayHud screen, Label coinLabel, SceneObject coinPanel) BuildHud(World world)
-    {
-        var canvasObject = new SceneObject(world, "HUD");
-        canvasObject.AddComponent<Canvas>().matchWidthOrHeight = 1f;
-        var screen = canvasObject.AddComponent<MinimalGameplayHud>();
-        screen.levelLabel = AddLabel(world, canvasObject, "LevelLabel", new Vector2(0.5f, 1f), new Vector2(0f, -80f));
-        screen.timerLabel = AddLabel(world, canvasObject, "TimerLabel", new Vector2(0.5f, 1f), new Vector2(0f, -160f));
-        screen.taskLabel = AddLabel(world, canvasObject, "TaskLabel", new Vector2(0.5f, 1f), new Vector2(0f, -245f), width: 1000f);
-        screen.taskLabel.fontSize = 44f;
-        screen.taskLabel.bold = false;
-        screen.noticeLabel = AddLabel(world, canvasObject, "NoticeLabel", new Vector2(0.5f, 0.5f), Vector2.Zero);
-        var coinPanel = new SceneObject(world, "CoinPanel", canvasObject.transform);
-        coinPanel.AddComponent<RectTransform>().Stretch();
-        var coinLabel = AddLabel(world, coinPanel, "CoinLabel", new Vector2(1f, 1f), new Vector2(-60f, -80f), width: 300f);
-        coinLabel.alignment = TextAlignment.Right;
-        coinLabel.rectTransform.pivot = new Vector2(1f, 0.5f);
-        return (screen, coinLabel, coinPanel);
-    }
-
-    // Ink on the level's light backgrounds, in the theme's title weight, so the stand-in reads at a glance.
-    private static Label AddLabel(World world, SceneObject parent, string name, Vector2 anchor, Vector2 position, float width = 600f)
-    {
-        var obj = new SceneObject(world, name, parent.transform);
-        obj.AddComponent<RectTransform>().Place(anchor, position, new Vector2(width, 80f));
-        var label = obj.AddComponent<Label>();
-        label.color = GrumboTheme.look.ink;
-        label.bold = true;
-        label.fontSize = 56f;
-        return label;
+        return hints.hintPopup;
     }
 }

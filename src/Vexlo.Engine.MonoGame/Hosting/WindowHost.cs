@@ -24,6 +24,7 @@ public sealed class WindowHost : Game
     private readonly Func<GraphicsDevice, (ISpriteTextures sprites, ITextTextures texts)> _textureSources;
     private DesktopInput? _input;
     private WorldRenderer? _renderer;
+    private CameraCapture? _capture;
     private ISpriteTextures? _sprites;
     private ITextTextures? _texts;
     private readonly List<IFrameOverlay> _overlays = new();
@@ -167,11 +168,18 @@ public sealed class WindowHost : Game
     {
         (_sprites, _texts) = _textureSources(GraphicsDevice);
         _renderer = new WorldRenderer(GraphicsDevice, _sprites, _texts);
+        _capture = new CameraCapture(GraphicsDevice, _renderer, world);
+        world.cameraCapture = _capture;
         // From now on the game can wait for a level's art before showing it.
         world.spriteArt = new CameraSpriteArt(world, _sprites);
     }
 
-    protected override void UnloadContent() => _renderer?.Dispose();
+    protected override void UnloadContent()
+    {
+        if (world.cameraCapture == _capture) world.cameraCapture = null;
+        _capture?.Dispose();
+        _renderer?.Dispose();
+    }
 
     /// <summary>Raised as a frame starts, before input and the world's step (benchmarks time frames between here and <see cref="drawsSubmitted"/>).</summary>
     public event Action? frameStarting;

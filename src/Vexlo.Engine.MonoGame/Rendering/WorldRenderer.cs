@@ -73,23 +73,29 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Commands drawn in the last frame (sprites, line segments, texts, particles).</summary>
     public int drawnLastFrame { get; private set; }
 
+    // The size of what this draw fills, in pixels.
+    private (int width, int height) _targetSize;
+
     /// <summary>Sprites (and masks) a frame should have drawn but left out because their texture was not made yet, over every frame so far.</summary>
     public long spritesWithoutTexture { get; private set; }
 
     /// <summary>Draws the frame; the host has begun the frame of the sprite textures it shares with its overlays.</summary>
-    public void Draw(World world, Camera camera)
+    /// <summary>Draws into <paramref name="target"/> (a capture's picture), or the window's back buffer when none.</summary>
+    public void Draw(World world, Camera camera, RenderTarget2D? target = null)
     {
+        var pp = _device.PresentationParameters;
+        _targetSize = target is null ? (pp.BackBufferWidth, pp.BackBufferHeight) : (target.Width, target.Height);
         _texts.BeginFrame();
         _list.Build(world);
         var map = new ScreenMapping(camera);
         if (_frame++ % StandbyEveryFrames == 0) PrepareStandby(world, map);
         var r = camera.pixelRect;
         var bg = camera.backgroundColor;
-        var pp = _device.PresentationParameters;
-        _device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        var (targetWidth, targetHeight) = _targetSize;
+        _device.Viewport = new Viewport(0, 0, targetWidth, targetHeight);
         _device.ScissorRectangle = new XnaRectangle((int)r.x, (int)r.y, (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
         // A camera that covers the window is a plain clear; a pillar-boxed one fills its own area.
-        if (r.x <= 0f && r.y <= 0f && r.width >= pp.BackBufferWidth && r.height >= pp.BackBufferHeight)
+        if (r.x <= 0f && r.y <= 0f && r.width >= targetWidth && r.height >= targetHeight)
             _device.Clear(Premultiply(bg with { a = 1f }));
         else
             FillRect(r, bg);
@@ -147,8 +153,8 @@ public sealed class WorldRenderer : IDisposable
     private void StampMasks(ScreenMapping map)
     {
         _device.Clear(Microsoft.Xna.Framework.Graphics.ClearOptions.Stencil, XnaColor.Transparent, 0f, 0);
-        var pp = _device.PresentationParameters;
-        _maskEffect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0, pp.BackBufferWidth, pp.BackBufferHeight, 0, 0, 1);
+        var (width, height) = _targetSize;
+        _maskEffect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
         foreach (var m in _list.masks)
         {
             if (m.line is { } line)

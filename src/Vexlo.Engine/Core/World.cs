@@ -62,6 +62,9 @@ public sealed class World
 
     public MainThreadDispatcher dispatcher { get; }
 
+    /// <summary>Renders a camera into a picture; none until a host that draws sets its own.</summary>
+    public Drawing.ICameraCapture? cameraCapture { get; set; }
+
     /// <summary>Where sounds go: silence until a host with a sound device sets its own.</summary>
     public IAudioBackend audio { get; set => field = value ?? throw new ArgumentNullException(nameof(value)); }
 

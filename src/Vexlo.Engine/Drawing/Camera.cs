@@ -40,6 +40,19 @@ public sealed class Camera : Component
     /// <summary>World units per screen pixel.</summary>
     public float unitsPerPixel => 2f * _orthographicSize / pixelRect.height;
 
+    /// <summary>
+    /// What this camera sees, drawn once into a <paramref name="width"/> x <paramref name="height"/> picture
+    /// (its <see cref="pixelRect"/> becomes that picture's); none when the host draws nothing.
+    /// </summary>
+    public UI.UiTexture? RenderOnce(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        if (world.cameraCapture is not { } capture) return null;
+        pixelRect = (0f, 0f, width, height);
+        return capture.Render(this, width, height);
+    }
+
     public Vector3 ScreenToWorldPoint(Vector2 screen)
     {
         var r = pixelRect;

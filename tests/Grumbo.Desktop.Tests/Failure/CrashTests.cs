@@ -115,7 +115,15 @@ public sealed class CrashTests : IDisposable
         if (parent is null) host.world.DontDestroyOnLoad(broken);
         if (where == "service callback") host.world.dispatcher.Post(Broken.Fail);
         else broken.AddComponent<Broken>().where = where;
-        return (int)runner.RunHeadless(host, ScriptCommand.ParseLines(["""{"do": "wait", "seconds": 2}"""]));
+        try
+        {
+            return (int)runner.RunHeadless(host, ScriptCommand.ParseLines(["""{"do": "wait", "seconds": 2}"""]));
+        }
+        finally
+        {
+            broken.SetActive(false);
+            SleepingWorld.PutToSleep(host.world);
+        }
     }
 
     private sealed class FixedClock(DateTimeOffset now) : TimeProvider

@@ -56,7 +56,10 @@ internal sealed class KilledPlayer(int seed, string folder)
         }
         var level = Int(_last, StringHelper.HasUnlockLevelWithId + "2") == 1 && _random.Next(2) == 0 ? 2 : 1;
         var now = $"{_day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}T{_random.Next(8, 22):00}:00:00";
-        var script = Path.Combine(Content, "levels", $"level_{level:000}.solution.json");
+        // A returning player (the first game's marker stored as 0) is offered the reward on a day without one.
+        var returning = _last.TryGetValue(StringHelper.IsTheFirstTimePlayGame, out var first) && first is 0;
+        var script = Script(level, rewardDue: returning
+            && Text(_last, StringHelper.LastLoginDate) != _day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
         var what = $"seed {seed}, run {kills + finishedRuns + 1} (level {level} at {now}, kill after {killAfter?.TotalMilliseconds:0} ms)";
 
         var started = Environment.TickCount64;
@@ -72,6 +75,16 @@ internal sealed class KilledPlayer(int seed, string folder)
         Check(what, profile);
         if (killed && !Same(profile, _last)) killsAfterAWrite++;
         _last = profile;
+    }
+
+    // The level's solution, after closing the daily reward popup when a returning player's new day offers it.
+    private string Script(int level, bool rewardDue)
+    {
+        var solution = Path.Combine(Content, "levels", $"level_{level:000}.solution.json");
+        if (!rewardDue) return solution;
+        var script = Path.Combine(folder, "run.jsonl");
+        File.WriteAllLines(script, [.. DailyRewardLines.Close, .. File.ReadAllLines(solution)]);
+        return script;
     }
 
     /// <summary>Opens the file as the next start does: a kill must leave nothing it has to set aside or repair.</summary>

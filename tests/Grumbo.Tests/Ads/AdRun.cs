@@ -6,11 +6,15 @@ namespace Vexlo.Grumbo.Tests.Ads;
 /// <summary>The whole game with ads on (unless a test turns them off) over a scripted ad network, or the run's own when none is given.</summary>
 public sealed class AdRun : IDisposable
 {
-    public AdRun(ScriptedAdManager? network, bool adsEnabled = true)
+    /// <param name="network">The ad network; null for the run's own, which never has an ad.</param>
+    /// <param name="adsEnabled">The build configuration's ads switch.</param>
+    /// <param name="setUp">What the stored profile holds before the game starts.</param>
+    public AdRun(ScriptedAdManager? network, bool adsEnabled = true, Action<GameRun>? setUp = null)
     {
         this.network = network;
         AdManagerFactory.AdManager = network;
         run.config.adsEnabled = adsEnabled;
+        setUp?.Invoke(run);
         run.StartToGameplay();
     }
 

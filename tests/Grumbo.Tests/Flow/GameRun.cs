@@ -6,6 +6,7 @@ using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.GameControl;
 using Vexlo.Grumbo.GameControl.GameplayControl;
 using Vexlo.Grumbo.Scenes;
+using Vexlo.Grumbo.UI;
 using Vexlo.Grumbo.Tests.LevelFormat;
 using Vexlo.Grumbo.Tests.Support;
 
@@ -48,9 +49,20 @@ public sealed class GameRun : IDisposable
 
     public GameplayController gameplay => GameplayController.Instance ?? throw new InvalidOperationException("no gameplay scene");
 
-    public MinimalGameplayHud hud => (MinimalGameplayHud)gameplay.uiController!;
+    public GameplayUIController hud => (GameplayUIController)gameplay.uiController!;
+
+    /// <summary>The streak day the daily reward popup shows; 0 while it is not showing.</summary>
+    public int offeredStreakDay => hud.dailyRewardPopup is { IsShowing: true, currentItem: { } today } ? today.dayId : 0;
 
     public string activeScene => host.world.scenes.activeScene.name;
+
+    /// <summary>Today's daily reward was paid before this run, so no start or restart offers it (and holds play).</summary>
+    public void TodaysRewardHad()
+    {
+        store.SetString(StringHelper.LastLoginDate, "2025-03-01");
+        store.SetInt(StringHelper.LastLoginDay, 60);
+        store.SetInt(StringHelper.ConsecutiveDays, 1);
+    }
 
     public void WriteLevel(int number, string json) => _content.Write($"levels/level_{number:000}.json", json);
 
@@ -78,7 +90,7 @@ public sealed class GameRun : IDisposable
     /// <summary>Runs until the current level has arrived in the gameplay scene or the coming-soon popup shows.</summary>
     public void WaitForLevel() =>
         LoadPump.FrameUntil(host, () => activeScene == SceneNames.Gameplay && GameplayController.Instance is { } g
-            && (g.levelController is not null || ((MinimalGameplayHud)g.uiController!).isComingSoonShowing), "level in the gameplay scene");
+            && (g.levelController is not null || ((GameplayUIController)g.uiController!).isComingSoonShowing), "level in the gameplay scene");
 
     /// <summary>Goes to a home scene with nothing in it, the way the gameplay screen's home button does; the root comes along.</summary>
     public void GoHome()
@@ -88,11 +100,13 @@ public sealed class GameRun : IDisposable
         LoadPump.FrameUntil(host, () => activeScene == SceneNames.Home, "home scene");
     }
 
-    // The root's components listen to the process-wide events (the ad requests among them): put to
-    // sleep, they leave them to the next test's game.
+    // The root's and the scenes' components listen to the process-wide events (the ad requests, a
+    // won level): put to sleep, they leave them to the next test's game.
     public void Dispose()
     {
-        host.world.FindObjectOfType<GameController>()?.sceneObject.SetActive(false);
+        foreach (var scene in host.world.scenes.loadedScenes.ToList())
+        foreach (var root in scene.rootObjects.ToList())
+            root.SetActive(false);
         _content.Dispose();
     }
 }

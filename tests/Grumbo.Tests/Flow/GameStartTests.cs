@@ -27,11 +27,11 @@ public sealed class GameStartTests : IDisposable
         Assert.Equal(1, _run.store.GetInt(StringHelper.HasUnlockLevelWithId + "1"));
         Assert.Equal(0, _run.store.GetInt(StringHelper.IsTheFirstTimePlayGame, -1));
         Assert.True(_run.root.isLoadingFinished);
-        Assert.Equal("LEVEL 1", _run.hud.levelLabel!.text);
+        Assert.Equal("LEVEL 1", _run.hud.txtLevel!.text);
         Assert.Equal("0:10", _run.hud.timerText);
         // The first start reports the first-open marker and offers no daily bonus.
         Assert.Equal(["LevelAchieved -100", "LevelStart 1"], _run.analytics.events);
-        Assert.Equal(0, _run.hud.offeredStreakDay);
+        Assert.Equal(0, _run.offeredStreakDay);
     }
 
     [Fact]
@@ -89,6 +89,9 @@ public sealed class GameStartTests : IDisposable
         _run.WaitForLevel();
 
         Assert.Equal("Level_2", _run.gameplay.levelController!.name);
+        // The second game of the run is the first of a new streak: the daily reward holds play until it closes.
+        Assert.Equal(1, _run.offeredStreakDay);
+        _run.hud.dailyRewardPopup!.OnClickClose();
         Assert.Equal(GameplayState.Playing, _run.gameplay.GameplayState);
         Assert.Equal("1:00", _run.hud.timerText);
     }
@@ -128,9 +131,10 @@ public sealed class GameStartTests : IDisposable
         Assert.Contains(message, error.message);
         Assert.False(AssetLoadManagerBusy());
 
-        // Nothing broke: once the file is fixed, a restart loads it.
+        // Nothing broke: once the file is fixed, the popup's replay loads it.
         _run.WriteLevel(1, LevelFiles.Level(1, 10));
-        _run.gameplay.RestartLevel();
+        _run.hud.popupComingSoon!.ProcessReplay();
+        _run.host.RunFor(0.5);
         _run.WaitForLevel();
         Assert.Equal("Level_1", _run.gameplay.levelController!.name);
         Assert.Null(_run.gameplay.levelLoadError);

@@ -40,7 +40,7 @@ public sealed class GameplayStateTests : IDisposable
         GameplayState from, string happening, bool pausingPopup, GameplayState to)
     {
         _run.gameplay.GameplayState = from;
-        _run.hud.isComingSoonShowing = pausingPopup;
+        if (pausingPopup) _run.hud.settingPopup!.OnOpen();
 
         switch (happening)
         {
@@ -58,7 +58,7 @@ public sealed class GameplayStateTests : IDisposable
     public void An_ad_during_a_settings_pause_leaves_the_game_paused_when_it_closes()
     {
         _run.gameplay.GameplayState = GameplayState.Pause;
-        _run.hud.isComingSoonShowing = true;
+        _run.hud.settingPopup!.OnOpen();
 
         Signals.Get<FullscreenAdsShownEvent>().Dispatch();
         Signals.Get<FullscreenAdsHiddenEvent>().Dispatch();
@@ -122,6 +122,8 @@ public sealed class GameplayStateTests : IDisposable
         Assert.NotSame(old, _run.gameplay.levelController);
         Assert.True(old!.isDestroyed);
         Assert.Equal(1, _run.gameplay.levelParentTransform!.childCount);
+        // The restart is the run's second game: the daily reward holds play until it closes.
+        _run.hud.dailyRewardPopup!.OnClickClose();
         Assert.Equal(GameplayState.Playing, _run.gameplay.GameplayState);
         Assert.InRange(_run.gameplay.levelController!.timeController!.timer, 9.9f, 10f);
         Assert.Equal("LevelStart 1", _run.analytics.events[^1]);
@@ -137,7 +139,7 @@ public sealed class GameplayStateTests : IDisposable
         Assert.Equal(GameplayState.Intro, _run.gameplay.GameplayState);
         Assert.False(counting);
         Assert.Equal(10f, _run.gameplay.levelController!.timeController!.timer);
-        Assert.Equal("Tap to play", _run.hud.noticeLabel!.text);
+        Assert.True(_run.hud.panelIntro!.activeSelf);
     }
 
     [Fact]

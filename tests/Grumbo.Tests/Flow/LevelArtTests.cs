@@ -94,13 +94,13 @@ public sealed class LevelArtTests : IDisposable
 
         Assert.Equal("Level_1", _run.gameplay.levelController!.name);
         Assert.False(_run.hud.isLoadingPanelShowing);
-        Assert.Equal("", _run.hud.noticeLabel!.text);
+        Assert.False(_run.hud.loadingPopup!.IsShowing);
 
         // A restart finds the template loaded already: its load completes while it is being asked for.
         _run.gameplay.RestartLevel();
         _run.WaitForLevel();
         Assert.False(_run.hud.isLoadingPanelShowing);
-        Assert.Equal("", _run.hud.noticeLabel!.text);
+        Assert.False(_run.hud.loadingPopup!.IsShowing);
     }
 
     [Fact]

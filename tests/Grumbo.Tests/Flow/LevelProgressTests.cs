@@ -140,7 +140,7 @@ public sealed class LevelProgressTests : IDisposable
         Assert.Equal(0, _run.profile.LevelAchievedNum);
         Assert.DoesNotContain("LevelAchieved 1", _run.analytics.events);
         Assert.Equal("Level_2", _run.gameplay.levelController!.name);
-        Assert.Equal("LEVEL 2", _run.hud.levelLabel!.text);
+        Assert.Equal("LEVEL 2", _run.hud.txtLevel!.text);
     }
 
     [Fact]
@@ -171,7 +171,7 @@ public sealed class LevelProgressTests : IDisposable
 
         _run.StartToGameplay();
 
-        Assert.Equal(offered, _run.hud.offeredStreakDay);
+        Assert.Equal(offered, _run.offeredStreakDay);
         Assert.Equal(60, _run.profile.LastLoginDay);
         Assert.DoesNotContain("LevelAchieved -100", _run.analytics.events);
     }
@@ -184,7 +184,7 @@ public sealed class LevelProgressTests : IDisposable
 
         _run.StartToGameplay();
 
-        Assert.Equal(0, _run.hud.offeredStreakDay);
+        Assert.Equal(0, _run.offeredStreakDay);
         Assert.Equal(-1, _run.profile.LastLoginDay);
     }
 }

@@ -39,7 +39,7 @@ public sealed class ShowTemplateTests : IDisposable
         Assert.Same(_run.gameplay.levelParentTransform, shown.transform.parent);
         Assert.Equal([null], outcomes);
         Assert.Equal(GameplayState.Playing, _run.gameplay.GameplayState);
-        Assert.Equal(("LEVEL 7", "0:30"), (_run.hud.levelLabel!.text, _run.hud.timerText));
+        Assert.Equal(("LEVEL 7", "0:30"), (_run.hud.txtLevel!.text, _run.hud.timerText));
         Assert.True(shown.timeController!.isCounting);
     }
 

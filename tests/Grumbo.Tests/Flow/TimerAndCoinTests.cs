@@ -14,6 +14,8 @@ public sealed class TimerAndCoinTests : IDisposable
     [Theory]
     [InlineData(0, "0:00")]
     [InlineData(9, "0:09")]
+    [InlineData(59, "0:59")]
+    [InlineData(3600, "60:00")]
     [InlineData(60, "1:00")]
     [InlineData(90, "1:30")]
     [InlineData(125, "2:05")]
@@ -22,7 +24,7 @@ public sealed class TimerAndCoinTests : IDisposable
     {
         Assert.Equal(shown, TimerText.Format(seconds));
         // Made ahead for a level's countdown, the same texts come back without a new string each second.
-        TimerText.Prepare(130);
+        TimerText.Prepare(3600);
         Assert.Equal(shown, TimerText.Format(seconds));
         Assert.Same(TimerText.Format(seconds), TimerText.Format(seconds));
     }

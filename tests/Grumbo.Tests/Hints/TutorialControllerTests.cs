@@ -24,6 +24,7 @@ public sealed class TutorialControllerTests : IDisposable
     {
         for (var n = 1; n <= 9; n++) HintLevels.Write(_run, n, HintType.Text, lines ?? [1]);
         _run.WriteCatalogue(Enumerable.Range(1, 9).Select(n => $"levels/level_{n:000}.json").ToArray());
+        _run.TodaysRewardHad();
         _run.StartToGameplay();
         if (level == 1) return;
         for (var n = 2; n <= level; n++) _run.profile.SetUnlockLevelWithId(n);

@@ -1,5 +1,6 @@
 using Vexlo.Event;
 using Vexlo.Grumbo.GameControl.GameplayControl;
+using Vexlo.Grumbo.UI;
 
 namespace Vexlo.Grumbo.Tests.Rules;
 
@@ -52,6 +53,17 @@ public sealed class ButtonWatchingHud(IGameplayHud inner) : IGameplayHud
         inner.DisableButtonInGame();
     }
 
+    public void EnableButtonInGame() => inner.EnableButtonInGame();
+
+    public void StartAnimationButtonHint() => inner.StartAnimationButtonHint();
+
+    public void StopAnimationButtonHint() => inner.StopAnimationButtonHint();
+
+    public void UpdateCountingTarget(int currentValue, int targetValue) => inner.UpdateCountingTarget(currentValue, targetValue);
+
+    public void UpdateWeightUI(LevelTargetType header, int weight, int target, TargetUnit unit, bool isHideTarget) =>
+        inner.UpdateWeightUI(header, weight, target, unit, isHideTarget);
+
     public void SetUp() => inner.SetUp();
 
     public void ShowLoadingPanel(bool show) => inner.ShowLoadingPanel(show);
@@ -68,10 +80,6 @@ public sealed class ButtonWatchingHud(IGameplayHud inner) : IGameplayHud
     public void ShowIntroPanel() => inner.ShowIntroPanel();
 
     public void StartPreWinSequence() => inner.StartPreWinSequence();
-
-    public void StartAnimationButtonHint() => inner.StartAnimationButtonHint();
-
-    public void StopAnimationButtonHint() => inner.StopAnimationButtonHint();
 
     public void StartPreLoseSequence() => inner.StartPreLoseSequence();
 

@@ -1,0 +1,56 @@
+using Vexlo.Engine;
+using Vexlo.Engine.UI;
+using Vexlo.Event;
+using Vexlo.Grumbo.GameControl.GameplayControl;
+
+namespace Vexlo.Grumbo.UI.Popup;
+
+/// <summary>After a lost level: replay it (no interstitial) or open the hint-reward popup.</summary>
+public sealed class LosePopup : BasePopup
+{
+    public Button? btnReplay;
+    public Button? btnHintRewardPopup;
+
+    /// <summary>Lights up on the hint-reward button once a free hint is earned.</summary>
+    public SceneObject? hintRewardBadge;
+    public Label? txtLose;
+
+    [RunTimeState] public GameplayUIController? gameplayUI;
+
+    protected override void OnEnable()
+    {
+        ButtonBinding.Bind(btnReplay, OnClickReplay, true);
+        ButtonBinding.Bind(btnHintRewardPopup, OpenHintRewardPopup, true);
+        Signals.Get<UpdateRedDotEvent>().AddListener(UpdateRedDotUI);
+    }
+
+    protected override void OnDisable()
+    {
+        ButtonBinding.Bind(btnReplay, OnClickReplay, false);
+        ButtonBinding.Bind(btnHintRewardPopup, OpenHintRewardPopup, false);
+        Signals.Get<UpdateRedDotEvent>().RemoveListener(UpdateRedDotUI);
+    }
+
+    public void SetupTextLose(string text)
+    {
+        if (txtLose is not null) txtLose.text = text;
+    }
+
+    public override void OnOpen()
+    {
+        base.OnOpen();
+        UpdateRedDotUI();
+        ScreenSounds.LevelFail();
+    }
+
+    public void UpdateRedDotUI() => HintRewardBadge.Update(hintRewardBadge);
+
+    public void OnClickReplay()
+    {
+        ScreenSounds.Tap();
+        GameplayController.Instance?.RestartLevel();
+        OnClose();
+    }
+
+    private void OpenHintRewardPopup() => gameplayUI?.OpenHintRewardPopup();
+}

@@ -1,0 +1,184 @@
+using Core.Utilities;
+using Vexlo.Ads;
+using Vexlo.Grumbo.GameControl.GameplayControl;
+using Vexlo.Grumbo.Tests.Ads;
+using Vexlo.Grumbo.Tests.Flow;
+using Vexlo.Grumbo.Tests.Support;
+using Vexlo.Grumbo.UI;
+
+namespace Vexlo.Grumbo.Tests.UI;
+
+/// <summary>The gameplay screen's panels, its fitting to the window and its skip button.</summary>
+[Collection(SharedEvents.Name)]
+public sealed class GameplayScreenTests : IDisposable
+{
+    private readonly GameRun _run = new();
+
+    public GameplayScreenTests() => _run.TodaysRewardHad();
+
+    public void Dispose() => _run.Dispose();
+
+    [Fact]
+    public void The_counting_panel_shows_the_count_in_white_and_the_target_in_pink()
+    {
+        _run.StartToGameplay();
+
+        _run.hud.UpdateCountingTarget(3, 5);
+
+        Assert.Equal("<color=white>3</color><color=#FF8787> / 5</color>", _run.hud.txtCountingTarget!.text);
+    }
+
+    [Theory]
+    [InlineData(LevelTargetType.Speed, TargetUnit.Kmh, false, "<color=white>Speed: </color><color=#FF8787>40/60Km/h</color>")]
+    [InlineData(LevelTargetType.Weight, TargetUnit.Kg, true, "<color=white>Weight: </color><color=#FF8787>40Kg</color>")]
+    [InlineData(LevelTargetType.None, TargetUnit.None, false, "<color=white>: </color><color=#FF8787>40/60</color>")]
+    [InlineData((LevelTargetType)99, (TargetUnit)99, false, "<color=white>: </color><color=#FF8787>40/60</color>")]
+    public void The_weight_panel_shows_the_header_then_the_value_and_unit_without_a_space(
+        LevelTargetType header, TargetUnit unit, bool hideTarget, string shown)
+    {
+        _run.StartToGameplay();
+
+        _run.hud.UpdateWeightUI(header, 40, 60, unit, hideTarget);
+
+        Assert.Equal(shown, _run.hud.txtWeight!.text);
+    }
+
+    // window -> the canvas matches height (1) or width (0), the camera's orthographic size
+    [Theory]
+    [InlineData(1080, 1920, 0f, 10f)]                     // exactly 9:16 matches width
+    [InlineData(1920, 1080, 1f, 10f)]
+    [InlineData(1080, 2400, 0f, 11.6667f)]                // narrower than 9:16: the camera sees more height
+    public void The_screen_fits_the_canvas_and_the_camera_to_the_window(int width, int height, float match, float orthographicSize)
+    {
+        _run.StartToGameplay();
+
+        _run.host.world.screen.Resize(width, height);
+        _run.host.Frame();
+
+        Assert.Equal(match, _run.hud.canvasScaler!.matchWidthOrHeight);
+        Assert.Equal(orthographicSize, _run.host.world.mainCamera!.orthographicSize, 3);
+    }
+
+    [Fact]
+    public void The_in_game_buttons_hide_for_a_scene_and_come_back()
+    {
+        _run.StartToGameplay();
+        var hud = _run.hud;
+        var buttons = new[] { hud.btnHint!, hud.btnReplay!, hud.btnPause!, hud.btnSkip! };
+
+        hud.DisableButtonInGame();
+        Assert.All(buttons, b => Assert.False(b.sceneObject.activeSelf));
+        hud.EnableButtonInGame();
+        Assert.All(buttons, b => Assert.True(b.sceneObject.activeSelf));
+    }
+
+    [Fact]
+    public void Replay_pressed_again_while_the_restarted_level_loads_does_not_close_it_as_coming_soon()
+    {
+        _run.StartToGameplay();
+        var old = _run.gameplay.levelController;
+
+        _run.hud.OnClickReplayButton();
+        _run.hud.OnClickReplayButton();
+        _run.hud.HandleSkipLevel();
+        _run.WaitForLevel();
+
+        Assert.False(_run.hud.isComingSoonShowing);
+        Assert.Empty(_run.logged);
+        Assert.NotSame(old, _run.gameplay.levelController);
+        Assert.Equal(1, _run.profile.CurrentLevel);
+    }
+
+    [Theory]
+    [InlineData(200, 0, 2)]                               // 200 coins pay for it
+    [InlineData(450, 250, 2)]
+    public void A_skip_the_coins_pay_for_costs_200_and_moves_on_without_a_video(int coins, int left, int level)
+    {
+        _run.store.SetInt(StringHelper.PlayerCoin, coins);
+        _run.StartToGameplay();
+        using var asked = new InterstitialRequests();
+
+        _run.Press(_run.hud.btnSkip);
+        _run.WaitForLevel();
+
+        Assert.Equal((left, level), (_run.profile.PlayerCoin, _run.profile.CurrentLevel));
+        Assert.Equal("Level_2", _run.gameplay.levelController!.name);
+        Assert.Empty(asked.moves);
+        Assert.Contains("LevelSkipped 1 ByCoin", _run.analytics.events);
+    }
+
+    [Fact]
+    public void A_skip_of_a_level_won_before_is_free_and_goes_through_an_interstitial_request()
+    {
+        _run.store.SetInt(StringHelper.HasWinLevelWithId + "1", 1);
+        _run.store.SetInt(StringHelper.PlayerCoin, 500);
+        _run.StartToGameplay();
+        Assert.False(_run.hud.iconAdsSkip!.activeSelf);
+        using var asked = new InterstitialRequests();
+
+        _run.Press(_run.hud.btnSkip);
+        _run.WaitForLevel();
+
+        Assert.Equal([GameNavigation.SkipInGameplay], asked.moves);
+        Assert.Equal((500, 2), (_run.profile.PlayerCoin, _run.profile.CurrentLevel));
+        Assert.Contains("LevelSkipped 1 Free", _run.analytics.events);
+    }
+
+    [Fact]
+    public void Skipping_the_last_level_opens_coming_soon_instead()
+    {
+        _run.store.SetInt(StringHelper.CurrentLevel, 2);
+        _run.store.SetInt(StringHelper.PlayerCoin, 200);
+        _run.StartToGameplay();
+
+        _run.Press(_run.hud.btnSkip);
+
+        Assert.True(_run.hud.isComingSoonShowing);
+        Assert.Equal(2, _run.profile.CurrentLevel);
+    }
+}
+
+/// <summary>The skip and hint buttons' video requests, with ads on.</summary>
+[Collection(SharedEvents.Name)]
+public sealed class GameplayScreenVideoTests
+{
+    [Fact]
+    public void With_199_coins_a_skip_asks_for_one_video_pauses_and_a_paid_video_moves_on_for_free()
+    {
+        using var ads = new AdRun(new ScriptedAdManager(), setUp: run =>
+        {
+            run.TodaysRewardHad();
+            run.store.SetInt(StringHelper.PlayerCoin, 199);
+        });
+        var run = ads.run;
+        Assert.True(run.hud.iconAdsSkip!.activeSelf);
+
+        run.Press(run.hud.btnSkip);
+        run.Press(run.hud.btnSkip);
+
+        Assert.Equal([RewardedItemId.SkipLevel], ads.network!.videosShown);
+        Assert.Equal(GameplayState.Pause, run.gameplay.GameplayState);
+        Assert.Equal(RewardedClickStatus.Clicked, run.hud.rewardedClick.status);
+
+        ads.network.PayAndClose(RewardedItemId.SkipLevel);
+        run.WaitForLevel();
+
+        Assert.Equal((199, 2), (run.profile.PlayerCoin, run.profile.CurrentLevel));
+        Assert.Contains("LevelSkipped 1 ByAd", run.analytics.events);
+    }
+
+    [Fact]
+    public void Without_a_video_to_show_the_skip_opens_the_no_video_notice_and_can_be_asked_again()
+    {
+        using var ads = new AdRun(new ScriptedAdManager { hasRewardedVideo = false }, setUp: run => run.TodaysRewardHad());
+        var run = ads.run;
+
+        run.Press(run.hud.btnSkip);
+
+        Assert.True(run.hud.noAdsPopup!.IsShowing);
+        Assert.Equal(RewardedClickStatus.None, run.hud.rewardedClick.status);
+        Assert.Equal(1, run.profile.CurrentLevel);
+        run.host.RunFor(2.1);
+        Assert.False(run.hud.noAdsPopup.IsShowing);
+    }
+}
