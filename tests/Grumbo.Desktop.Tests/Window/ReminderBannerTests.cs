@@ -40,10 +40,12 @@ public sealed class ReminderBannerTests : IDisposable
 
         Assert.True(exit == 0, $"exit {exit}: {errors}");
         var outline = shots.Select(OutlinePixelsAtTheLeftOfTheTop).ToArray();
-        Assert.True(outline is [0, > 20, 0], $"dark outline pixels where the banner's left edge goes (before, shown, gone): {string.Join(", ", outline)}");
+        // The HUD's level panel is dark there too: the banner over it changes the strip, and it is as before once the banner left.
+        Assert.True(outline[0] == outline[2] && Math.Abs(outline[1] - outline[0]) > 20,
+            $"dark outline pixels where the banner's left edge goes (before, shown, gone): {string.Join(", ", outline)}");
     }
 
-    // The banner's dark outline crosses the strip 2.5 to 5 % in from the left (its edge is at 3.7 %), near the top; the wallpaper there is light.
+    // The banner's dark outline crosses the strip 2.5 to 5 % in from the left (its edge is at 3.7 %), near the top.
     private static int OutlinePixelsAtTheLeftOfTheTop(string shot)
     {
         using var image = SKBitmap.Decode(shot);
