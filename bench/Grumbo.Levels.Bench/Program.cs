@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Vexlo.Engine;
+using Vexlo.Engine.MonoGame.Bench;
 using Vexlo.Testing;
 
 // dotnet run -c Release --project bench/Grumbo.Levels.Bench
@@ -10,7 +11,9 @@ using Vexlo.Testing;
 var content = HeadlessGame.repositoryContent;
 if (args is ["window", var number])
 {
-    Console.WriteLine(Grumbo.Levels.Bench.WindowFrames.Measure(content, int.Parse(number, CultureInfo.InvariantCulture)).ToLine());
+    var (engine, bare) = Grumbo.Levels.Bench.WindowFrames.Measure(content, int.Parse(number, CultureInfo.InvariantCulture));
+    Console.WriteLine(engine.ToLine());
+    Console.WriteLine(bare.ToLine());
     return 0;
 }
 var scripts = LevelScriptFiles(content);
@@ -31,25 +34,18 @@ for (var pass = 1; pass <= 2; pass++)
         $"pass {pass} ({(pass == 1 ? "cold" : "warm")}): {scripts.Count} scripts, {played:0.0} game seconds in {wall * 1e3:0} ms: {played / wall:0}x real time (target: at least 200x)"));
 }
 if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return 0;
-var windows = scripts.Select(s => s.level).Distinct().Select(WindowRun).ToList();
-foreach (var run in windows) Console.WriteLine(run);
-var heaviest = windows.MaxBy(r => r.drawnPerFrame)!;
+var windows = scripts.Select(s => s.level).Distinct()
+    .Select(level => ChildRuns.Run("window", level.ToString(CultureInfo.InvariantCulture)) is [var engine, var bare] ? (engine, bare)
+        : throw new InvalidOperationException($"Level {level} gave no pair of figures."))
+    .ToList();
+foreach (var (engine, bare) in windows) Console.WriteLine($"{engine}\n{bare}");
+var (heaviest, floor) = windows.MaxBy(r => r.engine.drawnPerFrame);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"heaviest level ({heaviest.name}): main thread {heaviest.mainMedian:0.000} ms a frame to its draws (p99 {heaviest.mainP99:0.000}), frame {heaviest.frameMedian:0.00} ms (p99 {heaviest.frameP99:0.00}) with vsync off"));
+    $"heaviest level ({heaviest.name}, {heaviest.drawnPerFrame} draws): main thread to the draws, median {heaviest.mainMedian:0.000} ms against the bare loop's {floor.mainMedian:0.000} ms: " +
+    $"{heaviest.mainMedian / floor.mainMedian:0.00}x (target: at most 1.2x); the engine's own share {(heaviest.mainMedian - floor.mainMedian) * 1e3:0} us a frame"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"heaviest level, frame time with vsync off: median {heaviest.frameMedian:0.00} ms, p99 {heaviest.frameP99:0.00} ms"));
 return 0;
-
-static Vexlo.Engine.MonoGame.Bench.FrameStats WindowRun(int level)
-{
-    var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath!, [typeof(Grumbo.Levels.Bench.WindowFrames).Assembly.Location, "window", level.ToString(CultureInfo.InvariantCulture)])
-    {
-        RedirectStandardOutput = true,
-    };
-    if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) != "dotnet") start.ArgumentList.RemoveAt(0);
-    using var child = System.Diagnostics.Process.Start(start)!;
-    var lines = child.StandardOutput.ReadToEnd();
-    child.WaitForExit();
-    return Vexlo.Engine.MonoGame.Bench.FrameStats.FromLine(lines.Split('\n').Last(l => l.StartsWith(Vexlo.Engine.MonoGame.Bench.FrameStats.LinePrefix, StringComparison.Ordinal)));
-}
 
 static List<(int level, string path)> LevelScriptFiles(string content)
 {

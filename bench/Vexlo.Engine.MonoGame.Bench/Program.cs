@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Vexlo.Engine.MonoGame.Bench;
 
 // xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Vexlo.Engine.MonoGame.Bench
@@ -14,10 +13,10 @@ switch (args.FirstOrDefault())
         return 0;
 }
 
-var bare = RunChild("bare", content);
-var engine = RunChild("engine", content);
-var bareFree = RunChild("bare-free", content);
-var engineFree = RunChild("engine-free", content);
+var bare = ChildRuns.Run("bare", content)[0];
+var engine = ChildRuns.Run("engine", content)[0];
+var bareFree = ChildRuns.Run("bare-free", content)[0];
+var engineFree = ChildRuns.Run("engine-free", content)[0];
 foreach (var run in new[] { bare, engine, bareFree, engineFree }) Console.WriteLine(run);
 Console.WriteLine($"ratio (engine / bare), process CPU time per frame: {engine.cpuMillisecondsPerFrame / bare.cpuMillisecondsPerFrame:0.00}x " +
                   "(target: at most 1.5x and a steady 60 fps)");
@@ -25,19 +24,6 @@ Console.WriteLine($"ratio (engine / bare), main-thread CPU to the draws, median:
 Console.WriteLine($"frame time with vsync off: engine median {engineFree.frameMedian:0.00} ms, p99 {engineFree.frameP99:0.00} ms; " +
                   $"bare median {bareFree.frameMedian:0.00} ms, p99 {bareFree.frameP99:0.00} ms");
 return 0;
-
-static FrameStats RunChild(string mode, string content)
-{
-    var start = new ProcessStartInfo(Environment.ProcessPath!, [typeof(FrameStats).Assembly.Location, mode, content])
-    {
-        RedirectStandardOutput = true,
-    };
-    if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) != "dotnet") start.ArgumentList.RemoveAt(0);
-    using var child = Process.Start(start)!;
-    var lines = child.StandardOutput.ReadToEnd();
-    child.WaitForExit();
-    return FrameStats.FromLine(lines.Split('\n').Last(l => l.StartsWith(FrameStats.LinePrefix, StringComparison.Ordinal)));
-}
 
 static string FindRoot()
 {

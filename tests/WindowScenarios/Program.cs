@@ -5,7 +5,7 @@ using WindowScenarios;
 // Writes the scenario's screenshot(s) and result.json (what it measured) into the output folder.
 if (args.Length != 3)
 {
-    Console.Error.WriteLine("usage: WindowScenarios <sample-drag|sample-wide|ui-sample|mask-line|game-apology|counting-labels|level-preview|game-win|game-script:<level script>> <output folder> <content folder>");
+    Console.Error.WriteLine("usage: WindowScenarios <sample-drag|sample-wide|ui-sample|mask-line|game-apology|counting-labels|level-counting|draw-tape|level-preview|game-win|game-script:<level script>> <output folder> <content folder>");
     return 2;
 }
 var (name, output, content) = (args[0], args[1], args[2]);
@@ -19,6 +19,8 @@ Dictionary<string, object?> result = name switch
     "game-win" => GameScenarios.Win(output, content),
     "game-apology" => ApologyScenario.Run(output, content),
     "counting-labels" => CountingLabelsScenario.Run(output, content),
+    "level-counting" => LevelCountingScenario.Run(output, content),
+    "draw-tape" => DrawTapeScenario.Run(output, content),
     "level-preview" => PreviewScenario.Run(output, content),
     _ when name.StartsWith("game-script:", StringComparison.Ordinal) => GameScenarios.LevelScript(output, content, name["game-script:".Length..]),
     _ => throw new ArgumentException($"No scenario named '{name}'."),

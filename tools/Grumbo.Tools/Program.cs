@@ -9,6 +9,7 @@ return args switch
     ["sheet", .. var rest] => SheetCommand.Run(rest, Console.Out),
     ["icons", .. var rest] => IconsCommand.Run(rest, Console.Out),
     ["thumbs", .. var rest] => ThumbsCommand.Run(rest, Console.Out),
+    ["hintlines", .. var rest] => HintLinesCommand.Run(rest, Console.Out),
     _ => Usage(),
 };
 
@@ -18,5 +19,6 @@ static int Usage()
     Console.Error.WriteLine("       Grumbo.Tools sheet OUT.png [content folder]   (opens the game's window: under xvfb-run without a display)");
     Console.Error.WriteLine("       Grumbo.Tools thumbs [content folder]   (every level's thumbnail; opens the game's window like sheet)");
     Console.Error.WriteLine("       Grumbo.Tools icons OUT_DIR [content folder]   (the program's icon as PNGs, 16 to 512 pixels)");
+    Console.Error.WriteLine("       Grumbo.Tools hintlines LEVEL_FILE [--data-dir DIR]   (the level's hint lines to HintLineTemp.txt in the data folder)");
     return 2;
 }

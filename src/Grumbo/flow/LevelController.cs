@@ -78,9 +78,10 @@ public class LevelController : Component
     public void ResumeLevel() => RequireTimeController().isCounting = true;
 
     /// <summary>Fills the text of every line without a single picture from the localisation table: key "&lt;level&gt;-hint&lt;index&gt;", empty when missing.</summary>
-    public void ProcessHintTextLocalize()
+    /// <param name="texts">The table to read; the game's own when none is given.</param>
+    public void ProcessHintTextLocalize(Vexlo.Engine.Localisation.LocalisationTable? texts = null)
     {
-        var table = Singleton<GameController>.Instance?.localisation;
+        var table = texts ?? Singleton<GameController>.Instance?.localisation;
         var level = GetLevelTemplateIdNumber().ToString(CultureInfo.InvariantCulture);
         foreach (var line in objectsShowHint)
         {

@@ -18,10 +18,11 @@ public sealed partial class TutorialController
 
     private void SpawnAndStartHandObjectAnim()
     {
-        if (selectedItem is null || selectedItem is DraggableItem { IsDragging: true }) return;
+        // A done item has no move left to show; one in the player's hand is being shown already.
+        if (selectedItem is null || selectedItem.completedItem || selectedItem is DraggableItem { IsDragging: true }) return;
         if (handTemplate is null) return;
         handObject ??= world.Instantiate(handTemplate, transform);
-        handSpriteRenderer = handObject.GetComponentInChildren<SpriteRenderer>();
+        handSpriteRenderer = handObject.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
         var hand = handObject.transform;
         var start = selectedItem.transform.position;
         if (currentLevelId == StableDoorLevelId)

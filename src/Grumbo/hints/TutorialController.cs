@@ -118,12 +118,13 @@ public sealed partial class TutorialController : Component, ITutorialController
         SpawnAndStartHandObjectAnim();
     }
 
-    // Lines still to do are exactly the later steps, and item 0 is done.
+    // Lines still to do are exactly the later steps, and item 0 is done. Item 0 is chosen first, so the
+    // hand shows the first step while its own line is still open.
     private bool FirstStepsDone(int[] openLines)
     {
+        selectedItem = FirstItem();
         var hints = GameplayController.Instance?.hintController;
         if (hints is null || !hints.CheckCompletedAllHintExceptHintIds(openLines)) return false;
-        selectedItem = FirstItem();
         return selectedItem is null || selectedItem.completedItem;
     }
 

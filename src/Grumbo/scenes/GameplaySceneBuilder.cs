@@ -38,22 +38,18 @@ public sealed class GameplaySceneBuilder(IAssetResolver levelAssets, Action<stri
         gameplay.levelParentTransform = levelParent.transform;
         gameplay.levelAssets = levelAssets;
         gameplay.log = log;
-        hud.screen.hintPopup = BuildHints(world, gameplay);
+        BuildHints(world, gameplay, hud.screen);
         holder.SetActive(true);
     }
 
-    // The hint lines and the tutorial hand; the hand lives in the world, over the level.
-    private static Prototype.Popup.HintPopup? BuildHints(World world, GameplayController gameplay)
+    // The hint lines, shown in the screen's hint popup, and the tutorial hand, which lives in the world over the level.
+    private static void BuildHints(World world, GameplayController gameplay, GameplayUIController screen)
     {
         var hints = new SceneObject(world, "HintController").AddComponent<HintController>();
-        var ui = new UiWidgets(GrumboTheme.look);
-        var canvas = ui.Canvas(world, "HintCanvas", sortOrder: 10, matchWidthOrHeight: 1f);
-        hints.hintPopup = HintPopupLayout.HintPopup(ui, canvas);
-        HintPopupLayout.Notice(ui, canvas);
+        hints.hintPopup = screen.hintPopup;
         gameplay.hintController = hints;
         var tutorial = new SceneObject(world, "TutorialController").AddComponent<TutorialController>();
         tutorial.handTemplate = TutorialHandBuilder.Build(world, tutorial.transform);
         gameplay.tutorialController = tutorial;
-        return hints.hintPopup;
     }
 }

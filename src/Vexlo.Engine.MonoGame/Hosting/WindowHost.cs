@@ -94,6 +94,9 @@ public sealed class WindowHost : Game
     /// </summary>
     public event Action<Exception>? frameFailed;
 
+    /// <summary>Where the world's draws are also written while it records (benchmarks: the overlays have their own); none by default.</summary>
+    public DrawTape? tape { get; set; }
+
     /// <summary>Sprites and line segments drawn in the last frame.</summary>
     public int drawnLastFrame => _renderer?.drawnLastFrame ?? 0;
 
@@ -305,9 +308,14 @@ public sealed class WindowHost : Game
     private void RenderWorld()
     {
         var camera = world.mainCamera;
-        if (camera is null || !CoversWindow(camera)) GraphicsDevice.Clear(WorldRenderer.Premultiply(_options.barColor));
+        if (camera is null || !CoversWindow(camera))
+        {
+            GraphicsDevice.Clear(WorldRenderer.Premultiply(_options.barColor));
+            tape?.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, WorldRenderer.Premultiply(_options.barColor));
+        }
         _sprites?.BeginFrame(); // once a frame, for the world and every overlay that shares them
-        if (camera is not null) _renderer!.Draw(world, camera);
+        _renderer!.tape = tape;
+        if (camera is not null) _renderer.Draw(world, camera);
         for (var i = 0; i < _overlays.Count; i++) _overlays[i].Draw(GraphicsDevice);
     }
 

@@ -32,7 +32,7 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
     private readonly Dictionary<ArtRequest, Slot> _uploaded = new();
     private readonly Dictionary<string, Slot> _current = new(StringComparer.Ordinal);
     private readonly HashSet<string> _broken = new(StringComparer.Ordinal);
-    private readonly List<ArtRequest> _expired = new();
+    private readonly List<ArtRequest> _expired = new(UnusedTextures.ListCapacity);
     private readonly Queue<RowUpload> _toUpload = new();
     private readonly Texture2D _placeholder;
     private int _frame;

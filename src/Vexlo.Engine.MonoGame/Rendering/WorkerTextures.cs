@@ -28,8 +28,8 @@ internal sealed class WorkerTextures<TKey, TOwner> : IDisposable
     private readonly HashSet<TKey> _pending = new();
     private readonly ConcurrentQueue<(TKey key, PixelBuffer? buffer, string? error)> _finished = new();
     private readonly Dictionary<TOwner, Slot> _lastShown = new(ReferenceEqualityComparer.Instance);
-    private readonly List<TKey> _expired = new();
-    private readonly List<TOwner> _gone = new();
+    private readonly List<TKey> _expired = new(UnusedTextures.ListCapacity);
+    private readonly List<TOwner> _gone = new(UnusedTextures.ListCapacity);
     private int _frame;
 
     /// <param name="device">Where the textures are made (on the main thread).</param>

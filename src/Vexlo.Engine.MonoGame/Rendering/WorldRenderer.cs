@@ -70,6 +70,9 @@ public sealed class WorldRenderer : IDisposable
         _maskEffect = new AlphaTestEffect(device) { VertexColorEnabled = true, AlphaFunction = CompareFunction.Greater };
     }
 
+    /// <summary>Where the frame's draws are also written while it records (benchmarks); none by default.</summary>
+    public DrawTape? tape { get; set; }
+
     /// <summary>Commands drawn in the last frame (sprites, line segments, texts, particles).</summary>
     public int drawnLastFrame { get; private set; }
 
@@ -79,8 +82,10 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Sprites (and masks) a frame should have drawn but left out because their texture was not made yet, over every frame so far.</summary>
     public long spritesWithoutTexture { get; private set; }
 
-    /// <summary>Draws the frame; the host has begun the frame of the sprite textures it shares with its overlays.</summary>
-    /// <summary>Draws into <paramref name="target"/> (a capture's picture), or the window's back buffer when none.</summary>
+    /// <summary>
+    /// Draws the frame into <paramref name="target"/> (a capture's picture), or the window's back buffer when none;
+    /// the host has begun the frame of the sprite textures it shares with its overlays.
+    /// </summary>
     public void Draw(World world, Camera camera, RenderTarget2D? target = null)
     {
         var pp = _device.PresentationParameters;
@@ -94,9 +99,11 @@ public sealed class WorldRenderer : IDisposable
         var (targetWidth, targetHeight) = _targetSize;
         _device.Viewport = new Viewport(0, 0, targetWidth, targetHeight);
         _device.ScissorRectangle = new XnaRectangle((int)r.x, (int)r.y, (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+        tape?.Viewport(_device.Viewport);
+        tape?.Scissor(_device.ScissorRectangle);
         // A camera that covers the window is a plain clear; a pillar-boxed one fills its own area.
         if (r.x <= 0f && r.y <= 0f && r.width >= targetWidth && r.height >= targetHeight)
-            _device.Clear(Premultiply(bg with { a = 1f }));
+            Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, Premultiply(bg with { a = 1f }));
         else
             FillRect(r, bg);
 
@@ -112,13 +119,13 @@ public sealed class WorldRenderer : IDisposable
             var mode = usesMasks ? cmd.mask : MaskInteraction.None;
             if (mode != current)
             {
-                if ((int)current >= 0) _batch.End();
+                if ((int)current >= 0) End();
                 Begin(mode);
                 current = mode;
             }
             DrawCommand(cmd, map);
         }
-        if ((int)current >= 0) _batch.End();
+        if ((int)current >= 0) End();
     }
 
     /// <summary>Starts (or keeps) the art of sprites hidden now, at the size they would be drawn, so switching one on shows it at once.</summary>
@@ -134,7 +141,7 @@ public sealed class WorldRenderer : IDisposable
     }
 
     private void Begin(MaskInteraction mode) =>
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
+        Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
             mode switch
             {
                 MaskInteraction.VisibleInsideMask => _insideMask,
@@ -143,16 +150,44 @@ public sealed class WorldRenderer : IDisposable
             },
             _clipToCamera);
 
+    // Every draw goes through these four, so a recording tape sees the frame as the device does.
+    private void Begin(SpriteSortMode sort, BlendState blend, SamplerState? sampler = null, DepthStencilState? depthStencil = null,
+        RasterizerState? rasterizer = null, Effect? effect = null)
+    {
+        _batch.Begin(sort, blend, sampler, depthStencil, rasterizer, effect);
+        tape?.Begin(sort, blend, sampler, depthStencil, rasterizer, effect);
+    }
+
+    private void Draw(Texture2D texture, XnaVector2 position, XnaRectangle? source, XnaColor colour, float rotation, XnaVector2 origin,
+        XnaVector2 scale, SpriteEffects effects = SpriteEffects.None)
+    {
+        _batch.Draw(texture, position, source, colour, rotation, origin, scale, effects, 0f);
+        tape?.Draw(texture, position, source, colour, rotation, origin, scale, effects);
+    }
+
+    private void End()
+    {
+        _batch.End();
+        tape?.End();
+    }
+
+    private void Clear(ClearOptions options, XnaColor colour)
+    {
+        _device.Clear(options, colour, 1f, 0);
+        tape?.Clear(options, colour);
+    }
+
     private void FillRect((float x, float y, float width, float height) r, Color colour)
     {
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque);
-        _batch.Draw(_pixel, new XnaRectangle((int)r.x, (int)r.y, (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height)), Premultiply(colour with { a = 1f }));
-        _batch.End();
+        Begin(SpriteSortMode.Deferred, BlendState.Opaque);
+        Draw(_pixel, new XnaVector2((int)r.x, (int)r.y), null, Premultiply(colour with { a = 1f }), 0f, XnaVector2.Zero,
+            new XnaVector2((int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height)));
+        End();
     }
 
     private void StampMasks(ScreenMapping map)
     {
-        _device.Clear(Microsoft.Xna.Framework.Graphics.ClearOptions.Stencil, XnaColor.Transparent, 0f, 0);
+        Clear(ClearOptions.Stencil, XnaColor.Transparent);
         var (width, height) = _targetSize;
         _maskEffect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
         foreach (var m in _list.masks)
@@ -171,9 +206,9 @@ public sealed class WorldRenderer : IDisposable
                 continue;
             }
             _maskEffect.ReferenceAlpha = (int)(m.alphaCutoff * 255);
-            _batch.Begin(SpriteSortMode.Immediate, _noColour, SamplerState.LinearClamp, _stampMask, _clipToCamera, _maskEffect);
+            Begin(SpriteSortMode.Immediate, _noColour, SamplerState.LinearClamp, _stampMask, _clipToCamera, _maskEffect);
             DrawQuad(texture, map.ToScreen(m.position), m.rotationDegrees, new Vector2(w, h), m.sprite!.pivot, m.scale, false, false, XnaColor.White);
-            _batch.End();
+            End();
         }
     }
 
@@ -181,9 +216,9 @@ public sealed class WorldRenderer : IDisposable
     private void StampLine(LineRenderer line, ScreenMapping map)
     {
         _maskEffect.ReferenceAlpha = 127;
-        _batch.Begin(SpriteSortMode.Deferred, _noColour, SamplerState.LinearClamp, _stampMask, _clipToCamera, _maskEffect);
+        Begin(SpriteSortMode.Deferred, _noColour, SamplerState.LinearClamp, _stampMask, _clipToCamera, _maskEffect);
         DrawStroke(line, map, XnaColor.White);
-        _batch.End();
+        End();
     }
 
     private void DrawCommand(in DrawCommand cmd, ScreenMapping map)
@@ -234,8 +269,8 @@ public sealed class WorldRenderer : IDisposable
             originY = 1f - originY;
         }
         var origin = new XnaVector2(originX * texture.Width, originY * texture.Height);
-        _batch.Draw(texture, new XnaVector2(screen.X, screen.Y), null, colour, ScreenMapping.ToScreenRotation(rotationDegrees),
-            origin, new XnaVector2(pixelSize.X / texture.Width, pixelSize.Y / texture.Height), effects, 0f);
+        Draw(texture, new XnaVector2(screen.X, screen.Y), null, colour, ScreenMapping.ToScreenRotation(rotationDegrees),
+            origin, new XnaVector2(pixelSize.X / texture.Width, pixelSize.Y / texture.Height), effects);
     }
 
     private void DrawLine(LineRenderer line, ScreenMapping map, XnaColor colour) => drawnLastFrame += DrawStroke(line, map, colour);
@@ -254,8 +289,8 @@ public sealed class WorldRenderer : IDisposable
             var length = d.Length();
             if (length > 0f)
             {
-                _batch.Draw(_pixel, new XnaVector2(a.X, a.Y), null, colour, MathF.Atan2(d.Y, d.X), new XnaVector2(0f, 0.5f),
-                    new XnaVector2(length, widthPx), SpriteEffects.None, 0f);
+                Draw(_pixel, new XnaVector2(a.X, a.Y), null, colour, MathF.Atan2(d.Y, d.X), new XnaVector2(0f, 0.5f),
+                    new XnaVector2(length, widthPx));
             }
             DrawJoint(a, widthPx, colour);
         }
@@ -265,8 +300,8 @@ public sealed class WorldRenderer : IDisposable
 
     // Round joints hide the gaps between straight segments at corners.
     private void DrawJoint(Vector2 at, float widthPx, XnaColor colour) =>
-        _batch.Draw(_dot, new XnaVector2(at.X, at.Y), null, colour, 0f, new XnaVector2(_dot.Width / 2f, _dot.Height / 2f),
-            widthPx / _dot.Width, SpriteEffects.None, 0f);
+        Draw(_dot, new XnaVector2(at.X, at.Y), null, colour, 0f, new XnaVector2(_dot.Width / 2f, _dot.Height / 2f),
+            new XnaVector2(widthPx / _dot.Width));
 
     private void DrawText(WorldText text, in DrawCommand cmd, ScreenMapping map)
     {
@@ -276,8 +311,8 @@ public sealed class WorldRenderer : IDisposable
         if (got is not { } t) return;
         var screen = map.ToScreen(cmd.position);
         var alpha = Math.Clamp(cmd.color.a, 0f, 1f);
-        _batch.Draw(t.texture, new XnaVector2(screen.X, screen.Y), null, new XnaColor(alpha, alpha, alpha, alpha),
-            ScreenMapping.ToScreenRotation(cmd.rotationDegrees), new XnaVector2(t.origin.X, t.origin.Y), 1f, SpriteEffects.None, 0f);
+        Draw(t.texture, new XnaVector2(screen.X, screen.Y), null, new XnaColor(alpha, alpha, alpha, alpha),
+            ScreenMapping.ToScreenRotation(cmd.rotationDegrees), new XnaVector2(t.origin.X, t.origin.Y), XnaVector2.One);
         drawnLastFrame++;
     }
 

@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
+using Vexlo.Engine.MonoGame.Rendering;
 using Vexlo.Engine.MonoGame.Text;
 using Vexlo.Engine.Text;
 using Vexlo.Engine.UI;
@@ -84,7 +85,7 @@ internal sealed class UiGlyphTexts : IDisposable
     private readonly GlyphAtlas _atlas = new();
     private readonly List<Texture2D> _pages = new();
     private readonly Dictionary<Label, LabelState> _labels = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Label> _gone = new();
+    private readonly List<Label> _gone = new(UnusedTextures.ListCapacity);
     private readonly Action<int, byte[], int, int> _upload;
     private int _frame;
 

@@ -57,6 +57,9 @@ public sealed class UiOverlay : IFrameOverlay, IDisposable
     /// <summary>Completes once the fonts are loaded (or failed to): labels draw from then on.</summary>
     public Task fontsLoaded => _text;
 
+    /// <summary>Where the draws are also written while it records (benchmarks); none by default.</summary>
+    public DrawTape? tape { get; set; }
+
     /// <summary>Quads, fans and texts drawn in the last frame.</summary>
     public int drawnLastFrame { get; private set; }
 
@@ -78,7 +81,8 @@ public sealed class UiOverlay : IFrameOverlay, IDisposable
         _glyphs!.BeginFrame();
         _list.Build(_world);
         var art = sprites ?? throw new InvalidOperationException("The window has no sprite textures yet: overlays draw after it has loaded its content.");
-        drawnLastFrame = _renderer!.Draw(_list, art, _texts, _glyphs);
+        _renderer!.tape = tape;
+        drawnLastFrame = _renderer.Draw(_list, art, _texts, _glyphs);
     }
 
     private void CreateResources(GraphicsDevice device)

@@ -35,6 +35,9 @@ internal sealed class UiRenderer : IDisposable
         _fanEffect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
     }
 
+    /// <summary>Where the draws are also written while it records (benchmarks); none by default.</summary>
+    public DrawTape? tape { get; set; }
+
     /// <summary>Draws the list; returns how many quads, fans and texts reached the target.</summary>
     public int Draw(UiDrawList list, ISpriteTextures sprites, UiTextTextures texts, UiGlyphTexts glyphs)
     {
@@ -58,13 +61,13 @@ internal sealed class UiRenderer : IDisposable
                     if (TextureOf(cmd, sprites) is { } fanTexture) DrawFan(fanTexture, cmd, list.vertices);
                     break;
                 case UiDrawKind.Clip:
-                    _batch.End();
+                    End();
                     SetClip(cmd);
                     Begin();
                     break;
             }
         }
-        _batch.End();
+        End();
         return _drawn;
     }
 
@@ -97,9 +100,18 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    private void Begin() =>
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
-            _clipping ? _clipped : _unclipped);
+    private void Begin()
+    {
+        var rasterizer = _clipping ? _clipped : _unclipped;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, rasterizer);
+        tape?.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, rasterizer);
+    }
+
+    private void End()
+    {
+        _batch.End();
+        tape?.End();
+    }
 
     private void SetClip(in UiDrawCommand cmd)
     {
@@ -111,6 +123,7 @@ internal sealed class UiRenderer : IDisposable
         var x1 = Math.Clamp((int)MathF.Ceiling(cmd.clip.xMax), x0, v.Width);
         var y1 = Math.Clamp((int)MathF.Ceiling(cmd.clip.yMax), y0, v.Height);
         _device.ScissorRectangle = new XnaRectangle(x0, y0, x1 - x0, y1 - y0);
+        tape?.Scissor(_device.ScissorRectangle);
     }
 
     private Texture2D? TextureOf(in UiDrawCommand cmd, ISpriteTextures sprites)
@@ -130,8 +143,11 @@ internal sealed class UiRenderer : IDisposable
         var mirrored = cmd.axisX.X * cmd.axisY.Y - cmd.axisX.Y * cmd.axisY.X > 0f;
         var corner = cmd.ToScreen(mirrored ? local.min : new System.Numerics.Vector2(local.xMin, local.yMax));
         var scale = new XnaVector2(local.width * lengthX / source.Width, local.height * lengthY / source.Height);
-        _batch.Draw(texture, new XnaVector2(corner.X, corner.Y), source, colour, MathF.Atan2(cmd.axisX.Y, cmd.axisX.X),
-            XnaVector2.Zero, scale, mirrored ? SpriteEffects.FlipVertically : SpriteEffects.None, 0f);
+        var position = new XnaVector2(corner.X, corner.Y);
+        var rotation = MathF.Atan2(cmd.axisX.Y, cmd.axisX.X);
+        var effects = mirrored ? SpriteEffects.FlipVertically : SpriteEffects.None;
+        _batch.Draw(texture, position, source, colour, rotation, XnaVector2.Zero, scale, effects, 0f);
+        tape?.Draw(texture, position, source, colour, rotation, XnaVector2.Zero, scale, effects);
         _drawn++;
     }
 
@@ -158,7 +174,7 @@ internal sealed class UiRenderer : IDisposable
             _fan[t * 3 + 1] = Vertex(vertices[cmd.firstVertex + 1 + t], colour);
             _fan[t * 3 + 2] = Vertex(vertices[cmd.firstVertex + 2 + t], colour);
         }
-        _batch.End();
+        End();
         var v = _device.Viewport;
         _fanEffect.Projection = XnaMatrix.CreateOrthographicOffCenter(0, v.Width, v.Height, 0, 0, 1);
         _fanEffect.View = XnaMatrix.Identity;
@@ -173,6 +189,7 @@ internal sealed class UiRenderer : IDisposable
             pass.Apply();
             _device.DrawUserPrimitives(PrimitiveType.TriangleList, _fan, 0, triangles);
         }
+        tape?.Triangles(texture, _fanEffect, BlendState.AlphaBlend, _device.RasterizerState, _fan.AsSpan(0, triangles * 3));
         _drawn++;
         Begin();
     }

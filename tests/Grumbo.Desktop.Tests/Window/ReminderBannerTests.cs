@@ -39,24 +39,24 @@ public sealed class ReminderBannerTests : IDisposable
             "--script", script]);
 
         Assert.True(exit == 0, $"exit {exit}: {errors}");
-        var outline = shots.Select(OutlinePixelsAtTheLeftOfTheTop).ToArray();
-        // The HUD's level panel is dark there too: the banner over it changes the strip, and it is as before once the banner left.
-        Assert.True(outline[0] == outline[2] && Math.Abs(outline[1] - outline[0]) > 20,
-            $"dark outline pixels where the banner's left edge goes (before, shown, gone): {string.Join(", ", outline)}");
+        var (shown, gone) = (ChangedShare(shots[0], shots[1]), ChangedShare(shots[0], shots[2]));
+        Assert.True(shown > 0.3 && gone < 0.01, $"share of the top left changed from before while the banner shows {shown:P0} and after it left {gone:P0}");
     }
 
-    // The banner's dark outline crosses the strip 2.5 to 5 % in from the left (its edge is at 3.7 %), near the top.
-    private static int OutlinePixelsAtTheLeftOfTheTop(string shot)
+    // The banner slides over the top left of the screen, where the HUD's level chip stays the same all level long.
+    private static double ChangedShare(string before, string after)
     {
-        using var image = SKBitmap.Decode(shot);
-        var dark = 0;
-        for (var x = (int)(image.Width * 0.025f); x <= (int)(image.Width * 0.05f); x++)
-            for (var y = (int)(image.Height * 0.02f); y <= (int)(image.Height * 0.1f); y++)
+        using var a = SKBitmap.Decode(before);
+        using var b = SKBitmap.Decode(after);
+        int changed = 0, all = 0;
+        for (var x = (int)(a.Width * 0.04f); x <= (int)(a.Width * 0.3f); x++)
+            for (var y = (int)(a.Height * 0.02f); y <= (int)(a.Height * 0.08f); y++)
             {
-                var c = image.GetPixel(x, y);
-                if (Math.Max(c.Red, Math.Max(c.Green, c.Blue)) < 90) dark++;
+                var (p, q) = (a.GetPixel(x, y), b.GetPixel(x, y));
+                all++;
+                if (Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue) > 60) changed++;
             }
-        return dark;
+        return (double)changed / all;
     }
 
     private static string Screenshot(string path) => $$"""{"do": "screenshot", "path": {{JsonSerializer.Serialize(path)}}}""";

@@ -106,30 +106,62 @@ public sealed class HintControllerTests : IDisposable
         Assert.Equal((0, 2), (_run.profile.HintNumber, hints.selectedObj!.index));
     }
 
+    [Fact]
+    public void The_list_scrolls_by_the_lines_place_so_lines_numbered_from_10_show_their_first_at_the_top_and_last_at_the_bottom()
+    {
+        Start(HintType.Text, [10, 11, 12, 13, 14, 15, 16, 17, 18], stock: 2);
+        var popup = hints.hintPopup!;
+
+        hints.AskForHint();
+        var (content, view) = (popup.hintContentRect!, popup.scrollContentRect!.rect.height);
+        Assert.Equal(view / 2f, content.anchoredPosition.Y + content.rect.height / 2f, 1);
+
+        popup.StopHint();
+        foreach (var id in Enumerable.Range(10, 8)) hints.SetCompletedHintLine(id);
+        hints.AskForHint();
+        Assert.Equal(18, hints.selectedObj!.index);
+        Assert.Equal(-view / 2f, content.anchoredPosition.Y - content.rect.height / 2f, 1);
+    }
+
     [Theory]
     [InlineData(HintType.Image)]
     [InlineData(HintType.MultipleImage)]
-    public void A_shown_picture_holds_the_button_until_its_line_is_done_then_fades_out(HintType type)
+    public void A_shown_picture_holds_the_hint_button_until_its_line_is_done_then_fades_out(HintType type)
     {
         Start(type, [1, 2]);
         var pictures = Pictures(1);
+        var button = _run.hud.btnHint!;
 
-        hints.AskForHint();
+        _run.hud.HandleShowHint();
         _run.host.RunFor(HintLineInGame.ImageFadeSeconds + 0.1);
         Assert.All(pictures, p => Assert.Equal(1f, p.alpha, 3));
-        Assert.True(hints.CheckAnyHintIsShowing());
-        Assert.True(hints.IsPinningHint());
         Assert.All(Pictures(2), p => Assert.Equal(0f, p.alpha, 3));
+        Assert.False(button.interactable);
+        _run.hud.HandleShowHint(); // held: nothing is asked, nothing is paid
+        Assert.Equal((1, 1), (_run.profile.HintNumber, hints.selectedObj!.index));
 
         hints.SetCompletedHintLine(1);
         _run.host.RunFor(HintLineInGame.ImageFadeSeconds + 0.1);
         Assert.All(pictures, p => Assert.Equal(0f, p.alpha, 3));
-        Assert.False(hints.CheckAnyHintIsShowing());
-        Assert.False(hints.IsPinningHint());
+        Assert.True(button.interactable);
 
-        hints.AskForHint();
-        Assert.Equal(2, hints.selectedObj!.index);
-        Assert.Equal(0, _run.profile.HintNumber);
+        _run.hud.HandleShowHint();
+        Assert.Equal((0, 2), (_run.profile.HintNumber, hints.selectedObj!.index));
+    }
+
+    [Fact]
+    public void While_a_bought_line_is_pinned_the_button_shows_neither_the_stock_nor_the_video_mark()
+    {
+        Start(HintType.Text, [1, 2], stock: 1);
+        Assert.Equal((true, false), (_run.hud.panelHintNumber!.activeSelf, _run.hud.iconAdsHint!.activeSelf));
+
+        _run.hud.HandleShowHint();
+        Assert.Equal((false, false), (_run.hud.panelHintNumber.activeSelf, _run.hud.iconAdsHint.activeSelf));
+        Assert.True(_run.hud.isPausingPopupShowing);
+
+        hints.hintPopup!.StopHint();
+        hints.SetCompletedHintLine(1);
+        Assert.Equal((false, true), (_run.hud.panelHintNumber.activeSelf, _run.hud.iconAdsHint.activeSelf));
     }
 
     [Theory]

@@ -86,6 +86,32 @@ public sealed class TutorialControllerTests : IDisposable
     }
 
     [Fact]
+    public void On_level_3_the_hand_presses_on_the_item_swipes_a_unit_left_fades_as_it_lifts_and_starts_again()
+    {
+        StartOn(3, lines: [11, 12]);
+        _run.host.RunUntil(() => tutorial.isShowingTutorial, 5);
+        var hand = tutorial.handObject!.transform;
+        var picture = tutorial.handSpriteRenderer!;
+
+        _run.host.RunFor(0.3);
+        Assert.Equal(0.8f, hand.localScale.X, 2);
+        AssertNear(HintLevels.Cup, hand.position, 0.1f);
+        _run.host.RunFor(0.55);
+        AssertNear(HintLevels.Cup - System.Numerics.Vector3.UnitX, hand.position, 0.1f);
+        Assert.Equal(1f, picture.alpha, 2);
+        _run.host.RunFor(0.3);
+        Assert.Equal(0f, picture.alpha, 2);
+        Assert.InRange(hand.localScale.X, 1f, 1.2f);
+        _run.host.RunFor(0.3);
+        Assert.Equal(1f, picture.alpha, 2);
+        Assert.True(hand.position.X > HintLevels.Cup.X - 0.5f, "back at the item");
+
+        _run.host.Drag(HintLevels.Cup, HintLevels.Cup + new System.Numerics.Vector3(0f, 3f, 0f));
+        Assert.False(hand.sceneObject.activeSelf);
+        Assert.Equal(1f, picture.alpha, 2);
+    }
+
+    [Fact]
     public void Level_1_is_done_once_its_point_took_an_item_checked_when_the_next_count_ends()
     {
         StartOn(1);
@@ -123,21 +149,21 @@ public sealed class TutorialControllerTests : IDisposable
         _run.profile.PlayerCoin = 500;
         _run.host.RunUntil(() => tutorial.isShowingTutorial, 5);
 
-        _run.gameplay.SkipLevel(SkipLevelType.ByCoin);
-        _run.WaitForLevel();
+        _run.hud.ProcessSkipLevel(SkipLevelType.ByCoin);
 
         Assert.False(tutorial.isShowingTutorial);
+        Assert.False(tutorial.handObject!.activeSelf);
         Assert.True(_run.profile.IsCompletedTutorialLevel1);
     }
 
     [Theory]
     // level 4: lines 6 to 10, which are done, whether item 0 was dropped; done when the count ends;
-    // the hand shows item 0 only once the earlier lines are done
+    // the hand shows item 0 until it is done
     [InlineData(new[] { 6, 10 }, true, true, false)]
     [InlineData(new[] { 6, 10 }, false, false, true)]
     [InlineData(new[] { 6 }, true, false, false)]
     [InlineData(new[] { 6, 7, 10 }, true, false, false)]
-    [InlineData(new[] { 6 }, false, false, false)]
+    [InlineData(new int[0], false, false, true)] // the first step's own line still open: the hand shows it
     public void Level_4_is_done_with_lines_7_8_9_open_the_rest_done_and_item_0_completed(int[] done, bool dropped, bool finished, bool hand)
     {
         StartOn(4, lines: [6, 7, 8, 9, 10]);

@@ -24,6 +24,25 @@ public sealed class CountingLabelsWindowTests
         }
     }
 
+    [WindowFact]
+    public void Shipped_level_1_with_its_timer_running_and_a_coin_count_going_up_every_frame_allocates_nothing_on_the_main_thread()
+    {
+        var (folder, result) = WindowScenario.Run("level-counting");
+
+        Assert.Empty(result.GetProperty("problems").EnumerateArray());
+        Assert.Equal(600, result.GetProperty("frames").GetInt32());
+        Assert.Equal("Playing", result.GetProperty("stateAtEnd").GetString());
+        // 600 frames are ten seconds of play: the timer's text changed about ten times.
+        Assert.True(result.GetProperty("timerAtStart").GetInt32() - result.GetProperty("timerAtEnd").GetInt32() >= 9, "the timer did not run");
+        Assert.Equal(0, result.GetProperty("allocated").GetInt64());
+        using var a = SKBitmap.Decode(Path.Combine(folder, "a.png"));
+        using var b = SKBitmap.Decode(Path.Combine(folder, "b.png"));
+        var box = result.GetProperty("box").EnumerateArray().Select(v => (int)v.GetSingle()).ToArray();
+        var (before, after) = (Pixels(a, box), Pixels(b, box));
+        Assert.True(before.Count(c => c.Red < 110 && c.Green < 110) > 200, "the count shows no text");
+        Assert.NotEqual(before, after);
+    }
+
     private static List<SKColor> Pixels(SKBitmap image, int[] box)
     {
         var pixels = new List<SKColor>();

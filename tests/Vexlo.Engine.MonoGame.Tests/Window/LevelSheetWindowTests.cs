@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using SkiaSharp;
 using Vexlo.Engine.MonoGame.Tests.Support;
@@ -57,19 +56,7 @@ public sealed class LevelSheetWindowTests
         Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(output));
     }
 
-    private static (int exit, string said) RunSheet(string output, string content)
-    {
-        var start = new ProcessStartInfo("dotnet", [RepoPaths.BuiltDll("tools/Grumbo.Tools", "Grumbo.Tools"), "sheet", output, content])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        var said = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(120_000), "the sheet did not finish");
-        return (process.ExitCode, said + errors.Result);
-    }
+    private static (int exit, string said) RunSheet(string output, string content) => ToolRun.Run("sheet", output, content);
 
     private static int CatalogueCount(string content)
     {

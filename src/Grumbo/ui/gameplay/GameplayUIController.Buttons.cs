@@ -106,6 +106,7 @@ public sealed partial class GameplayUIController
     /// <summary>A hint from the stock, or a video for one when the stock is empty.</summary>
     public void HandleShowHint()
     {
+        if (!isHintButtonReacting) return;
         ScreenSounds.Tap();
         gameplayController?.hintController?.AskForHint();
     }

@@ -8,6 +8,7 @@ using Vexlo.Grumbo.Database;
 using Vexlo.Grumbo.GameControl;
 using Vexlo.Grumbo.GameControl.GameplayControl;
 using Vexlo.Grumbo.GameControl.LevelControl;
+using Vexlo.Grumbo.Prototype.Popup;
 using Vexlo.Grumbo.UI.Popup;
 
 namespace Vexlo.Grumbo.UI;
@@ -52,10 +53,9 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
     public NoAdsPopup? noAdsPopup;
     public DailyRewardPopup? dailyRewardPopup;
     public HintRewardPopup? hintRewardPopup;
-    public CoinFlyPooling? coinFlyPooling;
-
     /// <summary>The level's text hints; the hint controller opens it.</summary>
-    public Prototype.Popup.HintPopup? hintPopup;
+    public HintPopup? hintPopup;
+    public CoinFlyPooling? coinFlyPooling;
 
     [RunTimeState] public GameplayController? gameplayController;
 
@@ -67,6 +67,9 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
 
     /// <summary>The guard of the hint and skip buttons' video requests.</summary>
     [RunTimeState] public RewardedButtonGuard rewardedClick = new();
+
+    /// <summary>The hint button answers presses: no line's pictures are showing.</summary>
+    [RunTimeState] public bool isHintButtonReacting = true;
 
     /// <summary>How often the timer display changed since the level was set up.</summary>
     [RunTimeState] public int timerUpdates;
@@ -199,12 +202,21 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
         t.ScaleTo(1f, 0.3f);
     }
 
-    /// <summary>The hint button's badge: the stock when there is one, the video icon when there is none.</summary>
+    /// <summary>
+    /// The hint button as the hints stand: it waits while a line's pictures show (drawn greyed when that line
+    /// was bought), and its badge gives the stock when there is one, the video icon when there is none,
+    /// neither while a bought line is pinned (asking again is free).
+    /// </summary>
     public void CheckEnableHintButton()
     {
+        var hints = GameplayController.Instance?.hintController;
+        var showing = hints?.CheckAnyHintIsShowing() == true;
+        var pinned = hints?.IsPinningHint() == true;
+        isHintButtonReacting = !showing;
+        if (btnHint is not null) btnHint.interactable = !(showing && pinned);
         var stock = profile?.HintNumber ?? 0;
-        iconAdsHint?.SetActive(stock <= 0);
-        panelHintNumber?.SetActive(stock > 0);
+        iconAdsHint?.SetActive(stock <= 0 && !pinned);
+        panelHintNumber?.SetActive(stock > 0 && !pinned);
         if (txtHintNumber is not null) txtHintNumber.text = stock.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -6,12 +6,12 @@ using Vexlo.Event;
 using Vexlo.Grumbo.GameControl;
 using Vexlo.Grumbo.GameControl.GameplayControl;
 using Vexlo.Grumbo.GameControl.LevelControl;
-using Vexlo.Tellar;
+using Vexlo.Grumbo.UI.Popup;
 
 namespace Vexlo.Grumbo.Prototype.Popup;
 
 /// <summary>A level's text hints: the chosen line large on top, the numbered list below; play waits while it shows.</summary>
-public sealed class HintPopup : Component, IUiPopup
+public sealed class HintPopup : BasePopup
 {
     public Label? txtCurrentHint;
     public Label? txtHintObtained;
@@ -27,8 +27,6 @@ public sealed class HintPopup : Component, IUiPopup
 
     // A line of text is this many times its font size tall.
     private const float LineHeightFactor = 1.25f;
-
-    public bool IsShowing => sceneObject.activeInHierarchy;
 
     protected override void OnEnable()
     {
@@ -54,27 +52,28 @@ public sealed class HintPopup : Component, IUiPopup
         var translate = Translator();
         if (txtCurrentHint is not null) txtCurrentHint.text = HintPopupText.CurrentHint(current, translate);
         if (txtHintObtained is not null) txtHintObtained.text = HintPopupText.ObtainedHints(lines, current, translate);
-        ScrollTo(lines.Count, current.index);
+        // By the line's place in the list, not its number: levels number their lines from anywhere (10, 11, 12).
+        ScrollTo(lines.Count, HintPopupText.PlaceOf(lines, current));
         hintController?.StopCounting();
-        sceneObject.SetActive(true);
+        OnOpen();
     }
 
     /// <summary>The close button: back to play, and the idle count starts over.</summary>
     public void StopHint()
     {
-        if (SoundController.Instance.tapButtonAudioClip is { } tap) SoundController.Instance.PlaySfxFromList(tap, 1f);
-        sceneObject.SetActive(false);
+        ScreenSounds.Tap();
+        OnClose();
         Signals.Get<RestartHintTimer>().Dispatch();
         if (GameplayController.Instance is { } gameplay) gameplay.GameplayState = GameplayState.Playing;
     }
 
-    private void ScrollTo(int lineCount, int currentIndex)
+    private void ScrollTo(int lineCount, int currentPlace)
     {
         if (hintContentRect is null || txtHintObtained is null) return;
         // Tall enough for the list: the leading break and two lines per entry.
         var listHeight = txtHintObtained.fontSize * txtHintObtained.lineSpacing * LineHeightFactor * (2 * lineCount + 1);
         hintContentRect.sizeDelta = hintContentRect.sizeDelta with { Y = Math.Max(listHeight, scrollContentRect?.rect.height ?? 0f) };
-        var offset = HintPopupText.ScrollOffset(lineCount, currentIndex, hintContentRect.rect.height, scrollContentRect?.rect.height ?? 0f);
+        var offset = HintPopupText.ScrollOffset(lineCount, currentPlace, hintContentRect.rect.height, scrollContentRect?.rect.height ?? 0f);
         hintContentRect.anchoredPosition = new Vector2(0f, -offset);
     }
 

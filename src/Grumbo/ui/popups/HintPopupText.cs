@@ -44,18 +44,27 @@ public static class HintPopupText
     }
 
     /// <summary>
-    /// The list's vertical offset that brings line <paramref name="currentIndex"/> of <paramref name="lineCount"/>
-    /// near the middle of a view <paramref name="visibleHeight"/> tall; 0 while it is within half a view of it.
+    /// How far down the list, centred in its view, is moved to bring the line at 1-based place
+    /// <paramref name="currentPlace"/> of <paramref name="lineCount"/> into a view <paramref name="visibleHeight"/>
+    /// tall: from the top aligned for the first line to the bottom aligned for the last, 0 near the middle.
     /// </summary>
-    public static float ScrollOffset(int lineCount, int currentIndex, float contentHeight, float visibleHeight)
+    public static float ScrollOffset(int lineCount, int currentPlace, float contentHeight, float visibleHeight)
     {
         if (lineCount < 2) return 0f;
         var height = Math.Max(lineCount * 80f, contentHeight);
-        var c = height / (lineCount - 1) * (lineCount / 2 + 1 - currentIndex);
+        var c = height / (lineCount - 1) * (lineCount / 2 + 1 - currentPlace);
         var half = visibleHeight / 2f;
         if (c > half) return c - half;
         if (c < -half) return c + half;
         return 0f;
+    }
+
+    /// <summary>The 1-based place of <paramref name="line"/> in <paramref name="lines"/>; 0 when it is not there.</summary>
+    public static int PlaceOf(IReadOnlyList<HintLineInGame> lines, HintLineInGame line)
+    {
+        for (var i = 0; i < lines.Count; i++)
+            if (lines[i] == line) return i + 1;
+        return 0;
     }
 
     private static string Number(HintLineInGame line) => line.index.ToString(CultureInfo.InvariantCulture);

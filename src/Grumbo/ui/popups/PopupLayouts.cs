@@ -18,6 +18,7 @@ public static class PopupLayouts
 
     public static void BuildAll(ScreenParts parts, Canvas canvas, GameplayUIController screen)
     {
+        HintPopupLayout.Notice(parts, canvas);
         screen.winPopup = Win(parts, canvas, screen);
         screen.losePopup = Lose(parts, canvas, screen);
         screen.revivePopup = Revive(parts, canvas, screen);
@@ -25,6 +26,7 @@ public static class PopupLayouts
         screen.hintRewardPopup = HintReward(parts, canvas);
         screen.popupComingSoon = ComingSoon(parts, canvas);
         screen.settingPopup = Setting(parts, canvas);
+        screen.hintPopup = HintPopupLayout.HintPopup(parts, canvas);
         screen.loadingPopup = Loading(parts, canvas);
         screen.noAdsPopup = NoAds(parts, canvas);
     }
