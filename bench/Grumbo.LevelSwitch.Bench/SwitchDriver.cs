@@ -3,6 +3,7 @@ using Core.Utilities;
 using Microsoft.Xna.Framework.Graphics;
 using Vexlo.Engine;
 using Vexlo.Engine.MonoGame.Hosting;
+using Vexlo.Event;
 using Vexlo.Grumbo.GameControl;
 using Vexlo.Grumbo.GameControl.GameplayControl;
 
@@ -10,13 +11,18 @@ namespace Grumbo.LevelSwitch.Bench;
 
 /// <summary>
 /// Inside the window's own loop: waits for level 1, measures memory there, then switches between
-/// levels 1 and 2 as the win popup does (the profile's level changed, the gameplay controller restarted),
-/// timing each drawn frame, and measures memory again after the last switch. Frames are measured where
+/// levels 1 and 2 as a player does: the level is won, the win shows for a second, and the win popup's
+/// button plays the other level (the profile's level changed, the gameplay controller restarted).
+/// Every drawn frame from the win to the next level's first frame with all its art counts towards the
+/// switch's worst frame; memory is measured again after the last switch. Frames are measured where
 /// they are drawn (as the last overlay): a slow frame may run several updates before one draw.
 /// </summary>
 internal sealed class SwitchDriver : Component, IFrameOverlay
 {
     private const int SettleFrames = 90;
+
+    // How long the win shows before the player moves on: the next level's art is made meanwhile.
+    private const int WinFrames = 60;
 
     public WindowHost? host;
     public int switches = 40;
@@ -35,6 +41,7 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
     private double _lastDraw = -1;
     private int _waitFrames;
     private int _done = -1; // -1: waiting for level 1 to settle
+    private int _winFramesLeft = -1; // counting down while the win shows
     private int _level = 1;
     private double _switchStart = -1;
     private double _worstFrame;
@@ -47,11 +54,17 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
     protected override void LateUpdate()
     {
         if (_switchStart >= 0) return; // measuring: the draws decide when the switch is over
-        if (!levelShown || ++_waitFrames < SettleFrames) return;
+        if (_winFramesLeft == 0)
+        {
+            _winFramesLeft = -1;
+            StartSwitch(GameplayController.Instance!);
+            return;
+        }
+        if (_winFramesLeft > 0 || !levelShown || ++_waitFrames < SettleFrames) return;
         if (_done < 0) (residentOnOneLevel, managedOnOneLevel) = (Resident(), GC.GetTotalMemory(forceFullCollection: false));
         if (_done < switches)
         {
-            StartSwitch(GameplayController.Instance!);
+            Win();
             return;
         }
         (residentAfterSwitches, managedAfterSwitches) = (Resident(), GC.GetTotalMemory(forceFullCollection: false));
@@ -65,7 +78,12 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
         _lastDraw = now;
         backBuffer = (device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
         var missing = host!.spritesDrawnWithoutTexture;
-        if (_switchStart >= 0)
+        if (_winFramesLeft > 0)
+        {
+            _worstFrame = Math.Max(_worstFrame, frame);
+            _winFramesLeft--;
+        }
+        else if (_switchStart >= 0)
         {
             _worstFrame = Math.Max(_worstFrame, frame);
             if (levelShown)
@@ -85,14 +103,20 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
         _missingBefore = missing;
     }
 
-    private void StartSwitch(GameplayController gameplay)
+    private void Win()
     {
         if (_done < 0) _done = 0;
+        _worstFrame = 0;
+        _winFramesLeft = WinFrames;
+        Signals.Get<WinLevelEvent>().Dispatch();
+    }
+
+    private void StartSwitch(GameplayController gameplay)
+    {
         _level = _level == 1 ? 2 : 1;
         Singleton<GameController>.Instance.userProfile!.CurrentLevel = _level;
         beforeEachSwitch?.Invoke();
         _switchStart = _clock.seconds * 1000.0;
-        _worstFrame = 0;
         _placed = false;
         gameplay.RestartLevel();
     }

@@ -1,8 +1,8 @@
 namespace Grumbo.LevelSwitch.Bench;
 
-/// <summary>One level switch: from the restart on the next level to its first frame with every picture drawn.</summary>
+/// <summary>One level switch: from the win, through the restart on the next level, to its first frame with every picture drawn.</summary>
 /// <param name="level">The level switched to.</param>
-/// <param name="placedMilliseconds">Until the level's first frame on screen.</param>
-/// <param name="allArtMilliseconds">Until the first frame that drew every sprite of it.</param>
-/// <param name="worstFrameMilliseconds">The longest frame from the restart to that frame.</param>
+/// <param name="placedMilliseconds">From the restart until the level's first frame on screen.</param>
+/// <param name="allArtMilliseconds">From the restart until the first frame that drew every sprite of it.</param>
+/// <param name="worstFrameMilliseconds">The longest frame from the win to that frame.</param>
 internal sealed record SwitchRecord(int level, double placedMilliseconds, double allArtMilliseconds, double worstFrameMilliseconds);

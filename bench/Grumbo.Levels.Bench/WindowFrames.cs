@@ -86,7 +86,7 @@ internal static class WindowFrames
         var options = Options.Parse(["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--now", "2026-12-23T10:00:00"]);
         var run = StartUp.Run(world, options, content, new InMemorySettingsStore(), StartUp.Clock(world, options.now));
         using var host = DesktopHost.Create(world, run.content, new WindowOptions { width = 540, height = 960, assumeFocused = true, vsync = false });
-        using var ui = new UiOverlay(world, run.content, Console.Error.WriteLine, host.textRenderer);
+        using var ui = new UiOverlay(world, run.content, Console.Error.WriteLine, host.textRenderer, host);
         host.AddOverlay(ui);
         var hookObject = new SceneObject(world, "FrameHook");
         world.DontDestroyOnLoad(hookObject);
