@@ -1,3 +1,4 @@
+using Vexlo.Grumbo.GameControl.LevelControl;
 using System.Text.Json;
 using Core.Utilities;
 using Grumbo.Desktop.Automation;
@@ -71,6 +72,7 @@ public class ReportTests
         Assert.Equal(JsonValueKind.Null, point.GetProperty("piecesLeft").ValueKind);
         var progress = state.GetProperty("items")[1].GetProperty("progress");
         Assert.Equal((3, JsonValueKind.True, 1.5), (progress.GetProperty("taps").GetInt32(), progress.GetProperty("held").ValueKind, progress.GetProperty("length").GetDouble()));
+        Assert.Equal("OnBoat", progress.GetProperty("shipState").GetString());
         Assert.Equal(2, state.GetProperty("points")[1].GetProperty("piecesLeft").GetInt32());
         var fill = state.GetProperty("fills").EnumerateArray().Single();
         Assert.Equal(("bar", 0.75), (fill.GetProperty("id").GetString(), fill.GetProperty("amount").GetDouble()));
@@ -136,7 +138,7 @@ public class ReportTests
         public IReadOnlyList<string> popups => [];
 
         public IReadOnlyList<ItemReport> items =>
-            [new("key", "Draggable", true, false), new("bell", "Tappable", false, true, [new("taps", 3), new("held", true), new("length", 1.5f)])];
+            [new("key", "Draggable", true, false), new("bell", "Tappable", false, true, [new("taps", 3), new("held", true), new("length", 1.5f), new("shipState", ShipState.OnBoat)])];
 
         public IReadOnlyList<PointReport> points => [new("door", "Waiting", 2.5), new("stain", "Active", 0, piecesLeft: 2)];
 

@@ -6,13 +6,16 @@ namespace Grumbo.Desktop.Automation;
 /// <summary>What a level object of each kind has done so far, beyond done or not, as a state line reports it.</summary>
 internal static class LevelProgress
 {
-    /// <summary>Taps of a double tap's series, a sliding item's temporary completion, a pulled item's drawn length, an eraser's trail points; none for other kinds.</summary>
+    /// <summary>Taps of a double tap's series, a sliding item's temporary completion, a pulled item's drawn length, an eraser's trail points, a mass item's weight and whether it is being pulled, a passenger's place, an answer's hold and merge; none for other kinds.</summary>
     public static IReadOnlyList<KeyValuePair<string, object>>? Of(Item item) => item switch
     {
         TappableItem { isDoubleTapItem: true } tap => [new("taps", tap.counter)],
         SlidableItem { hasTempCompleted: true } slide => [new("temporarilyCompleted", slide.isTemporaryCompleted)],
         StretchableItem stretch => [new("length", stretch.spriteRenderer?.size.X ?? 0f)],
         ErasableItem eraser => [new("trail", eraser.lineRenderer?.positionCount ?? 0)],
+        MassItem mass => [new("weight", mass.itemWeight), new("pulled", mass.IsDragging)],
+        NeedShippingItem passenger => [new("shipState", passenger.shipState)],
+        SelectOptionItem option => [new("held", option.holdingTime), new("merged", option.isMerged)],
         _ => null,
     };
 

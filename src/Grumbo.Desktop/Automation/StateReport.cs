@@ -125,7 +125,8 @@ internal static class StateReport
                 case bool flag: json.WriteBoolean(key, flag); break;
                 case int whole: json.WriteNumber(key, whole); break;
                 case float number: json.WriteNumber(key, number); break;
-                default: throw new ArgumentException($"progress \"{key}\" is a {value.GetType().Name}; a state line holds numbers and flags", nameof(progress));
+                case Enum name: json.WriteString(key, name.ToString()); break;
+                default: throw new ArgumentException($"progress \"{key}\" is a {value.GetType().Name}; a state line holds numbers, flags and names", nameof(progress));
             }
         }
         json.WriteEndObject();

@@ -51,6 +51,12 @@ public interface IGameplayHud
     /// <summary>The fallback when no level can be shown.</summary>
     void OpenComingSoonPopup();
 
+    /// <summary>The crossing level's move button; none when the screen has none.</summary>
+    Vexlo.Engine.UI.Button? moveButton { get; }
+
+    /// <summary>Mini-crosses shown where a difference level's tap missed; none when the screen has none.</summary>
+    Core.Utilities.SimplePooling? miniXPooling { get; }
+
     /// <summary>
     /// The daily reward of streak day <paramref name="streakDay"/> (1 to 7). Its coins are already in the
     /// balance, stored with the day itself: the popup shows and flies them, it does not add them again.

@@ -107,6 +107,10 @@ public class LevelController : Component
         throw new InvalidOperationException($"Level object '{name}' has no level number: level roots are named Level_<n>.");
     }
 
+    /// <summary>The counting panel: the items done of all the level's items.</summary>
+    protected void ShowCompletedItemCount() =>
+        hud?.UpdateCountingTarget(itemController?.GetNumberItemCompleted() ?? 0, itemController?.GetNumberItems() ?? 0);
+
     public bool IsPlayingEventClip() => eventInGameController?.isPlayingEventClip == true;
 
     private TimeController RequireTimeController() => timeController ?? throw new InvalidOperationException(

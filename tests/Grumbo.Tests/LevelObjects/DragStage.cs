@@ -23,8 +23,13 @@ public sealed class DragStage : IDisposable
 
     /// <param name="fixture">A file of Fixtures/ played as level 1; none for an empty level with an item and a point registry.</param>
     public DragStage(string? fixture = null)
+        : this(levelFile: fixture is null ? LevelFiles.Level(1, 600) : File.ReadAllText(FixturePath(fixture)), 0)
     {
-        _run.WriteLevel(1, fixture is null ? LevelFiles.Level(1, 600) : File.ReadAllText(FixturePath(fixture)));
+    }
+
+    private DragStage(string levelFile, int _)
+    {
+        _run.WriteLevel(1, levelFile);
         _run.StartToGameplay();
         level = _run.gameplay.levelController ?? throw new InvalidOperationException("the level did not load: " + _run.gameplay.levelLoadError);
         registry = level.itemController ??= level.sceneObject.AddComponent<ItemController>();
@@ -43,6 +48,9 @@ public sealed class DragStage : IDisposable
     public PointController points { get; }
 
     public RecordingTutorial tutorial { get; } = new();
+
+    /// <summary>A fixture changed by the test, given as the text of its level file.</summary>
+    public static DragStage FromText(string levelFile) => new(levelFile, 0);
 
     public static string FixturePath(string file) =>
         Path.Combine(RepositoryFiles.root, "tests", "Grumbo.Tests", "LevelObjects", "Fixtures", file);

@@ -20,6 +20,11 @@ public sealed class MechanicsFixtureTests
     [InlineData("tap_items.json")]
     [InlineData("pan_background.json")]
     [InlineData("ladder_graft.json")]
+    [InlineData("mass_items.json")]
+    [InlineData("river_crossing.json")]
+    [InlineData("option_phases.json")]
+    [InlineData("difference_pan.json")]
+    [InlineData("distribution.json")]
     public void The_validator_accepts_the_fixture_as_a_shipped_level(string fixture)
     {
         using var content = new ContentFolder();

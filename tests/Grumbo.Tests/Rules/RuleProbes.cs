@@ -1,6 +1,8 @@
+using Core.Utilities;
+using Vexlo.Engine.UI;
+using Vexlo.Grumbo.UI;
 using Vexlo.Event;
 using Vexlo.Grumbo.GameControl.GameplayControl;
-using Vexlo.Grumbo.UI;
 
 namespace Vexlo.Grumbo.Tests.Rules;
 
@@ -76,6 +78,10 @@ public sealed class ButtonWatchingHud(IGameplayHud inner) : IGameplayHud
 
     public void SetLevelPanels(bool showWeightPanel, bool showCountingPanel, bool showMoveButton) =>
         inner.SetLevelPanels(showWeightPanel, showCountingPanel, showMoveButton);
+
+    public Button? moveButton => inner.moveButton;
+
+    public SimplePooling? miniXPooling => inner.miniXPooling;
 
     public void ShowIntroPanel() => inner.ShowIntroPanel();
 

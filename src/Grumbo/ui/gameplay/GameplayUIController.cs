@@ -166,6 +166,11 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
         btnMoveForTransportLevel?.sceneObject.SetActive(showMoveButton);
     }
 
+    public Button? moveButton => btnMoveForTransportLevel;
+
+    /// <summary>Mini-crosses where a difference level's tap missed; the screen builds none yet, so a level without it shows none.</summary>
+    public SimplePooling? miniXPooling { get; set; }
+
     public void UpdateCountingTarget(int currentValue, int targetValue)
     {
         if (txtCountingTarget is not null) txtCountingTarget.text = PanelMarkup.Counting(currentValue, targetValue);
