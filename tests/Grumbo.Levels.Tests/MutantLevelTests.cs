@@ -100,6 +100,11 @@ public sealed class MutantLevelTests : IDisposable
             {
                 faults.Add($"{what}: {(errors.Count == 0 ? "accepted" : "refused")}, but playing it threw {e}");
             }
+            finally
+            {
+                // The next mutant's level may move on to this one (a win warms up the next level): it finds it as shipped.
+                File.WriteAllText(Path.Combine(_content, key), shipped[level]);
+            }
         }
 
         _output.WriteLine($"{Mutants} mutants: {played} accepted and played, {refused} refused ({refusedPlayed} of them played anyway: {closed} closed as coming soon, the others played)");

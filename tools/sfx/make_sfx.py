@@ -64,6 +64,15 @@ def sweep(start, end, seconds, curve=1.0):
     return freq_at
 
 
+def rise_and_fall(start, peak, end, rise, fall):
+    """Pitch that glides up from start to peak over rise seconds, then sinks towards end over fall seconds."""
+    def freq_at(t):
+        if t < rise:
+            return start + (peak - start) * (t / rise)
+        return peak * (end / peak) ** min((t - rise) / fall, 1.0)
+    return freq_at
+
+
 def envelope(samples, attack, decay_tau, hold=0.0):
     """Linear attack, optional hold, then exponential decay with time constant decay_tau."""
     out = []
@@ -234,11 +243,7 @@ def munch(rng):
 def yip(rng):
     """A happy little bark: a bright harmonic voice that jumps up and falls back."""
     seconds = 0.3
-    def freq_at(t):
-        if t < 0.05:
-            return 620 + (1150 - 620) * (t / 0.05)
-        return 1150 * (760 / 1150) ** min((t - 0.05) / 0.2, 1.0)
-    voice = tone(seconds, freq_at, tuple((h, 1.0 / h) for h in range(1, 7)))
+    voice = tone(seconds, rise_and_fall(620, 1150, 760, 0.05, 0.2), tuple((h, 1.0 / h) for h in range(1, 7)))
     # two resonances stand in for the mouth so it reads as a voice rather than a whistle
     formed = mix(seconds,
                  (0, biquad(voice, "band", 1100, 2.5), 1.0),
@@ -272,6 +277,118 @@ def whimper(rng):
     breath = biquad(noise(seconds, rng), "band", 1800, 1.5)
     out = mix(seconds, (0, biquad(voice, "low", 2200), 1.0), (0, breath, 0.04))
     return shape(out, lambda t: min(t / 0.05, 1.0) * min((seconds - t) / 0.25, 1.0))
+
+
+def meow(rng):
+    """A kitten's plea: a nasal voice that rises, holds and droops."""
+    seconds = 0.55
+    voice = tone(seconds, rise_and_fall(520, 780, 560, 0.12, 0.4), tuple((h, 1.0 / h) for h in range(1, 8)), vibrato=(6.0, 0.02))
+    formed = mix(seconds,
+                 (0, biquad(voice, "band", 900, 2.0), 1.0),
+                 (0, biquad(voice, "band", 2400, 3.0), 0.5))
+    return shape(formed, lambda t: min(t / 0.04, 1.0) * min((seconds - t) / 0.2, 1.0))
+
+
+def purr(rng):
+    """A content purr: a low rumble pulsing about 25 times a second, under a short happy chirp."""
+    seconds = 0.8
+    rumble = biquad(noise(seconds, rng), "low", 420)
+    rumble = shape(rumble, lambda t: (0.55 + 0.45 * math.sin(2 * math.pi * 25 * t)) * min(t / 0.1, 1.0) * min((seconds - t) / 0.25, 1.0))
+    chirp = envelope(tone(0.18, sweep(700, 1100, 0.12), ((1, 1.0), (2, 0.4), (3, 0.15))), 0.01, 0.06, hold=0.05)
+    return mix(seconds, (0, rumble, 1.0), (0.05, biquad(chirp, "band", 1200, 1.2), 0.35))
+
+
+def swish(rng):
+    """Cloth swept aside: noise through a band that slides up, swelling and fading."""
+    seconds = 0.4
+    out = []
+    source = noise(seconds, rng)
+    for lo, hi, gain in ((600, 2600, 1.0), (1200, 4800, 0.5)):
+        band = biquad(biquad(source, "high", lo), "low", hi)
+        out.append((0, shape(band, lambda t: math.sin(math.pi * min(t / seconds, 1.0)) ** 2), gain))
+    return mix(seconds, *out)
+
+
+def window_slide(rng):
+    """A sash window running in its frame: a low rumble of wood with a soft knock at the stop."""
+    seconds = 0.5
+    rub = biquad(biquad(noise(0.4, rng), "band", 380, 1.2), "low", 1200)
+    rub = shape(rub, lambda t: (0.7 + 0.3 * math.sin(2 * math.pi * 31 * t)) * min(t / 0.05, 1.0) * min((0.4 - t) / 0.08, 1.0))
+    knock = envelope(tone(0.09, sweep(240, 150, 0.05)), 0.002, 0.025)
+    return mix(seconds, (0, rub, 1.0), (0.38, knock, 0.9))
+
+
+def bonk(rng):
+    """Something soft meets glass: a dull thump with a short glassy ring."""
+    seconds = 0.45
+    thump = envelope(tone(0.2, sweep(210, 90, 0.12)), 0.002, 0.05)
+    ring = envelope(tone(0.4, lambda t: 1850, ((1, 1.0), (2.7, 0.3))), 0.002, 0.08)
+    return mix(seconds, (0, thump, 1.0), (0, ring, 0.18))
+
+
+def pop(rng):
+    """A balloon bursting: a sharp crack of bright noise over a quick low thud."""
+    seconds = 0.35
+    crack = envelope(biquad(noise(seconds, rng), "high", 1200), 0.001, 0.03)
+    thud = envelope(tone(0.2, sweep(160, 60, 0.1)), 0.001, 0.05)
+    return saturate(mix(seconds, (0, crack, 1.0), (0, thud, 0.6)), 2.0)
+
+
+def stretch(rng):
+    """Elastic pulled taut: a rubbery tone bending upward with a soft wobble."""
+    seconds = 0.45
+    voice = tone(seconds, sweep(180, 520, 0.4, curve=1.4), ((1, 1.0), (2, 0.5), (3, 0.25)), vibrato=(18.0, 0.04))
+    return shape(biquad(voice, "low", 1800), lambda t: min(t / 0.03, 1.0) * min((seconds - t) / 0.15, 1.0))
+
+
+def bubble(rng):
+    """A soap bubble popping: a tiny bright blip that jumps up in pitch."""
+    seconds = 0.16
+    blip = envelope(tone(seconds, sweep(700, 1900, 0.05), ((1, 1.0), (2, 0.2))), 0.002, 0.03)
+    fizz = envelope(biquad(noise(seconds, rng), "high", 4000), 0.001, 0.015)
+    return mix(seconds, (0, blip, 1.0), (0, fizz, 0.2))
+
+
+def buzz(rng):
+    """An annoyed bee: a rough, wavering drone that swells and fades."""
+    seconds = 0.9
+    drone = tone(seconds, lambda t: 210 + 30 * math.sin(2 * math.pi * 3.5 * t), tuple((h, 1.0 / h) for h in range(1, 12)))
+    drone = biquad(drone, "band", 900, 0.8)
+    return shape(drone, lambda t: (0.7 + 0.3 * math.sin(2 * math.pi * 11 * t)) * min(t / 0.12, 1.0) * min((seconds - t) / 0.3, 1.0))
+
+
+def crack(rng):
+    """A crisp breadstick snapping: two dry clicks of bright noise."""
+    seconds = 0.3
+    first = envelope(biquad(noise(0.08, rng), "band", 2600, 1.2), 0.001, 0.012)
+    second = envelope(biquad(noise(0.12, rng), "band", 1700, 1.0), 0.001, 0.02)
+    return saturate(mix(seconds, (0, first, 1.0), (0.07, second, 0.8)), 1.8)
+
+
+def knock(rng):
+    """A wooden step set in place: a hollow knock with a short woody ring."""
+    seconds = 0.3
+    body = envelope(tone(seconds, sweep(420, 300, 0.04), ((1, 1.0), (2.3, 0.4), (3.9, 0.15))), 0.001, 0.045)
+    tap = envelope(biquad(noise(0.03, rng), "band", 2000, 1.0), 0.0005, 0.006)
+    return mix(seconds, (0, biquad(body, "low", 2500), 1.0), (0, tap, 0.4))
+
+
+def click(rng):
+    """A lamp switch: a small plastic tick, then its softer return."""
+    seconds = 0.2
+    tick = envelope(biquad(noise(0.03, rng), "band", 3200, 1.4), 0.0005, 0.004)
+    back = envelope(biquad(noise(0.03, rng), "band", 2200, 1.2), 0.0005, 0.006)
+    body = envelope(tone(0.05, lambda t: 1400), 0.0005, 0.01)
+    return mix(seconds, (0, tick, 1.0), (0, body, 0.3), (0.05, back, 0.5))
+
+
+def snore(rng):
+    """A sleepy breath: a soft, slow hum in and a sighing hiss out."""
+    seconds = 1.2
+    breath_in = tone(0.6, sweep(95, 120, 0.6), tuple((h, 1.0 / h) for h in range(1, 8)))
+    breath_in = shape(biquad(breath_in, "low", 700), lambda t: math.sin(math.pi * min(t / 0.6, 1.0)))
+    breath_out = shape(biquad(noise(0.6, rng), "band", 900, 0.7), lambda t: math.sin(math.pi * min(t / 0.6, 1.0)))
+    return mix(seconds, (0, breath_in, 1.0), (0.6, breath_out, 0.35))
 
 
 def tap(rng):
@@ -404,7 +521,9 @@ def finish_loop(samples):
     return [s * gain for s in samples]
 
 
-SOUNDS = (splash, chime, munch, yip, sizzle, whimper, tap, win_tick, level_success, level_fail, coin_collect, popup_whoosh)
+SOUNDS = (splash, chime, munch, yip, sizzle, whimper, tap, win_tick, level_success, level_fail, coin_collect, popup_whoosh,
+          meow, purr, swish, window_slide, bonk, pop, stretch, bubble, buzz, crack, knock,
+          click, snore)
 LOOPS = (music_loop,)
 
 

@@ -169,8 +169,10 @@ public sealed partial class GameplayController : Component
     /// <summary>Destroys the level objects and starts loading the current level; the coming-soon popup when it cannot.</summary>
     public void ClearAndInitLevel()
     {
-        ClearLevel();
         var manager = AssetLoadManager.Instance;
+        // Asked again while a level is still loading (replay tapped twice as its popup closes): the load under way brings it up.
+        if (manager is { loadOpHandling: true }) return;
+        ClearLevel();
         if (GetLevelData() && manager is not null && manager.LoadLevelTemplate(levelData!, OnLevelTemplateLoadCompleted))
         {
             uiController?.ShowLoadingPanel(true);

@@ -97,6 +97,22 @@ public sealed class GameStartTests : IDisposable
     }
 
     [Fact]
+    public void A_level_started_again_while_it_is_still_loading_comes_up_instead_of_closing()
+    {
+        _run.StartToGameplay(Path.Combine(RepositoryFiles.root, "content"));
+        _run.gameplay.RestartLevel();
+        Assert.True(AssetLoadManagerBusy());
+
+        // A replay tapped twice as its popup closes.
+        _run.gameplay.RestartLevel();
+        _run.WaitForLevel();
+
+        Assert.Null(_run.gameplay.levelLoadError);
+        Assert.False(_run.hud.isComingSoonShowing);
+        Assert.Equal("Level_1", _run.gameplay.levelController!.name);
+    }
+
+    [Fact]
     public void A_stored_current_level_missing_from_the_catalogue_falls_back_to_level_one()
     {
         _run.store.SetInt(StringHelper.CurrentLevel, 9);

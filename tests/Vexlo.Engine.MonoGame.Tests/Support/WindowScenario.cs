@@ -22,6 +22,8 @@ internal static class WindowScenario
         var said = process.StandardOutput.ReadToEnd();
         Assert.True(process.WaitForExit(120_000), $"scenario {name} did not finish");
         Assert.True(process.ExitCode == 0, $"scenario {name} exited {process.ExitCode}: {said} {errors.Result}");
+        // What the scenario said on its standard error, for a test whose check of the result fails.
+        File.WriteAllText(Path.Combine(folder, "errors.txt"), errors.Result);
         using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "result.json")));
         return (folder, json.RootElement.Clone());
     }

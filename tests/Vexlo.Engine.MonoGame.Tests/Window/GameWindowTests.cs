@@ -50,9 +50,9 @@ public sealed class GameWindowTests
     [MemberData(nameof(ShippedLevelScripts))]
     public void Every_level_script_plays_in_the_window_with_no_picture_ever_missing_from_a_frame(string script, string ending)
     {
-        var (_, result) = WindowScenario.Run($"game-script:{script}");
+        var (folder, result) = WindowScenario.Run($"game-script:{script}");
 
-        Assert.Equal(0, result.GetProperty("exit").GetInt32());
+        Assert.True(result.GetProperty("exit").GetInt32() == 0, $"{script} exited {result.GetProperty("exit")}: {File.ReadAllText(Path.Combine(folder, "errors.txt"))}");
         Assert.Equal(ending, result.GetProperty("gameplayState").GetString());
         Assert.Equal(0, result.GetProperty("spritesDrawnWithoutTexture").GetInt64());
     }

@@ -70,6 +70,25 @@ public sealed class StandbySpritesTests
     }
 
     [Fact]
+    public void A_switched_off_mask_under_a_root_is_listed_at_its_world_size()
+    {
+        var level = new SceneObject("level");
+        var piece = new SceneObject("piece", level.transform);
+        piece.transform.localScale = new Vector3(2f, -2f, 1f);
+        var patch = new SceneObject("patch", piece.transform);
+        var mask = patch.AddComponent<SpriteMask>();
+        mask.sprite = new Sprite("dab", 100, 100);
+        mask.size = new Vector2(0.5f, 0.75f);
+        patch.SetActive(false);
+        new SceneObject("no-picture", level.transform).AddComponent<SpriteMask>();
+
+        var all = new List<StandbySprite>();
+        StandbySprites.CollectAll(level, all);
+
+        Assert.Equal([("dab", new Vector2(1f, 1.5f))], all.Select(s => (s.sprite.key, s.worldSize)));
+    }
+
+    [Fact]
     public void Preparing_asks_for_every_sprite_and_is_ready_only_when_all_of_them_are()
     {
         var art = new SlowArt();
