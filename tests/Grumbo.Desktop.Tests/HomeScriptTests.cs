@@ -28,16 +28,19 @@ public sealed class HomeScriptTests
 
         Assert.True(exit == ScriptExit.Finished, errors);
         var home = lines[0].GetProperty("home");
-        Assert.Equal((0, 1), (home.GetProperty("page").GetInt32(), home.GetProperty("pages").GetInt32()));
-        Assert.Equal([(1, "Completed"), (2, "Current")],
-            home.GetProperty("items").EnumerateArray().Select(i => (i.GetProperty("level").GetInt32(), i.GetProperty("state").GetString())));
+        Assert.Equal(0, home.GetProperty("page").GetInt32());
+        var items = home.GetProperty("items").EnumerateArray().Select(i => (i.GetProperty("level").GetInt32(), i.GetProperty("state").GetString())).ToList();
+        // Won, then unlocked, then every later level of the first page locked.
+        Assert.Equal([(1, "Completed"), (2, "Current")], items.Take(2));
+        Assert.All(items.Skip(2), i => Assert.Equal("Locked", i.Item2));
+        Assert.Equal(Enumerable.Range(1, items.Count), items.Select(i => i.Item1));
         Assert.Equal(("GameplayScene", 1, JsonValueKind.Null),
             (lines[1].GetProperty("scene").GetString(), lines[1].GetProperty("currentLevel").GetInt32(), lines[1].GetProperty("home").ValueKind));
     }
 
     [Theory]
-    [InlineData("""{"do": "page", "index": 1}""", "page index 1 is past the last page (the list has 1, from index 0)")]
-    [InlineData("""{"do": "clicklevel", "level": 3}""", "level 3 is not on the page showing (page index 0: levels 1, 2)")]
+    [InlineData("""{"do": "page", "index": 99}""", "page index 99 is past the last page (the list has ")]
+    [InlineData("""{"do": "clicklevel", "level": 99}""", "level 99 is not on the page showing (page index 0: levels 1, 2, ")]
     public void A_page_or_level_the_list_does_not_show_fails_naming_what_it_shows(string line, string problem)
     {
         var (exit, _, errors) = HeadlessGame.Play(HeadlessGame.repositoryContent, ["--headless", "--now", "2026-12-23T10:00:00"],

@@ -33,11 +33,11 @@ public sealed class HomeSceneBuilder(SkeletonData? buddy)
         holder.SetActive(true);
     }
 
-    // By the path, left of the play button, feet on the near meadow.
+    // By the path, left of the play button, feet on the near meadow above the banner.
     private static void AddBuddy(World world, SkeletonData buddy)
     {
         var character = new SceneObject(world, "buddy");
-        character.transform.position = new Vector3(-3.7f, -9.4f, 0f);
+        character.transform.position = new Vector3(-3.7f, -8.3f, 0f);
         var rig = character.AddComponent<SkeletonAnimation>();
         rig.initialAnimation = "idle";
         rig.skeletonData = buddy;
