@@ -9,7 +9,7 @@ namespace Vexlo.Platform.Ads;
 internal sealed class BannerView
 {
     public const string Name = "AdBanner";
-    private const float Height = 150f;
+    private const float Height = BannerSize.Height;
     private const string IconArt = "art/shared/icon.svg";
 
     private BannerView(RectTransform strip, Image background)

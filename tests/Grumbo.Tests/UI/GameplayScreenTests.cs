@@ -59,6 +59,24 @@ public sealed class GameplayScreenTests : IDisposable
         Assert.Equal(orthographicSize, _run.host.world.mainCamera!.orthographicSize, 3);
     }
 
+    // window, banner showing -> how far the bottom buttons rise, in the screen's canvas units
+    [Theory]
+    [InlineData(1080, 1920, false, 0f)]
+    [InlineData(1080, 1920, true, 150f)]
+    [InlineData(1080, 2400, true, 187.5f)]               // the screen matches width here, the banner height
+    [InlineData(1920, 1080, true, 150f)]
+    public void The_bottom_buttons_rise_above_the_ad_banner_while_it_shows(int width, int height, bool bannerShowing, float lift)
+    {
+        _run.StartToGameplay();
+        _run.host.world.screen.Resize(width, height);
+
+        _run.root.GetComponent<BannerManager>()!.isBannerShowed = bannerShowing;
+        _run.host.Frame();
+
+        Assert.Equal(lift, _run.hud.bottomRow!.anchoredPosition.Y, 3);
+        Assert.Same(_run.hud.bottomRow.transform, _run.hud.btnPause!.transform.parent);
+    }
+
     [Fact]
     public void The_in_game_buttons_hide_for_a_scene_and_come_back()
     {

@@ -76,8 +76,15 @@ public static class GameplayScreenLayout
         weight.sceneObject.SetActive(false);
     }
 
-    private static void BuildBottomRow(ScreenParts parts, Component canvas, GameplayUIController screen)
+    private static void BuildBottomRow(ScreenParts parts, Component column, GameplayUIController screen)
     {
+        // One row the screen can lift above an ad banner.
+        var canvas = UiWidgets.Element(column, "BottomRow");
+        canvas.anchorMin = Vector2.Zero;
+        canvas.anchorMax = new Vector2(1f, 0f);
+        canvas.pivot = new Vector2(0.5f, 0f);
+        canvas.sizeDelta = new Vector2(0f, BottomButton + 2f * Margin);
+        screen.bottomRow = canvas;
         var y = Margin;
         screen.btnPause = parts.IconButton(canvas, "btnPause", ScreenParts.Art("icon_pause", 96, 96), ButtonStyle.Secondary, BottomButton);
         PlaceBottom(screen.btnPause, new Vector2(0f, 0f), new Vector2(Margin, y));

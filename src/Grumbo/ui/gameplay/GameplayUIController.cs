@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Core.Utilities;
+using Vexlo.Ads;
 using Vexlo.Engine;
 using Vexlo.Engine.Tweens;
 using Vexlo.Engine.UI;
@@ -29,6 +30,9 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
     public SceneObject? panelCountingTarget;
     public Label? txtCountingTarget;
     public Button? btnPause;
+
+    /// <summary>The pause, replay, hint, skip and move buttons, lifted above the ad banner while it shows.</summary>
+    public RectTransform? bottomRow;
     public RectTransform? imgWin;
     public RectTransform? imgLose;
     public SceneObject? panelWeight;
@@ -102,6 +106,17 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
     protected override void Update()
     {
         if (_fitted != (world.screen.width, world.screen.height)) FitScreen();
+        var lift = BannerLift();
+        if (bottomRow is not null && bottomRow.anchoredPosition.Y != lift) bottomRow.anchoredPosition = new Vector2(0f, lift);
+    }
+
+    // The banner's canvas matches height; this one matches width on narrow screens, so its units differ there.
+    private float BannerLift()
+    {
+        if (canvasScaler is not { } canvas || root?.GetComponent<BannerManager>() is not { isBannerShowed: true }) return 0f;
+        var (width, height) = (world.screen.width, world.screen.height);
+        var ours = canvas.scaleFactor;
+        return ours <= 0f ? 0f : Vexlo.Platform.Ads.BannerSize.Height * Canvas.ScaleFor(width, height, canvas.referenceResolution, 1f) / ours;
     }
 
     /// <summary>
