@@ -78,6 +78,17 @@ public sealed class GameplayScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_popup_shows_the_games_version()
+    {
+        _run.StartToGameplay();
+
+        var label = _run.hud.settingPopup!.sceneObject.GetComponentsInChildren<Vexlo.Engine.UI.Label>(true).Single(l => l.sceneObject.name == "txtVersion");
+
+        Assert.Equal($"Version {Vexlo.Tellar.GameVersion.text}", label.text);
+        Assert.Matches(@"^\d+\.\d+\.\d+", Vexlo.Tellar.GameVersion.text);
+    }
+
+    [Fact]
     public void The_in_game_buttons_hide_for_a_scene_and_come_back()
     {
         _run.StartToGameplay();

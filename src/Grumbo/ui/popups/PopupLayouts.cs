@@ -3,6 +3,7 @@ using Vexlo.Engine;
 using Vexlo.Engine.Drawing;
 using Vexlo.Engine.Text;
 using Vexlo.Engine.UI;
+using Vexlo.Tellar;
 
 namespace Vexlo.Grumbo.UI.Popup;
 
@@ -205,6 +206,8 @@ public static class PopupLayouts
         popup.txtSound = popup.btnSound.transform.Find("Label")!.sceneObject.GetComponent<Label>();
         popup.btnClose = parts.Button(panel, "btnClose", "Resume", ButtonStyle.Primary, SmallButton);
         ScreenParts.At(popup.btnClose, 0f, -270f, SmallButton);
+        // Players quote it when they write to us.
+        parts.PanelBody(panel, "txtVersion", $"Version {GameVersion.text}", -390f, 60f).fontSize = 34f;
         return popup;
     }
 
