@@ -58,31 +58,34 @@ internal static class StateReport
                 json.WriteEndObject();
             }
             json.WriteEndArray();
-            WriteHint(json, probe.hint);
-            WriteTutorial(json, probe.tutorial);
-
-            if (probe.ad is { } ad)
+            WriteObject(json, "hint", probe.hint, WriteHint);
+            WriteObject(json, "tutorial", probe.tutorial, WriteTutorial);
+            WriteObject(json, "ad", probe.ad, (w, ad) =>
             {
-                json.WriteStartObject("ad");
-                json.WriteString("kind", ad.kind);
-                json.WriteNumber("secondsLeft", ad.secondsLeft);
-                json.WriteEndObject();
-            }
-            else json.WriteNull("ad");
-            WriteHome(json, probe.home);
+                w.WriteString("kind", ad.kind);
+                w.WriteNumber("secondsLeft", ad.secondsLeft);
+            });
+            WriteObject(json, "home", probe.home, WriteHome);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    private static void WriteHint(Utf8JsonWriter json, HintReport? hint)
+    // Every field is present: an object, or null when there is nothing to report.
+    private static void WriteObject<T>(Utf8JsonWriter json, string name, T? value, Action<Utf8JsonWriter, T> write) where T : class
     {
-        if (hint is null)
+        if (value is null)
         {
-            json.WriteNull("hint");
+            json.WriteNull(name);
             return;
         }
-        json.WriteStartObject("hint");
+        json.WriteStartObject(name);
+        write(json, value);
+        json.WriteEndObject();
+    }
+
+    private static void WriteHint(Utf8JsonWriter json, HintReport hint)
+    {
         WriteNumber(json, "current", hint.current);
         json.WriteBoolean("pinned", hint.pinned);
         json.WriteStartArray("lines");
@@ -96,17 +99,10 @@ internal static class StateReport
             json.WriteEndObject();
         }
         json.WriteEndArray();
-        json.WriteEndObject();
     }
 
-    private static void WriteHome(Utf8JsonWriter json, HomeReport? home)
+    private static void WriteHome(Utf8JsonWriter json, HomeReport home)
     {
-        if (home is null)
-        {
-            json.WriteNull("home");
-            return;
-        }
-        json.WriteStartObject("home");
         json.WriteNumber("page", home.page);
         json.WriteNumber("pages", home.pages);
         json.WriteStartArray("items");
@@ -118,22 +114,14 @@ internal static class StateReport
             json.WriteEndObject();
         }
         json.WriteEndArray();
-        json.WriteEndObject();
     }
 
-    private static void WriteTutorial(Utf8JsonWriter json, TutorialReport? tutorial)
+    private static void WriteTutorial(Utf8JsonWriter json, TutorialReport tutorial)
     {
-        if (tutorial is null)
-        {
-            json.WriteNull("tutorial");
-            return;
-        }
-        json.WriteStartObject("tutorial");
         json.WriteBoolean("showing", tutorial.showing);
         json.WriteNumber("level", tutorial.level);
         if (tutorial.finished is { } finished) json.WriteBoolean("finished", finished);
         else json.WriteNull("finished");
-        json.WriteEndObject();
     }
 
     private static void WriteText(Utf8JsonWriter json, string key, string? value)
