@@ -55,6 +55,8 @@ public sealed partial class GameplayUIController
         if (gameplayController is null) return;
         gameplayController.GameplayState = GameplayState.Playing;
         gameplayController.ProcessForAnalyticsOnStart();
+        // Play starts here, so a teaching level's hand counts its pause from the tap.
+        gameplayController.tutorialController?.StartCounting(this);
     }
 
     public void PauseLevel()
