@@ -19,6 +19,7 @@ public sealed partial class GameplayUIController
         ButtonBinding.Bind(btnReplay, OnClickReplayButton, true);
         ButtonBinding.Bind(btnTapToPlay, OnClickTapToPlayButton, true);
         ButtonBinding.Bind(btnSkip, HandleSkipLevel, true);
+        ButtonBinding.Bind(btnShowHideUI, HandleShowHideAllUI, true);
         Signals.Get<CheckEnableHintButtonEvent>().AddListener(CheckEnableHintButton);
         Signals.Get<ShowLoadingPanelEvent>().AddListener(ShowLoadingPanel);
         Signals.Get<ShowNoAdsPopupEvent>().AddListener(OnShowNoAdsPopup);
@@ -31,6 +32,7 @@ public sealed partial class GameplayUIController
         ButtonBinding.Bind(btnReplay, OnClickReplayButton, false);
         ButtonBinding.Bind(btnTapToPlay, OnClickTapToPlayButton, false);
         ButtonBinding.Bind(btnSkip, HandleSkipLevel, false);
+        ButtonBinding.Bind(btnShowHideUI, HandleShowHideAllUI, false);
         Signals.Get<CheckEnableHintButtonEvent>().RemoveListener(CheckEnableHintButton);
         Signals.Get<ShowLoadingPanelEvent>().RemoveListener(ShowLoadingPanel);
         Signals.Get<ShowNoAdsPopupEvent>().RemoveListener(OnShowNoAdsPopup);
