@@ -34,7 +34,8 @@ public static class GameplayScreenLayout
         BuildIntro(parts, column, screen);
         BuildShowHideButton(parts, column, screen);
         PopupLayouts.BuildAll(parts, canvas, screen);
-        screen.noConnectionPopup = BuildNoConnection(parts, column);
+        // On the canvas after the popups, so it draws over their backdrop; centred, it keeps inside the column.
+        screen.noConnectionPopup = BuildNoConnection(parts, canvas);
         screen.coinFlyPooling = BuildCoinFly(canvas, coinIcon);
         canvas.sceneObject.SetActive(true);
         return (screen, coinLabel, coinPanel.sceneObject);
@@ -150,10 +151,11 @@ public static class GameplayScreenLayout
         button.sceneObject.SetActive(false);
     }
 
-    // Over the popups at the top of the screen; it takes no presses, so the win popup under it still answers.
+    // Over the popups, in the task text's place: the level, timer and coin counter (where won coins fly) stay in
+    // sight. It takes no presses, so nothing under it is blocked.
     private static SceneObject BuildNoConnection(ScreenParts parts, Component canvas)
     {
-        var chip = parts.Chip(canvas, "noConnectionPopup", new Vector2(0.5f, 1f), new Vector2(0f, -Margin), new Vector2(1000f, 132f));
+        var chip = parts.Chip(canvas, "noConnectionPopup", new Vector2(0.5f, 1f), new Vector2(0f, -Margin - TopRowHeight - 20f), new Vector2(1000f, 112f));
         chip.raycastTarget = false;
         ScreenParts.Icon(chip, "IconOffline", ScreenParts.Art("icon_offline", 96, 96), new Vector2(84f)).rectTransform
             .Place(new Vector2(0f, 0.5f), new Vector2(30f, 2f), new Vector2(84f));
