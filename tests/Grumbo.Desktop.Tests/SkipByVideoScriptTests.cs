@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Grumbo.Desktop.Automation;
 using Vexlo.Testing;
 
@@ -5,7 +6,7 @@ namespace Grumbo.Desktop.Tests;
 
 /// <summary>
 /// A skip paid by a rewarded video, played by script on a fresh install (no coins) with the local ad
-/// services set to fill: the skip is paid only by a video watched to its end.
+/// services set to fill, the skip is paid only by a video watched to its end; set to never fill, it shows the no-video notice.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class SkipByVideoScriptTests
@@ -52,5 +53,34 @@ public sealed class SkipByVideoScriptTests
             Assert.Equal("Playing", after.GetProperty("gameplayState").GetString());
             Assert.Empty(after.GetProperty("popups").EnumerateArray());
         }
+    }
+
+    [Fact]
+    public void Without_a_video_the_skip_shows_the_no_video_notice_and_play_waits_until_the_settings_popup_closes()
+    {
+        var (exit, lines, errors) = HeadlessGame.Play(HeadlessGame.repositoryContent, ["--headless", "--now", "2026-12-23T10:00:00", "--ads", "nofill"],
+        [
+            """{"do": "until", "gameplayState": "Playing", "timeout": 10}""",
+            """{"do": "wait", "seconds": 3}""",
+            """{"do": "click", "name": "btnSkip"}""",
+            """{"do": "until", "popup": "NoAdsPopup", "timeout": 5}""",
+            """{"do": "state"}""",
+            // The notice closes itself; the level stays paused behind it.
+            """{"do": "wait", "seconds": 5}""",
+            """{"do": "state"}""",
+            """{"do": "click", "name": "btnPause"}""",
+            """{"do": "click", "name": "btnClose", "in": "SettingPopup"}""",
+            """{"do": "wait", "seconds": 1}""",
+            """{"do": "state"}""",
+        ]);
+
+        Assert.True(exit == ScriptExit.Finished, errors);
+        var (notice, after, resumed) = (lines[0], lines[1], lines[2]);
+        Assert.Equal(("Pause", 1), (notice.GetProperty("gameplayState").GetString(), notice.GetProperty("currentLevel").GetInt32()));
+        Assert.Equal(JsonValueKind.Null, notice.GetProperty("ad").ValueKind);
+        Assert.Empty(after.GetProperty("popups").EnumerateArray());
+        Assert.Equal("Pause", after.GetProperty("gameplayState").GetString());
+        Assert.Equal(notice.GetProperty("timer").GetInt32(), after.GetProperty("timer").GetInt32());
+        Assert.Equal(("Playing", 1), (resumed.GetProperty("gameplayState").GetString(), resumed.GetProperty("currentLevel").GetInt32()));
     }
 }
