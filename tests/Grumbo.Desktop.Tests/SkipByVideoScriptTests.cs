@@ -5,8 +5,8 @@ using Vexlo.Testing;
 namespace Grumbo.Desktop.Tests;
 
 /// <summary>
-/// A skip paid by a rewarded video, played by script on a fresh install (no coins) with the local ad
-/// services set to fill, the skip is paid only by a video watched to its end; set to never fill, it shows the no-video notice.
+/// A skip asking for a rewarded video, played by script on a fresh install (no coins): with the local ad
+/// services set to fill it is paid only by a video watched to its end; set to never fill, the no-video notice shows.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class SkipByVideoScriptTests

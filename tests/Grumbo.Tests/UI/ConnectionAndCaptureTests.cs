@@ -56,6 +56,23 @@ public sealed class ConnectionAndCaptureTests : IDisposable
     }
 
     [Fact]
+    public void Still_offline_the_next_level_starts_without_the_panel_over_its_task_text()
+    {
+        StartWithNetwork();
+        _online = false;
+        _run.WinToPopup();
+        Assert.True(panelShowing);
+
+        _run.Press(_run.hud.winPopup!.btnContinue);
+        _run.WaitForLevel();
+        _run.host.RunFor(GameplayUIController.ConnectionCheckSeconds * 2);
+
+        Assert.Equal(2, _run.profile.CurrentLevel);
+        Assert.False(panelShowing);
+        Assert.True(_run.hud.txtDescription!.transform.parent!.sceneObject.activeInHierarchy);
+    }
+
+    [Fact]
     public void Online_after_a_win_the_panel_never_shows_and_the_network_is_looked_at_once()
     {
         StartWithNetwork();

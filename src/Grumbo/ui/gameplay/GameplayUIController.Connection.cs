@@ -28,6 +28,13 @@ public sealed partial class GameplayUIController
         checkingConnectionTime = ConnectionCheckSeconds;
     }
 
+    // A new level's task text sits where the panel does: the panel goes with the win it followed, and the next win looks again.
+    private void StopConnectionCheck()
+    {
+        isCheckingConnection = false;
+        noConnectionPopup?.SetActive(false);
+    }
+
     private void CountDownConnectionCheck()
     {
         if (!isCheckingConnection) return;

@@ -141,6 +141,7 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
         SetMarkScale(imgWin, 0f);
         SetMarkScale(imgLose, 0f);
         rewardedClick.Clear();
+        StopConnectionCheck();
         timerUpdates = 0;
         EnableButtonInGame();
         PrepareSkipButton();
