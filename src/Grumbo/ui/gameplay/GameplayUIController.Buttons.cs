@@ -115,7 +115,13 @@ public sealed partial class GameplayUIController
         gameplayController?.hintController?.AskForHint();
     }
 
-    public void OnShowNoAdsPopup() => noAdsPopup?.OnOpen();
+    // No video will show, so a pause taken for one (the skip's) ends here; left paused, the level froze
+    // with nothing on screen once the notice closed itself.
+    public void OnShowNoAdsPopup()
+    {
+        noAdsPopup?.OnOpen();
+        gameplayController?.CheckToResumeGame();
+    }
 
     private void ShowLoadingPanel() => ShowLoadingPanel(true);
 }
