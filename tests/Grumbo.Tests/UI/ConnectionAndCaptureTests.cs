@@ -1,8 +1,11 @@
 using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.GameControl;
+using Vexlo.Engine.Localisation;
 using Vexlo.Grumbo.Tests.Flow;
+using Vexlo.Grumbo.Tests.LevelFormat;
 using Vexlo.Grumbo.Tests.Support;
 using Vexlo.Grumbo.UI;
+using Vexlo.Grumbo.UI.Popup;
 
 namespace Vexlo.Grumbo.Tests.UI;
 
@@ -20,14 +23,55 @@ public sealed class ConnectionAndCaptureTests : IDisposable
 
     private bool panelShowing => _run.hud.noConnectionPopup!.activeSelf;
 
-    private void StartWithNetwork()
+    private void StartWithNetwork(string? contentPath = null)
     {
-        _run.StartToGameplay();
+        _run.StartToGameplay(contentPath);
         _run.root.GetComponent<NetworkReachability>()!.probe = () =>
         {
             _looks++;
             return _online;
         };
+    }
+
+    // language -> the panel and the no-video notice as the shipped table has them in it
+    [Theory]
+    [InlineData("ar")]
+    [InlineData("zh")]
+    [InlineData("fr")]
+    [InlineData("pt")]
+    [InlineData("ru")]
+    [InlineData("es")]
+    [InlineData("de")]
+    [InlineData("tr")]
+    [InlineData("ko")]
+    [InlineData("ja")]
+    [InlineData("id")]
+    [InlineData("th")]
+    [InlineData("hi")]
+    [InlineData("ms")]
+    public void The_no_connection_panel_and_the_no_video_notice_speak_the_players_language(string code)
+    {
+        var content = Path.Combine(RepositoryFiles.root, "content");
+        var table = StringTable.Parse(File.ReadAllText(Path.Combine(content, "loc", "strings.tsv")), "strings.tsv");
+        var language = Languages.Find(code)!;
+        _run.store.SetString(LocalisationTable.LanguageKey, code);
+        StartWithNetwork(content);
+        _online = false;
+
+        _run.WinToPopup();
+        _run.hud.noAdsPopup!.OnOpen();
+
+        (string key, string shown)[] notices =
+        [
+            (GameplayUIController.NoConnectionText, _run.hud.txtNoConnection!.text),
+            (NoAdsPopup.NoticeText, _run.hud.noAdsPopup.txtNotice!.text),
+        ];
+        Assert.True(panelShowing);
+        Assert.All(notices, n =>
+        {
+            Assert.Equal(table.Get(n.key, language), n.shown);
+            Assert.NotEqual(n.key, n.shown);
+        });
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Vexlo.Engine;
+using Vexlo.Engine.UI;
 using Vexlo.Tellar;
 
 namespace Vexlo.Grumbo.UI.Popup;
@@ -8,11 +9,17 @@ public sealed class NoAdsPopup : BasePopup
 {
     public const float ShowSeconds = 2f;
 
+    /// <summary>The notice in English, also its key in the text table.</summary>
+    public const string NoticeText = "No video right now. Please try again later.";
+
+    public Label? txtNotice;
+
     [RunTimeState] public bool isOpening;
 
     public override void OnOpen()
     {
         if (isOpening) return;
+        if (txtNotice is not null) txtNotice.text = GameplayUIController.Translate(NoticeText, NoticeText);
         base.OnOpen();
         isOpening = true;
         TaskUtil.Schedule(this, OnClose, ShowSeconds);

@@ -234,8 +234,8 @@ public static class PopupLayouts
         var root = UiWidgets.Element(canvas, nameof(NoAdsPopup));
         root.Stretch();
         var chip = parts.Chip(root, "Panel", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(900f, 150f));
-        parts.HudText(chip, "Notice", "No video right now. Please try again later.", 42f, inset: 36f);
         var popup = root.sceneObject.AddComponent<NoAdsPopup>();
+        popup.txtNotice = parts.HudText(chip, "Notice", NoAdsPopup.NoticeText, 42f, inset: 36f);
         popup.panel = chip.rectTransform;
         root.sceneObject.SetActive(false);
         return popup;
