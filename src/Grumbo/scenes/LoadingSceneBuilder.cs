@@ -38,6 +38,7 @@ public sealed class LoadingSceneBuilder(
         catalogue.addressableLevelDatabase = levels;
         root.AddComponent<AssetLoadManager>().assetCatalogue = assets;
         var review = root.AddComponent<ReviewClient>();
+        review.storeReview = new LocalStoreReview();
         sounds.ApplyTo(root.AddComponent<SoundController>());
 
         var controller = root.AddComponent<GameController>();

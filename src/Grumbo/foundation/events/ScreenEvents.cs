@@ -14,3 +14,9 @@ public sealed class ResetAllLevelsTemplateEvent : AVexEvent;
 
 /// <summary>The free-hint progress changed: screens refresh the hint-reward red dot.</summary>
 public sealed class UpdateRedDotEvent : AVexEvent;
+
+/// <summary>The player chose another language: every text on screen reads itself again.</summary>
+public sealed class LanguageChangedEvent : AVexEvent;
+
+/// <summary>The 24-hour unlock-all grant started: the home screen shows every level playable and hides its unlock-all button.</summary>
+public sealed class AllLevelsUnlockedEvent : AVexEvent;

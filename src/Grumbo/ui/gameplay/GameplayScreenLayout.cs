@@ -131,7 +131,7 @@ public static class GameplayScreenLayout
         veil.color = parts.theme.backdropColor.WithAlpha(0.35f);
         screen.btnTapToPlay = veil.sceneObject.AddComponent<Button>();
         var chip = parts.Chip(panel, "TapToPlayPanel", new Vector2(0.5f, 0.5f), new Vector2(0f, -420f), new Vector2(560f, 140f));
-        screen.txtTapToPlay = parts.HudText(chip, "txtTapToPlay", "Tap to play", 64f);
+        screen.txtTapToPlay = ScreenParts.Fixed(parts.HudText(chip, "txtTapToPlay", "Tap to play", 64f));
         screen.panelIntro = panel.sceneObject;
         panel.sceneObject.SetActive(false);
     }

@@ -10,7 +10,8 @@ namespace Vexlo.Grumbo.UI.Home;
 /// <summary>
 /// Builds the home screen's canvas for a portrait phone: the title across the top, the level list on a
 /// panel in the middle (three by two items a page, the arrows and page dots under it), the play button
-/// at the bottom, and the loading panel over all. The background and the character are the scene's.
+/// at the bottom with the unlock-all button beside it, the settings and hint-reward buttons in the top
+/// corners, their popups, and the loading panel over all. The background and the character are the scene's.
 /// Every button's object is named as its field, so scripts reach it by that name.
 /// </summary>
 public static class HomeScreenLayout
@@ -19,22 +20,48 @@ public static class HomeScreenLayout
     private static readonly Vector2 ThumbSize = new(198f, 352f);
     private static readonly Vector2 PlayButton = new(480f, 170f);
     private const float PageButton = 100f;
+    private const float CornerButton = 136f;
 
-    public static HomeUIController Build(World world, UiTheme theme)
+    /// <param name="world">The home scene's world.</param>
+    /// <param name="theme">The game's look.</param>
+    /// <param name="storeLink">The game's store page, opened by the update popup; none opens nothing.</param>
+    public static HomeUIController Build(World world, UiTheme theme, Platform.StoreLink? storeLink)
     {
         var parts = new ScreenParts(new UiWidgets(theme));
         var (canvas, column) = parts.ScreenCanvas(world, "HomeCanvas");
         var screen = canvas.sceneObject.AddComponent<HomeUIController>();
         screen.canvasScaler = canvas;
 
+        // Between the corner buttons.
         var title = parts.ui.Title(column, "txtTitle", "Grumbo", theme.ink);
         title.fontSize = 170f;
-        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(900f, 220f));
+        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(680f, 220f));
+
+        screen.btnSetting = parts.IconButton(column, "btnSetting", ScreenParts.Art("icon_settings", 96, 96), ButtonStyle.Secondary, CornerButton);
+        screen.btnSetting.rectTransform.Place(new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(CornerButton));
+        screen.btnHintReward = PopupLayouts.HintRewardButton(parts, column, "btnHintReward", out var badge);
+        screen.btnHintReward.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(CornerButton));
+        screen.hintRewardAnimation = badge;
 
         screen.listLevelPopup = BuildList(parts, column);
         screen.btnPlay = parts.Button(column, "btnPlay", "Play", ButtonStyle.Primary, PlayButton);
         screen.btnPlay.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 230f), PlayButton);
+        // Beside the play button, on the side away from the character.
+        screen.btnUnlockAllLevel = parts.IconButton(column, "btnUnlockAllLevel", ScreenParts.Art("lock_open", 96, 96), ButtonStyle.Primary, CornerButton + 14f);
+        screen.btnUnlockAllLevel.rectTransform.Place(new Vector2(1f, 0f), new Vector2(-60f, 244f), new Vector2(CornerButton + 14f));
+        ScreenParts.VideoMark(screen.btnUnlockAllLevel, new Vector2(1f, 1f)).GetComponent<RectTransform>()!.anchoredPosition = new Vector2(8f, 8f);
+
+        screen.unlockLevelPopup = HomePopupLayouts.UnlockLevel(parts, canvas);
+        screen.listLevelPopup.unlockLevelPopup = screen.unlockLevelPopup;
+        screen.adsViewedCountPopup = HomePopupLayouts.AdsViewedCount(parts, canvas);
+        screen.hintRewardPopup = PopupLayouts.HintReward(parts, canvas);
+        screen.comingSoonPopup = PopupLayouts.ComingSoon(parts, canvas);
+        screen.settingPopup = SettingPopupLayout.Build(parts, canvas, SettingPopupType.HomeScene);
+        screen.updateNotificationPopup = HomePopupLayouts.Update(parts, canvas);
+        screen.updateNotificationPopup.storeLink = storeLink;
+        screen.quitPopup = HomePopupLayouts.Quit(parts, canvas);
         screen.loadingPopup = PopupLayouts.Loading(parts, canvas);
+        canvas.sceneObject.AddComponent<BackKey>().withoutPopup = screen.AskToQuit;
         canvas.sceneObject.SetActive(true);
         return screen;
     }

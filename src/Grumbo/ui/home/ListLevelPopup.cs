@@ -11,11 +11,14 @@ namespace Vexlo.Grumbo.UI.Home;
 
 /// <summary>
 /// The paged level list of the home screen: pages of <see cref="levelNumberPerPage"/> items, one page
-/// showing at a time, turned by the arrow buttons; the dots under it mark the page showing. It opens
+/// showing at a time, turned by the arrow buttons or a swipe; the dots under it mark the page showing. It opens
 /// on the page of the profile's current level.
 /// </summary>
-public sealed class ListLevelPopup : Component
+public sealed class ListLevelPopup : Component, IUiDragHandler
 {
+    /// <summary>Canvas units a swipe must cross to turn the page.</summary>
+    public const float SwipeDistance = 120f;
+
     public int levelNumberPerPage = 6;
     public SceneObject? pageTemplate;
     public SceneObject? levelItemTemplate;
@@ -24,6 +27,9 @@ public sealed class ListLevelPopup : Component
     public Transform? pageDotParentTransform;
     public Button? btnPrevPage;
     public Button? btnNextPage;
+
+    /// <summary>Opened by a tapped locked item.</summary>
+    public UnlockLevelPopup? unlockLevelPopup;
 
     /// <summary>Item slots: the centre of each place of a page's grid, in reading order.</summary>
     public List<Vector2> itemSlots = new();
@@ -87,11 +93,31 @@ public sealed class ListLevelPopup : Component
         return true;
     }
 
-    /// <summary>A locked item was tapped: the unlock offer once it exists; until then the tap is let go.</summary>
+    /// <summary>A locked item was tapped: the unlock offer, which lets the list take taps again when it closes.</summary>
     public void OpenUnlock(LevelItem item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        ResetLevelItemClickStatus();
+        if (unlockLevelPopup is null || item.levelData is null)
+        {
+            ResetLevelItemClickStatus();
+            return;
+        }
+        unlockLevelPopup.SetupDataAndOpen(item.levelData, this, item.isFakeLevel, item.imageThumbnail?.sprite);
+    }
+
+    void IUiDragHandler.OnBeginDrag(UiPointerEvent e) { }
+
+    void IUiDragHandler.OnDrag(UiPointerEvent e) { }
+
+    /// <summary>A swipe across the list turns the page: to the left shows the next one, to the right the one before.</summary>
+    void IUiDragHandler.OnEndDrag(UiPointerEvent e)
+    {
+        var scale = sceneObject.GetComponentInParent<Canvas>()?.scaleFactor ?? 1f;
+        var across = (e.screenPosition.X - e.pressScreenPosition.X) / (scale > 0f ? scale : 1f);
+        var down = MathF.Abs(e.screenPosition.Y - e.pressScreenPosition.Y) / (scale > 0f ? scale : 1f);
+        if (MathF.Abs(across) < SwipeDistance || MathF.Abs(across) < down) return;
+        if (across < 0f) NextPage();
+        else PrevPage();
     }
 
     /// <summary>Shows page <paramref name="index"/> (counted from 0), kept inside the pages there are.</summary>
