@@ -18,10 +18,10 @@ public static class HomePopupLayouts
 
     public static UnlockLevelPopup UnlockLevel(ScreenParts parts, Canvas canvas)
     {
-        var (popup, panel) = parts.Popup<UnlockLevelPopup>(canvas, new Vector2(880f, 1300f));
+        var (popup, panel) = parts.Popup<UnlockLevelPopup>(canvas, new Vector2(880f, 1200f));
         popup.txtLevelId = parts.PanelTitle(panel, "txtLevelId", "Level");
         var frame = parts.ui.Panel(panel, "ThumbnailFrame", PanelStyle.Card);
-        ScreenParts.At(frame, 0f, 210f, new Vector2(262f, 450f));
+        ScreenParts.At(frame, 0f, 190f, new Vector2(262f, 450f));
         var thumb = UiWidgets.Element(frame, "imgThumbnail");
         thumb.Stretch(16f, 16f, 16f, 16f);
         popup.imgThumbnail = thumb.sceneObject.AddComponent<Image>();

@@ -63,7 +63,7 @@ public static class SettingPopupLayout
     private static void LanguagePanel(ScreenParts parts, SettingPopup popup)
     {
         var content = parts.ui.Panel(popup, "contentLanguage");
-        content.rectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(980f, 1380f));
+        content.rectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(980f, 1240f));
         content.sceneObject.AddComponent<CanvasGroup>();
         popup.contentLanguage = content.rectTransform;
         ScreenParts.Fixed(parts.PanelTitle(content, "Title", "Language"));
@@ -71,11 +71,13 @@ public static class SettingPopupLayout
         {
             var language = Languages.all[i];
             var x = (i % 3 - 1) * (LanguageItem.X + 16f);
-            var y = 420f - i / 3 * (LanguageItem.Y + 20f);
+            var y = 390f - i / 3 * (LanguageItem.Y + 20f);
             var button = parts.Button(content, "Language_" + language.englishName, "", ButtonStyle.Secondary, LanguageItem);
             ScreenParts.At(button, x, y, LanguageItem);
             var label = button.transform.Find("Label")!.sceneObject.GetComponent<Label>()!;
             label.text = language.nativeName;
+            // Two-word names take two lines rather than shrinking to a whisper.
+            label.wrap = true;
             label.rectTransform.Stretch(20f, 12f, 20f, 26f);
             var mark = ScreenParts.Icon(button, "selectGo", ScreenParts.Art("check", 80, 80), new Vector2(60f));
             mark.rectTransform.Place(new Vector2(1f, 1f), new Vector2(14f, 14f), new Vector2(60f));
@@ -86,7 +88,7 @@ public static class SettingPopupLayout
             popup.itemLanguageButtons.Add(item);
         }
         popup.btnCloseLanguage = parts.Button(content, "btnCloseLanguage", "Close", ButtonStyle.Primary, SmallButton);
-        ScreenParts.At(popup.btnCloseLanguage, 0f, -540f, SmallButton);
+        ScreenParts.At(popup.btnCloseLanguage, 0f, -470f, SmallButton);
         content.sceneObject.SetActive(false);
     }
 }
