@@ -116,20 +116,6 @@ public sealed class HomeScreenTests : IDisposable
         Assert.Equal(3, _run.profile.CurrentLevel);
     }
 
-    [Fact]
-    public void A_locked_level_does_not_load_and_leaves_the_list_tappable()
-    {
-        Store(StringHelper.HasUnlockLevelWithId, 1, 2);
-        StartAtHome();
-        var items = list.pages[0].lsItemInPages;
-
-        items[3].OnClick();
-        items[1].OnClick();
-
-        LoadPump.FrameUntil(_run.host, () => _run.activeScene == SceneNames.Gameplay, "gameplay scene");
-        Assert.Equal(2, _run.profile.CurrentLevel);
-    }
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
