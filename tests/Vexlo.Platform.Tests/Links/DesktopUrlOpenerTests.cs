@@ -1,0 +1,48 @@
+using Vexlo.Platform.Links;
+
+namespace Vexlo.Platform.Tests.Links;
+
+/// <summary>What the desktop opener hands to the system: only https addresses, as one argument, never through a shell.</summary>
+public sealed class DesktopUrlOpenerTests
+{
+    [Theory]
+    [InlineData("https://play.google.com/store/apps/details?id=com.Vexlo.Grumbo68", true)]
+    [InlineData("http://play.google.com/store/apps/details?id=x.y", false)]
+    [InlineData("market://details?id=com.Vexlo.Grumbo68", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("--help", false)]
+    [InlineData("play.google.com/store", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void Only_an_absolute_https_address_is_handed_over(string? url, bool handed) =>
+        Assert.Equal(handed, DesktopUrlOpener.IsWebAddress(url));
+
+    [Fact]
+    public void The_address_is_the_one_argument_of_the_opener_without_a_shell()
+    {
+        const string url = "https://play.google.com/store/apps/details?id=a.b&x=$(touch /tmp/no);rm";
+
+        var start = DesktopUrlOpener.StartInfo("xdg-open", url);
+
+        Assert.Equal(("xdg-open", false), (start.FileName, start.UseShellExecute));
+        Assert.Equal([url], start.ArgumentList);
+    }
+
+    [Fact]
+    public void An_address_that_is_not_https_is_one_log_line_and_starts_nothing()
+    {
+        var log = new List<string>();
+
+        var opened = new DesktopUrlOpener(log.Add).Open("file:///etc/passwd");
+
+        Assert.False(opened);
+        Assert.Equal(["links: 'file:///etc/passwd' is not an https address; nothing is opened"], log);
+    }
+
+    [Fact]
+    public void The_opener_is_the_desktops_own_for_this_system()
+    {
+        var expected = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        Assert.Equal(expected, DesktopUrlOpener.command);
+    }
+}
