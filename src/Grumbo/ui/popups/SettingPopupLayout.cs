@@ -71,7 +71,7 @@ public static class SettingPopupLayout
         {
             var language = Languages.all[i];
             var x = (i % 3 - 1) * (LanguageItem.X + 16f);
-            var y = 390f - i / 3 * (LanguageItem.Y + 20f);
+            var y = 345f - i / 3 * (LanguageItem.Y + 20f);
             var button = parts.Button(content, "Language_" + language.englishName, "", ButtonStyle.Secondary, LanguageItem);
             ScreenParts.At(button, x, y, LanguageItem);
             var label = button.transform.Find("Label")!.sceneObject.GetComponent<Label>()!;
@@ -88,7 +88,7 @@ public static class SettingPopupLayout
             popup.itemLanguageButtons.Add(item);
         }
         popup.btnCloseLanguage = parts.Button(content, "btnCloseLanguage", "Close", ButtonStyle.Primary, SmallButton);
-        ScreenParts.At(popup.btnCloseLanguage, 0f, -470f, SmallButton);
+        ScreenParts.At(popup.btnCloseLanguage, 0f, -500f, SmallButton);
         content.sceneObject.SetActive(false);
     }
 }
