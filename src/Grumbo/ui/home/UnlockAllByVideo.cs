@@ -12,7 +12,7 @@ namespace Vexlo.Grumbo.UI.Home;
 /// </summary>
 public static class UnlockAllByVideo
 {
-    public const int Videos = 3;
+    public const int Videos = Data.UserProfile.VideosToUnlockAllLevels;
 
     /// <summary>Videos counted so far toward the grant.</summary>
     public static int count => Singleton<GameController>.InstanceOrNull?.userProfile?.AdsViewedToUnlockAllLevelCount ?? 0;
