@@ -4,7 +4,7 @@ namespace Vexlo.Tellar;
 
 /// <summary>
 /// The desktop's stand-in for a store's review prompt: there is no store to send a review to, so
-/// launching it confirms in the game with a thank-you notice.
+/// launching it confirms in the game with a thank-you notice over every popup.
 /// </summary>
 public sealed class LocalStoreReview : IStoreReview
 {
@@ -15,7 +15,7 @@ public sealed class LocalStoreReview : IStoreReview
 
     public Task LaunchReviewFlowAsync(object reviewInfo)
     {
-        Signals.Get<ShowNoticeInGameEvent>().Dispatch(ThanksKey, ThanksFallback);
+        Signals.Get<ShowReviewConfirmationEvent>().Dispatch(ThanksKey, ThanksFallback);
         return Task.CompletedTask;
     }
 }

@@ -204,7 +204,7 @@ public sealed class SettingAndRatingTests : IDisposable
     }
 
     [Fact]
-    public void The_local_review_stand_in_thanks_the_player_in_the_game()
+    public void The_local_review_stand_in_thanks_the_player_in_the_game_over_every_popup()
     {
         _run.StartToGameplay();
         Assert.IsType<LocalStoreReview>(_run.root.reviewClient!.storeReview);
@@ -212,7 +212,7 @@ public sealed class SettingAndRatingTests : IDisposable
         _run.root.RequestInAppReview();
         _run.host.Frames(3);
 
-        var notice = _run.host.world.FindObjectOfType<TextInGamePopup>()!;
+        var notice = _run.host.world.FindObjectsOfType<TextInGamePopup>().Single(n => n.isReviewConfirmation);
         Assert.Equal((true, LocalStoreReview.ThanksFallback), (notice.isShowing, notice.txtContent!.text));
     }
 }

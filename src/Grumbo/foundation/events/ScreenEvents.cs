@@ -20,3 +20,6 @@ public sealed class LanguageChangedEvent : AVexEvent;
 
 /// <summary>The 24-hour unlock-all grant started: the home screen shows every level playable and hides its unlock-all button.</summary>
 public sealed class AllLevelsUnlockedEvent : AVexEvent;
+
+/// <summary>The store's review prompt (the desktop's stand-in) confirms: the localisation id, then the text without a translation. Shown over every popup.</summary>
+public sealed class ShowReviewConfirmationEvent : AVexEvent<string, string>;

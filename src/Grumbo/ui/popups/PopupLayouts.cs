@@ -32,6 +32,7 @@ public static class PopupLayouts
         screen.hintPopup = HintPopupLayout.HintPopup(parts, canvas);
         screen.loadingPopup = Loading(parts, canvas);
         screen.noAdsPopup = NoAds(parts, canvas);
+        HintPopupLayout.Notice(parts, canvas, isReviewConfirmation: true);
         // Escape with nothing open pauses a level in play.
         canvas.sceneObject.AddComponent<BackKey>().withoutPopup = screen.PauseIfPlaying;
     }
