@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Vexlo.Grumbo.LevelFormat;
 using Vexlo.Platform.Links;
 
 namespace Vexlo.Grumbo.Platform;
@@ -39,7 +40,23 @@ public sealed partial class StoreLink
         ArgumentNullException.ThrowIfNull(log);
         // A content folder without the file (a test's) has no store page, and says so only when asked to open it.
         if (json is null) return null;
-        string? id;
+        if (Problem(json, out var id) is not { } problem) return id;
+        log($"{path}: {(problem.key.Length > 0 ? problem.key + ": " : "")}{problem.message}; the update popup opens no store page");
+        return null;
+    }
+
+    /// <summary>The validator's check: an error when the file is there and gives no usable package id.</summary>
+    public static IReadOnlyList<LevelFormatError> Check(string contentRoot)
+    {
+        var path = Path.Combine(contentRoot, Key);
+        if (!File.Exists(path) || Problem(File.ReadAllBytes(path), out _) is not { } problem) return [];
+        return [new LevelFormatError(Key, problem.key, problem.message)];
+    }
+
+    // What makes the file unusable (the key it concerns, empty for the whole file), or none with the id.
+    private static (string key, string message)? Problem(byte[] json, out string? id)
+    {
+        id = null;
         try
         {
             using var document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
@@ -49,12 +66,12 @@ public sealed partial class StoreLink
         }
         catch (JsonException e)
         {
-            log($"{path}: not JSON ({e.Message}); the update popup opens no store page");
-            return null;
+            return ("", $"not JSON ({e.Message})");
         }
-        if (IsPackageId(id)) return id;
-        log($"{path}: packageId: {(id is null ? "missing or not a text" : $"'{id}' is not a package id (dot-separated parts of letters, digits and _, each starting with a letter)")}; the update popup opens no store page");
-        return null;
+        if (IsPackageId(id)) return null;
+        return ("packageId", id is null
+            ? "missing or not a text"
+            : $"'{id}' is not a package id (dot-separated parts of letters, digits and _, each starting with a letter)");
     }
 
     /// <summary>Opens the store page; with no valid id, one log line and nothing opened.</summary>

@@ -69,4 +69,25 @@ public sealed class StoreLinkTests
     public void The_shipped_setting_is_valid() =>
         Assert.Equal("com.Vexlo.Grumbo68", StoreLink.ReadPackageId("store.json",
             File.ReadAllBytes(Path.Combine(LevelFormat.RepositoryFiles.root, "content", StoreLink.Key)), line => Assert.Fail(line)));
+
+    [Fact]
+    public void The_validator_names_the_file_and_key_of_a_bad_package_id()
+    {
+        var folder = Directory.CreateTempSubdirectory("grumbo-store-").FullName;
+        try
+        {
+            Assert.Empty(StoreLink.Check(folder));
+            Directory.CreateDirectory(Path.Combine(folder, "config"));
+            File.WriteAllText(Path.Combine(folder, StoreLink.Key), "{ \"packageId\": \"grumbo\" }");
+
+            var error = Assert.Single(StoreLink.Check(folder));
+
+            Assert.Equal((StoreLink.Key, "packageId"), (error.file, error.path));
+            Assert.StartsWith("'grumbo' is not a package id", error.message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
