@@ -25,9 +25,10 @@ public static class HomeScreenLayout
     /// <param name="world">The home scene's world.</param>
     /// <param name="theme">The game's look.</param>
     /// <param name="storeLink">The game's store page, opened by the update popup; none opens nothing.</param>
-    public static HomeUIController Build(World world, UiTheme theme, Platform.StoreLink? storeLink)
+    /// <param name="hintRewardBadge">The rig of the hint-reward button's badge; none shows no badge.</param>
+    public static HomeUIController Build(World world, UiTheme theme, Platform.StoreLink? storeLink, Engine.Skeletal.SkeletonData? hintRewardBadge = null)
     {
-        var parts = new ScreenParts(new UiWidgets(theme));
+        var parts = new ScreenParts(new UiWidgets(theme)) { hintRewardBadge = hintRewardBadge };
         var (canvas, column) = parts.ScreenCanvas(world, "HomeCanvas");
         var screen = canvas.sceneObject.AddComponent<HomeUIController>();
         screen.canvasScaler = canvas;

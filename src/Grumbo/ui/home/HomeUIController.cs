@@ -29,8 +29,8 @@ public sealed class HomeUIController : Component
     public Button? btnHintReward;
     public SettingPopup? settingPopup;
 
-    /// <summary>The hint-reward button's badge: it lights once five videos have earned a free hint.</summary>
-    public SceneObject? hintRewardAnimation;
+    /// <summary>The hint-reward button's badge: it comes alive once five videos have earned a free hint.</summary>
+    public SkeletonGraphic? hintRewardAnimation;
     public LoadingPopup? loadingPopup;
 
     /// <summary>Plays the profile's current level.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexlo.Engine;
 using Vexlo.Engine.Drawing;
+using Vexlo.Engine.Skeletal;
 using Vexlo.Engine.Text;
 using Vexlo.Engine.UI;
 using Vexlo.Tellar;
@@ -82,7 +83,7 @@ public static class PopupLayouts
         ScreenParts.At(popup.btnContinue, 0f, -480f, SmallButton);
         popup.btnBackHome = BackHomeButton(parts, panel);
 
-        popup.btnHintRewardPopup = HintRewardButton(parts, panel, out popup.hintRewardBadge);
+        popup.btnHintRewardPopup = HintRewardButton(parts, panel, out popup.hintRewardButtonAnimation);
         return popup;
     }
 
@@ -95,7 +96,7 @@ public static class PopupLayouts
         popup.btnReplay = parts.Button(panel, "btnReplay", "Replay", ButtonStyle.Primary, SmallButton);
         ScreenParts.At(popup.btnReplay, 0f, -290f, SmallButton);
         popup.btnBackHome = BackHomeButton(parts, panel);
-        popup.btnHintRewardPopup = HintRewardButton(parts, panel, out popup.hintRewardBadge);
+        popup.btnHintRewardPopup = HintRewardButton(parts, panel, out popup.hintRewardButtonAnimation);
         return popup;
     }
 
@@ -236,22 +237,25 @@ public static class PopupLayouts
         return button;
     }
 
-    // The round button in a panel's top-right corner that opens the hint-reward popup; its badge lights at five videos.
-    private static Button HintRewardButton(ScreenParts parts, Image panel, out SceneObject badge)
+    // The round button in a panel's top-right corner that opens the hint-reward popup; its badge comes alive at five videos.
+    private static Button HintRewardButton(ScreenParts parts, Image panel, out SkeletonGraphic badge)
     {
         var button = HintRewardButton(parts, panel, "btnHintRewardPopup", out badge);
         button.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-20f, 20f), new Vector2(136f));
         return button;
     }
 
-    /// <summary>A round button with the hint icon and the badge that lights at five videos, named <paramref name="name"/>; placed by the caller.</summary>
-    public static Button HintRewardButton(ScreenParts parts, Component parent, string name, out SceneObject badge)
+    /// <summary>A round button with the hint icon and the badge that comes alive at five videos, named <paramref name="name"/>; placed by the caller.</summary>
+    public static Button HintRewardButton(ScreenParts parts, Component parent, string name, out SkeletonGraphic badge)
     {
         var button = parts.IconButton(parent, name, ScreenParts.Art("icon_hint", 96, 96), ButtonStyle.Secondary, 136f);
-        var dot = ScreenParts.Icon(button, "Badge", ScreenParts.Art("badge", 64, 64), new Vector2(48f));
-        dot.rectTransform.Place(new Vector2(1f, 1f), new Vector2(4f, 4f), new Vector2(48f));
-        badge = dot.sceneObject;
-        badge.SetActive(false);
+        var holder = UiWidgets.Element(button, "hintRewardButtonAnimation", new Vector2(48f));
+        // The rig's origin is the element's pivot: the dot's middle, a little over the button's corner.
+        holder.Place(new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(48f));
+        holder.pivot = new Vector2(0.5f);
+        badge = holder.sceneObject.AddComponent<SkeletonGraphic>();
+        badge.skeletonData = parts.hintRewardBadge;
+        badge.initialAnimation = HintRewardBadge.Waiting;
         return button;
     }
 }
