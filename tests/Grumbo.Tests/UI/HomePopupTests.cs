@@ -234,4 +234,19 @@ public sealed class HomePopupTests : IDisposable
         Assert.Equal((1, Grumbo.GameControl.GameplayControl.GameplayState.Intro, true),
             (_run.profile.CurrentLevel, _run.gameplay.GameplayState, _run.hud.panelIntro!.activeSelf));
     }
+
+    [Fact]
+    public void The_hint_reward_button_at_home_claims_one_hint_for_five_videos()
+    {
+        _run.store.SetInt(StringHelper.AdsViewedToHintReward, 5);
+        StartAtHome();
+        var hints = _run.profile.HintNumber;
+
+        Press(home.btnHintReward);
+        var popup = home.hintRewardPopup!;
+        Assert.Equal((true, "5/5"), (popup.IsShowing, popup.progressText!.text));
+        Press(popup.btnClaim);
+
+        Assert.Equal((hints + 1, 0, "0/5", false), (_run.profile.HintNumber, _run.profile.AdsViewedToHintReward, popup.progressText.text, popup.btnClaim!.interactable));
+    }
 }
