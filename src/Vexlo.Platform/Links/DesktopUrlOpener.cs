@@ -15,7 +15,9 @@ public interface IUrlOpener
 /// macOS, <c>explorer</c> on Windows. The address goes to it as the one argument of the process,
 /// never through a shell, and only an absolute https address is handed over at all.
 /// </summary>
-public sealed class DesktopUrlOpener(Action<string> log) : IUrlOpener
+/// <param name="log">Gets one line when nothing could be opened.</param>
+/// <param name="opener">The program that opens addresses; none uses the desktop's own (<see cref="command"/>).</param>
+public sealed class DesktopUrlOpener(Action<string> log, string? opener = null) : IUrlOpener
 {
     /// <summary>The desktop's opener on this machine; none on a system without one the game knows.</summary>
     public static string? command =>
@@ -45,20 +47,20 @@ public sealed class DesktopUrlOpener(Action<string> log) : IUrlOpener
             log($"links: '{url}' is not an https address; nothing is opened");
             return false;
         }
-        if (command is not { } opener)
+        if ((opener ?? command) is not { } program)
         {
             log("links: this system has no known way to open a web address");
             return false;
         }
         try
         {
-            using var process = Process.Start(StartInfo(opener, url));
+            using var process = Process.Start(StartInfo(program, url));
             process?.BeginOutputReadLine();
             return process is not null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
-            log($"links: {opener} did not start: {e.Message}");
+            log($"links: {program} did not start: {e.Message}");
             return false;
         }
     }

@@ -45,4 +45,41 @@ public sealed class DesktopUrlOpenerTests
         var expected = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         Assert.Equal(expected, DesktopUrlOpener.command);
     }
+
+    [Fact]
+    public void The_opener_receives_the_address_unchanged_as_its_one_argument()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var folder = Directory.CreateTempSubdirectory("grumbo-opener-").FullName;
+        try
+        {
+            var said = Path.Combine(folder, "said.txt");
+            var fake = Path.Combine(folder, "fake-opener");
+            // Writes each argument it gets on a line of its own, as it got it.
+            File.WriteAllText(fake, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$@\" > '{said}'\n");
+            File.SetUnixFileMode(fake, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            const string url = "https://play.google.com/store/apps/details?id=a.b&x=$(touch nothing)`id`;rm";
+            var log = new List<string>();
+
+            Assert.True(new DesktopUrlOpener(log.Add, fake).Open(url));
+
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(said) && File.ReadAllLines(said).Length >= 2, TimeSpan.FromSeconds(30)), "the opener never ran");
+            Assert.Equal(["1", url], File.ReadAllLines(said));
+            Assert.Empty(log);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void An_opener_that_cannot_start_is_one_log_line()
+    {
+        var log = new List<string>();
+
+        Assert.False(new DesktopUrlOpener(log.Add, "/nonexistent/opener").Open("https://example.org/"));
+
+        Assert.StartsWith("links: /nonexistent/opener did not start: ", Assert.Single(log), StringComparison.Ordinal);
+    }
 }
