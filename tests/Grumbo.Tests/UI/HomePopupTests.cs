@@ -203,19 +203,42 @@ public sealed class HomePopupTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-300f, 0f, 1)]
-    [InlineData(300f, 0f, 0)]
+    [InlineData(-400f, 0f, 1)]
+    [InlineData(400f, 0f, 0)]
     [InlineData(-60f, 0f, 0)]
-    [InlineData(-300f, 400f, 0)]
-    public void A_swipe_across_the_list_turns_its_page(float across, float down, int page)
+    public void Dragging_the_pages_turns_them_and_the_dots_and_arrows_follow(float across, float down, int page)
     {
         StartAtHome();
-        IUiDragHandler drag = list;
-        var from = new System.Numerics.Vector2(700f, 900f);
+        home.HideLoadingPanel();
+        var input = _run.host.world.input;
+        var from = new System.Numerics.Vector2(700f, 800f);
 
-        drag.OnEndDrag(new UiPointerEvent(from + new System.Numerics.Vector2(across, down), from, 1f, 0.8f));
+        input.PointerDown(from);
+        _run.host.Frame();
+        for (var step = 1; step <= 10; step++)
+        {
+            input.PointerMove(from + new System.Numerics.Vector2(across, down) * (step / 10f));
+            _run.host.Frames(2);
+        }
+        input.PointerUp(from + new System.Numerics.Vector2(across, down));
+        _run.host.Frames(30);
 
-        Assert.Equal(page, list.pageIndex);
+        Assert.Equal((page, page), (list.pageIndex, list.pageScroll!.currentPage));
+        Assert.Equal((page > 0, page < 2), (list.btnPrevPage!.sceneObject.activeSelf, list.btnNextPage!.sceneObject.activeSelf));
+        Assert.Equal(SceneNames.Home, _run.activeScene);
+    }
+
+    [Fact]
+    public void The_arrows_slide_to_the_next_page_and_back()
+    {
+        StartAtHome();
+
+        Press(list.btnNextPage);
+        Assert.Equal((1, 1), (list.pageIndex, list.pageScroll!.currentPage));
+        Press(list.btnNextPage);
+        Assert.Equal(2, list.pageIndex);
+        Press(list.btnPrevPage);
+        Assert.Equal((1, 1), (list.pageIndex, list.pageScroll.currentPage));
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public sealed class HomeScreenTests : IDisposable
 
         Assert.Equal((3, pageIndex), (list.pages.Count, list.pageIndex));
         Assert.Equal(ids, IdsShowing);
-        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == pageIndex), list.pages.Select(p => p.sceneObject.activeSelf));
+        Assert.Equal(pageIndex, list.pageScroll!.currentPage);
     }
 
     [Fact]

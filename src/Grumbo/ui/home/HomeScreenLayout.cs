@@ -16,8 +16,8 @@ namespace Vexlo.Grumbo.UI.Home;
 /// </summary>
 public static class HomeScreenLayout
 {
-    private static readonly Vector2 ItemSize = new(280f, 440f);
-    private static readonly Vector2 ThumbSize = new(198f, 352f);
+    private static readonly Vector2 ItemSize = new(280f, 420f);
+    private static readonly Vector2 ThumbSize = new(186f, 330f);
     private static readonly Vector2 PlayButton = new(480f, 170f);
     private const float PageButton = 100f;
     private const float CornerButton = 136f;
@@ -72,19 +72,24 @@ public static class HomeScreenLayout
         var panel = parts.ui.Panel(column, "ListLevelPanel");
         panel.rectTransform.Place(new Vector2(0.5f), new Vector2(0f, 80f), new Vector2(980f, 1060f));
         var list = panel.sceneObject.AddComponent<ListLevelPopup>();
-        var pages = UiWidgets.Element(panel, "Pages");
-        pages.Stretch(0f, 0f, 0f, 140f);
+        // The pager's viewport clips the pages it slides under a finger; its clear image takes drags between the items.
+        var viewport = UiWidgets.Element(panel, "PagesViewport");
+        viewport.Stretch(14f, 6f, 14f, 140f);
+        viewport.sceneObject.AddComponent<Image>().color = Color.clear;
+        list.pageScroll = viewport.sceneObject.AddComponent<PagedScrollView>();
+        var pages = UiWidgets.Element(viewport, "Pages");
+        list.pageScroll.content = pages;
         list.pageParentTransform = pages.transform;
         // Templates sit apart from the pages and dots, which are cleared before every build.
         var templates = UiWidgets.Element(panel, "Templates");
         templates.Stretch(0f, 0f, 0f, 140f);
         for (var slot = 0; slot < list.levelNumberPerPage; slot++)
-            list.itemSlots.Add(new Vector2((slot % 3 - 1) * (ItemSize.X + 24f), slot < 3 ? 230f : -230f));
+            list.itemSlots.Add(new Vector2((slot % 3 - 1) * (ItemSize.X + 24f), slot < 3 ? 218f : -218f));
 
         var page = UiWidgets.Element(templates, "PageTemplate");
         page.Stretch();
         var pageLevel = page.sceneObject.AddComponent<PageLevel>();
-        pageLevel.thumbDefault = ScreenParts.Art("card", 198, 352);
+        pageLevel.thumbDefault = ScreenParts.Art("card", 186, 330);
         page.sceneObject.SetActive(false);
         list.pageTemplate = page.sceneObject;
         list.levelItemTemplate = BuildItem(parts, templates);

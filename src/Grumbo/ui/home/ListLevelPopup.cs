@@ -11,19 +11,19 @@ namespace Vexlo.Grumbo.UI.Home;
 
 /// <summary>
 /// The paged level list of the home screen: pages of <see cref="levelNumberPerPage"/> items, one page
-/// showing at a time, turned by the arrow buttons or a swipe; the dots under it mark the page showing. It opens
+/// showing at a time, turned by the arrow buttons or by dragging the pages (they follow the finger and snap); the dots under it mark the page showing. It opens
 /// on the page of the profile's current level.
 /// </summary>
-public sealed class ListLevelPopup : Component, IUiDragHandler
+public sealed class ListLevelPopup : Component
 {
-    /// <summary>Canvas units a swipe must cross to turn the page.</summary>
-    public const float SwipeDistance = 120f;
-
     public int levelNumberPerPage = 6;
     public SceneObject? pageTemplate;
     public SceneObject? levelItemTemplate;
     public SceneObject? pageDotTemplate;
     public Transform? pageParentTransform;
+
+    /// <summary>Slides the pages side by side under a finger and snaps to one; the arrows and dots follow it.</summary>
+    public PagedScrollView? pageScroll;
     public Transform? pageDotParentTransform;
     public Button? btnPrevPage;
     public Button? btnNextPage;
@@ -48,6 +48,7 @@ public sealed class ListLevelPopup : Component, IUiDragHandler
     {
         ButtonBinding.Bind(btnPrevPage, PrevPage, true);
         ButtonBinding.Bind(btnNextPage, NextPage, true);
+        if (pageScroll is not null) pageScroll.pageChanged += ShowMarks;
         Signals.Get<ResetAllLevelsTemplateEvent>().AddListener(UpdatePagesUI);
     }
 
@@ -55,6 +56,7 @@ public sealed class ListLevelPopup : Component, IUiDragHandler
     {
         ButtonBinding.Bind(btnPrevPage, PrevPage, false);
         ButtonBinding.Bind(btnNextPage, NextPage, false);
+        if (pageScroll is not null) pageScroll.pageChanged -= ShowMarks;
         Signals.Get<ResetAllLevelsTemplateEvent>().RemoveListener(UpdatePagesUI);
     }
 
@@ -105,26 +107,18 @@ public sealed class ListLevelPopup : Component, IUiDragHandler
         unlockLevelPopup.SetupDataAndOpen(item.levelData, this, item.isFakeLevel, item.imageThumbnail?.sprite);
     }
 
-    void IUiDragHandler.OnBeginDrag(UiPointerEvent e) { }
-
-    void IUiDragHandler.OnDrag(UiPointerEvent e) { }
-
-    /// <summary>A swipe across the list turns the page: to the left shows the next one, to the right the one before.</summary>
-    void IUiDragHandler.OnEndDrag(UiPointerEvent e)
-    {
-        var scale = sceneObject.GetComponentInParent<Canvas>()?.scaleFactor ?? 1f;
-        var across = (e.screenPosition.X - e.pressScreenPosition.X) / (scale > 0f ? scale : 1f);
-        var down = MathF.Abs(e.screenPosition.Y - e.pressScreenPosition.Y) / (scale > 0f ? scale : 1f);
-        if (MathF.Abs(across) < SwipeDistance || MathF.Abs(across) < down) return;
-        if (across < 0f) NextPage();
-        else PrevPage();
-    }
-
-    /// <summary>Shows page <paramref name="index"/> (counted from 0), kept inside the pages there are.</summary>
+    /// <summary>Slides to page <paramref name="index"/> (counted from 0), kept inside the pages there are.</summary>
     public void ShowPage(int index)
     {
-        pageIndex = pages.Count == 0 ? 0 : Math.Clamp(index, 0, pages.Count - 1);
-        for (var i = 0; i < pages.Count; i++) pages[i].sceneObject.SetActive(i == pageIndex);
+        var page = pages.Count == 0 ? 0 : Math.Clamp(index, 0, pages.Count - 1);
+        pageScroll?.GoToPage(page);
+        ShowMarks(page);
+    }
+
+    // The dots and arrows of the page showing, or being snapped to after a drag.
+    private void ShowMarks(int page)
+    {
+        pageIndex = page;
         for (var i = 0; i < pageDots.Count; i++)
         {
             pageDots[i].color = i == pageIndex ? DotOn : DotOff;
@@ -166,7 +160,14 @@ public sealed class ListLevelPopup : Component, IUiDragHandler
             pages.Add(page);
             if (pageDotTemplate is not null && pageDotParentTransform is not null) AddDot(k, pageCount);
         }
-        ShowPage(LevelPaging.StartPageIndex(root.userProfile?.CurrentLevel ?? 1, levelNumberPerPage));
+        // The list opens on the current level's page without sliding there.
+        var start = Math.Clamp(LevelPaging.StartPageIndex(root.userProfile?.CurrentLevel ?? 1, levelNumberPerPage), 0, Math.Max(0, pageCount - 1));
+        if (pageScroll is not null)
+        {
+            pageScroll.startingPage = start;
+            pageScroll.Initialize();
+        }
+        ShowMarks(start);
     }
 
     private void AddDot(int k, int pageCount)
