@@ -215,4 +215,23 @@ public sealed class SettingAndRatingTests : IDisposable
         var notice = _run.host.world.FindObjectsOfType<TextInGamePopup>().Single(n => n.isReviewConfirmation);
         Assert.Equal((true, LocalStoreReview.ThanksFallback), (notice.isShowing, notice.txtContent!.text));
     }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void A_language_entry_without_its_mark_set_uses_its_second_child_and_without_one_has_none(int children, bool marked)
+    {
+        var world = new Engine.World(new Engine.VirtualClock());
+        world.MakeCurrent();
+        var entry = new Engine.SceneObject(world, "Language_Thai");
+        for (var i = 0; i < children; i++) new Engine.SceneObject(world, "Child" + i, entry.transform).SetActive(false);
+        var item = entry.AddComponent<ItemLanguageButton>();
+
+        item.EnableSelectButton();
+
+        Assert.Equal(marked, item.isSelected);
+        Assert.Equal(marked, children > 1 && entry.transform.GetChild(1).sceneObject.activeSelf);
+        item.DisableSelectButton();
+        Assert.False(item.isSelected);
+    }
 }
