@@ -159,7 +159,7 @@ public static class GameplayScreenLayout
         chip.raycastTarget = false;
         ScreenParts.Icon(chip, "IconOffline", ScreenParts.Art("icon_offline", 96, 96), new Vector2(84f)).rectTransform
             .Place(new Vector2(0f, 0.5f), new Vector2(30f, 2f), new Vector2(84f));
-        var text = parts.HudText(chip, "txtNoConnection", "No internet connection. Videos need one.", 42f);
+        var text = ScreenParts.Fixed(parts.HudText(chip, "txtNoConnection", "No internet connection. Videos need one.", 42f));
         text.rectTransform.Stretch(130f, 8f, 30f, 14f);
         chip.sceneObject.SetActive(false);
         return chip.sceneObject;
