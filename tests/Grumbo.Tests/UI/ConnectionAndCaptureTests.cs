@@ -5,7 +5,6 @@ using Vexlo.Grumbo.Tests.Flow;
 using Vexlo.Grumbo.Tests.LevelFormat;
 using Vexlo.Grumbo.Tests.Support;
 using Vexlo.Grumbo.UI;
-using Vexlo.Grumbo.UI.Popup;
 
 namespace Vexlo.Grumbo.Tests.UI;
 
@@ -63,8 +62,8 @@ public sealed class ConnectionAndCaptureTests : IDisposable
 
         (string key, string shown)[] notices =
         [
-            (GameplayUIController.NoConnectionText, _run.hud.txtNoConnection!.text),
-            (NoAdsPopup.NoticeText, _run.hud.noAdsPopup.txtNotice!.text),
+            ("No internet connection. Videos need one.", Text(_run.hud.noConnectionPopup!, "txtNoConnection")),
+            ("No video right now. Please try again later.", Text(_run.hud.noAdsPopup.sceneObject, "Notice")),
         ];
         Assert.True(panelShowing);
         Assert.All(notices, n =>
@@ -73,6 +72,9 @@ public sealed class ConnectionAndCaptureTests : IDisposable
             Assert.NotEqual(n.key, n.shown);
         });
     }
+
+    private static string Text(Vexlo.Engine.SceneObject holder, string name) =>
+        holder.GetComponentsInChildren<Vexlo.Engine.UI.Label>(true).Single(l => l.sceneObject.name == name).text;
 
     [Fact]
     public void Offline_after_a_win_the_panel_shows_and_goes_at_the_first_look_after_the_network_is_back()

@@ -40,7 +40,7 @@ public static class GameplayScreenLayout
         BuildShowHideButton(parts, column, screen);
         PopupLayouts.BuildAll(parts, canvas, screen);
         // On the canvas after the popups, so it draws over their backdrop; centred, it keeps inside the column.
-        screen.noConnectionPopup = BuildNoConnection(parts, canvas, screen);
+        screen.noConnectionPopup = BuildNoConnection(parts, canvas);
         screen.coinFlyPooling = BuildCoinFly(canvas, coinIcon);
         canvas.sceneObject.SetActive(true);
         return (screen, coinLabel, coinPanel.sceneObject);
@@ -140,7 +140,7 @@ public static class GameplayScreenLayout
         veil.color = parts.theme.backdropColor.WithAlpha(0.35f);
         screen.btnTapToPlay = veil.sceneObject.AddComponent<Button>();
         var chip = parts.Chip(panel, "TapToPlayPanel", new Vector2(0.5f, 0.5f), new Vector2(0f, -420f), new Vector2(560f, 140f));
-        screen.txtTapToPlay = parts.HudText(chip, "txtTapToPlay", "Tap to play", 64f);
+        screen.txtTapToPlay = ScreenParts.Fixed(parts.HudText(chip, "txtTapToPlay", "Tap to play", 64f));
         screen.panelIntro = panel.sceneObject;
         panel.sceneObject.SetActive(false);
     }
@@ -158,15 +158,14 @@ public static class GameplayScreenLayout
 
     // Over the popups, in the task text's place: the level, timer and coin counter (where won coins fly) stay in
     // sight. It takes no presses, so nothing under it is blocked.
-    private static SceneObject BuildNoConnection(ScreenParts parts, Component canvas, GameplayUIController screen)
+    private static SceneObject BuildNoConnection(ScreenParts parts, Component canvas)
     {
         var chip = parts.Chip(canvas, "noConnectionPopup", new Vector2(0.5f, 1f), new Vector2(0f, -Margin - TopRowHeight - 20f), new Vector2(1000f, 112f));
         chip.raycastTarget = false;
         ScreenParts.Icon(chip, "IconOffline", ScreenParts.Art("icon_offline", 96, 96), new Vector2(84f)).rectTransform
             .Place(new Vector2(0f, 0.5f), new Vector2(30f, 2f), new Vector2(84f));
-        var text = parts.HudText(chip, "txtNoConnection", GameplayUIController.NoConnectionText, 42f);
+        var text = ScreenParts.Fixed(parts.HudText(chip, "txtNoConnection", "No internet connection. Videos need one.", 42f));
         text.rectTransform.Stretch(130f, 8f, 30f, 14f);
-        screen.txtNoConnection = text;
         chip.sceneObject.SetActive(false);
         return chip.sceneObject;
     }

@@ -1,5 +1,4 @@
 using Vexlo.Engine;
-using Vexlo.Engine.UI;
 using Vexlo.Grumbo.GameControl;
 
 namespace Vexlo.Grumbo.UI;
@@ -10,13 +9,8 @@ public sealed partial class GameplayUIController
     /// <summary>Seconds between two looks at the network while the panel is up.</summary>
     public const float ConnectionCheckSeconds = 4f;
 
-    /// <summary>The panel's text in English, also its key in the text table.</summary>
-    public const string NoConnectionText = "No internet connection. Videos need one.";
-
     /// <summary>Says the device is offline; it takes no presses, so it blocks nothing.</summary>
     public SceneObject? noConnectionPopup;
-
-    public Label? txtNoConnection;
 
     /// <summary>Seconds to the next look at the network.</summary>
     [RunTimeState] public float checkingConnectionTime;
@@ -29,16 +23,9 @@ public sealed partial class GameplayUIController
     {
         var reachable = root?.GetComponent<NetworkReachability>()?.IsReachable() ?? true;
         if (reachable && isCheckingConnection) noConnectionPopup?.SetActive(false);
-        else if (!reachable && !isCheckingConnection) ShowNoConnection();
+        else if (!reachable && !isCheckingConnection) noConnectionPopup?.SetActive(true);
         isCheckingConnection = !reachable;
         checkingConnectionTime = ConnectionCheckSeconds;
-    }
-
-    // Read at each showing, so it follows the language chosen meanwhile.
-    private void ShowNoConnection()
-    {
-        if (txtNoConnection is not null) txtNoConnection.text = Translate(NoConnectionText, NoConnectionText);
-        noConnectionPopup?.SetActive(true);
     }
 
     // A new level's task text sits where the panel does: the panel goes with the win it followed, and the next win looks again.
