@@ -36,6 +36,9 @@ public sealed partial class MaxAdManager : AAdManager, IAoaManager
 
     public bool hasLoadedBanner;
     public bool isMaxInitialized;
+
+    /// <summary>The country the mediation service reports revenue for.</summary>
+    public string CountryCode => sdk.countryCode;
     public bool shouldLoadAoa;
     public bool isShowingAppOpenAd;
     public AppOpenAdLoadedEvent? aoaLoadedEvent;
@@ -118,7 +121,7 @@ public sealed partial class MaxAdManager : AAdManager, IAoaManager
     {
         if (!IsInterstitialAdAvailable()) return false;
         currentInterstitialItemId = itemId;
-        sdk.ShowAd(AdFormat.Interstitial, MaxInterstitialAdUnitId);
+        sdk.ShowAd(AdFormat.Interstitial, MaxInterstitialAdUnitId, itemId.ToString());
         adsShownEvent?.Dispatch();
         return true;
     }
@@ -127,7 +130,7 @@ public sealed partial class MaxAdManager : AAdManager, IAoaManager
     {
         if (!IsRewardedVideoAvailable()) return false;
         currentRewardedItemId = itemId;
-        sdk.ShowAd(AdFormat.Rewarded, MaxRewardedAdUnitId);
+        sdk.ShowAd(AdFormat.Rewarded, MaxRewardedAdUnitId, itemId.ToString());
         adsShownEvent?.Dispatch();
         return true;
     }

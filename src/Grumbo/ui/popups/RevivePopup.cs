@@ -51,7 +51,7 @@ public sealed class RevivePopup : BasePopup
         ScreenSounds.Tap();
         Signals.Get<ShowInterstitialEvent>().Dispatch(GameNavigation.RestartFromRevive, () =>
         {
-            GameplayController.Instance?.RestartLevel();
+            GameplayController.Instance?.RestartLevel((analytics, level, played) => analytics.LevelResetAfterTimeout(level, played));
             OnClose();
         });
     }
@@ -75,5 +75,6 @@ public sealed class RevivePopup : BasePopup
         GameplayController.Instance?.Revive();
         gameplayUI?.ReviveLevel();
         OnClose();
+        if (Singleton<GameController>.InstanceOrNull is { } root) root.levelAnalytics?.LevelRevived(root.GetCurrentLevelId());
     }
 }
