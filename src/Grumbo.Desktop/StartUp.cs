@@ -76,15 +76,12 @@ internal sealed class StartUp
 
     private static bool IsUrl(string source) => Uri.TryCreate(source, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https";
 
-    /// <summary>The analytics settings of <paramref name="content"/>; each problem is one line to <paramref name="log"/>, and its setting keeps its default.</summary>
+    /// <summary>The analytics settings of <paramref name="content"/> (the defaults without the file); each problem is one line to <paramref name="log"/>, and its setting keeps its default.</summary>
     internal static AnalyticsSettings ReadAnalyticsSettings(AssetCatalogue content, Action<string> log)
     {
+        // Without the file the services run on their defaults: a build with nothing to tune.
         var path = Path.Combine(content.contentRoot, AnalyticsSettingsKey);
-        if (!content.Exists(AnalyticsSettingsKey))
-        {
-            log($"{path}: missing; every analytics setting keeps its default");
-            return new AnalyticsSettings();
-        }
+        if (!content.Exists(AnalyticsSettingsKey)) return new AnalyticsSettings();
         var problems = new List<string>();
         var settings = AnalyticsSettings.Read(path, content.ReadAllBytes(AnalyticsSettingsKey), problems);
         foreach (var problem in problems) log(problem);

@@ -24,6 +24,7 @@ public sealed record AnalyticsSettings
     /// <summary>Where remote values come from: a JSON file (relative to the content folder) or an http(s) URL; empty fetches nothing.</summary>
     public string remoteConfigSource { get; init; } = "";
 
+    /// <summary>How long a fetch may take, at most 20 s: a headless run waits for it before its next frame.</summary>
     public double fetchTimeoutSeconds { get; init; } = 5;
 
     /// <summary>Reads <paramref name="bytes"/> (JSON with comments) named <paramref name="name"/>; each problem is one line added to <paramref name="problems"/>.</summary>
@@ -67,7 +68,7 @@ public sealed record AnalyticsSettings
             "attribution.devKey" => Text(value) is { Length: 22 } k && k.All(char.IsAsciiLetterOrDigit) ? this with { devKey = k } : null,
             "attribution.appId" => Text(value) is { Length: 10 } a && a.All(char.IsAsciiDigit) ? this with { appId = a } : null,
             "remoteConfig.source" => Text(value) is { } src ? this with { remoteConfigSource = src } : null,
-            "remoteConfig.fetchTimeoutSeconds" => Seconds(value, 120) is { } t && t > 0 ? this with { fetchTimeoutSeconds = t } : null,
+            "remoteConfig.fetchTimeoutSeconds" => Seconds(value, 20) is { } t && t > 0 ? this with { fetchTimeoutSeconds = t } : null,
             _ => this,
         };
         if (applied is null) problems.Add($"{name}: {key}: '{value.GetRawText()}' {Rule(key)}; keeps its default");

@@ -1,4 +1,5 @@
 using Vexlo.Platform.Analytics;
+using Vexlo.Testing;
 
 namespace Vexlo.Platform.Tests.Analytics;
 

@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Vexlo.Platform.Tests.Analytics;
+namespace Vexlo.Testing;
 
 /// <summary>A real HTTP server on a free local port that answers every request one way: a body, a status, or never.</summary>
 public sealed class LocalConfigServer : IDisposable
