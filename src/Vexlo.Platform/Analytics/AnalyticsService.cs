@@ -36,12 +36,14 @@ public sealed class AnalyticsService(AnalyticsSettings settings, JsonLinesFile? 
     /// <summary>Raised on the caller's thread with each line written, for whoever watches the events.</summary>
     public event Action<string>? recorded;
 
-    /// <summary>Checks what the service needs, on a worker; the task's result says whether it can be used.</summary>
-    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(async () =>
+    /// <summary>Checks what the service needs, taking <see cref="AnalyticsSettings.dependencyCheckSeconds"/>; the task's result says whether it can be used.</summary>
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
-        if (settings.dependencyCheckSeconds > 0) await Task.Delay(TimeSpan.FromSeconds(settings.dependencyCheckSeconds)).ConfigureAwait(false);
-        return settings.available ? DependencyStatus.Available : DependencyStatus.UnavailableDisabled;
-    });
+        var status = settings.available ? DependencyStatus.Available : DependencyStatus.UnavailableDisabled;
+        // With nothing to wait for the task is done at once: no worker to wait for.
+        if (settings.dependencyCheckSeconds <= 0) return Task.FromResult(status);
+        return Task.Delay(TimeSpan.FromSeconds(settings.dependencyCheckSeconds)).ContinueWith(_ => status, TaskScheduler.Default);
+    }
 
     public void SetLogLevel(AnalyticsLogLevel level) => logLevel = level;
 

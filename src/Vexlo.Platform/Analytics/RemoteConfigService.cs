@@ -16,8 +16,8 @@ public enum LastFetchStatus
 /// object of key to value from a file or an http(s) URL with a timeout, and activation, which makes
 /// the fetched values the ones read and keeps them for later runs (appended as one line to
 /// <c>remote-config/activated.jsonl</c>; the last whole line is read back). A fetch that fails,
-/// times out or reads something other than a JSON object keeps what was held. All calls complete
-/// on workers.
+/// times out or reads something other than a JSON object keeps what was held. A fetch runs on a
+/// worker; the other calls complete at once.
 /// </summary>
 public sealed class RemoteConfigService
 {
@@ -56,21 +56,24 @@ public sealed class RemoteConfigService
     {
         ArgumentNullException.ThrowIfNull(defaults);
         var texts = defaults.ToDictionary(d => d.Key, d => ConfigValue.TextOf(d.Value), StringComparer.Ordinal);
-        return Task.Run(() =>
-        {
-            lock (_gate) _defaults = texts;
-        });
+        lock (_gate) _defaults = texts;
+        return Task.CompletedTask;
     }
 
     /// <summary>Fetches the values; the task never faults: <see cref="lastFetchStatus"/> says how it went.</summary>
-    public Task FetchAsync() => Task.Run(async () =>
+    public Task FetchAsync()
     {
-        // No source is a build without remote values: the fetch fails quietly.
+        // No source is a build without remote values: the fetch fails quietly, at once.
         if (_source.Length == 0)
         {
             lock (_gate) lastFetchStatus = LastFetchStatus.Failure;
-            return;
+            return Task.CompletedTask;
         }
+        return Task.Run(Fetch);
+    }
+
+    private async Task Fetch()
+    {
         try
         {
             using var cancel = new CancellationTokenSource(_timeout);
@@ -87,21 +90,22 @@ public sealed class RemoteConfigService
             lock (_gate) lastFetchStatus = LastFetchStatus.Failure;
             _problem($"remote configuration: {Describe(e)} from '{_source}'; the values held are kept");
         }
-    });
+    }
 
     /// <summary>Makes the last fetched values the ones read; the result is false when there was nothing new to activate.</summary>
-    public Task<bool> ActivateAsync() => Task.Run(() =>
+    public Task<bool> ActivateAsync()
     {
         Dictionary<string, string> activated;
         lock (_gate)
         {
-            if (_fetched is null) return false;
+            if (_fetched is null) return Task.FromResult(false);
             _active = activated = _fetched;
             _fetched = null;
         }
+        // The file is written on its own worker.
         _activatedFile?.Append(JsonRecord.Line(w => JsonRecord.WriteValues(w, "values", activated.Select(v => new KeyValuePair<string, object>(v.Key, v.Value)))));
-        return true;
-    });
+        return Task.FromResult(true);
+    }
 
     /// <summary>Waits until the activated values are on disk; false when <paramref name="timeout"/> passed first.</summary>
     public bool Drain(TimeSpan timeout) => _activatedFile?.Drain(timeout) ?? true;

@@ -79,7 +79,7 @@ public sealed class AnalyticsCallSiteTests : IDisposable
         _run.hud.OpenHintRewardPopup();
         _run.hud.hintRewardPopup!.UpdateUIData();
         _run.Press(_run.hud.hintRewardPopup.btnClaim);
-        _run.Press(_run.hud.hintRewardPopup.btnClaim);
+        _run.hud.hintRewardPopup.ClaimHintReward(); // nothing left to claim
 
         for (var video = 0; video < 3; video++) _run.root.AddViewedAdsToUnlockAllLevels();
 
