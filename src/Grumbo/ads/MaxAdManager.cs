@@ -36,9 +36,6 @@ public sealed partial class MaxAdManager : AAdManager, IAoaManager
 
     public bool hasLoadedBanner;
     public bool isMaxInitialized;
-
-    /// <summary>The country the mediation service reports revenue for.</summary>
-    public string CountryCode => sdk.countryCode;
     public bool shouldLoadAoa;
     public bool isShowingAppOpenAd;
     public AppOpenAdLoadedEvent? aoaLoadedEvent;

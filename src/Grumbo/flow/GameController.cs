@@ -207,7 +207,7 @@ public sealed class GameController : Singleton<GameController>
         Signals.Get<AoaInitializeEvent>().Dispatch();
     }
 
-    // The service answers with the install's conversion data, which the game does not use.
+    // The real service's answer (the install's conversion data) is not used, so the stand-in gives none.
     private void InitAppsFlyer()
     {
         if (analyticsServices is not { } services) return;

@@ -4,6 +4,7 @@ using System.Numerics;
 using Core.Utilities;
 using Vexlo.Config;
 using Vexlo.Engine;
+using Vexlo.Engine.Drawing;
 using Vexlo.Engine.Scenes;
 using Vexlo.Engine.Tweens;
 using Vexlo.Engine.UI;
@@ -34,6 +35,9 @@ public sealed class LoadingUI : Component
     public float offsetX;
     public Label? txtPercent;
 
+    /// <summary>The scene's pictures behind the screen, switched on once their art is made: no frame draws them half missing.</summary>
+    public SceneObject? scenery;
+
     [RunTimeState] public Sequence? firstSequence;
     [RunTimeState] public ForceStopTimeCountingEvent? forceStopTimeCountingEvent;
     [RunTimeState] public InitLoadingControllerEvent? initLoadingControllerEvent;
@@ -45,6 +49,8 @@ public sealed class LoadingUI : Component
     [RunTimeState] public Sequence? secondSequence;
     [RunTimeState] public float timeCounter;
 
+    private readonly List<StandbySprite> sceneryArt = [];
+    private bool started;
     private bool finishing;
 
     protected override void OnEnable()
@@ -73,7 +79,8 @@ public sealed class LoadingUI : Component
     /// <summary>Starts the loading routine and opens the loading popup.</summary>
     public void Init()
     {
-        if (nextSceneOperation is not null) return;
+        if (started) return;
+        started = true;
         StartRoutine(LoadingRoutine());
         loadingPopup?.Init();
         loadingPopup?.OnOpen();
@@ -95,6 +102,11 @@ public sealed class LoadingUI : Component
 
     public static string Percent(float fill) =>
         string.Format(CultureInfo.InvariantCulture, "{0}%", Math.Round((decimal)fill * 100m, MidpointRounding.ToEven));
+
+    protected override void Update()
+    {
+        if (scenery is { activeSelf: false } && StandbySprites.PrepareAll(scenery, sceneryArt)) scenery.SetActive(true);
+    }
 
     protected override void FixedUpdate()
     {

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Vexlo.Platform.Analytics;
 
 /// <summary>What the analytics service's dependency check found.</summary>
@@ -89,14 +87,5 @@ public sealed class AnalyticsService(AnalyticsSettings settings, JsonLinesFile? 
     {
         file?.Append(line);
         recorded?.Invoke(line);
-    }
-
-    /// <summary>The event name and parameters of a line this service wrote; null for a note.</summary>
-    public static (string name, JsonElement parameters)? ReadEvent(string line)
-    {
-        using var doc = JsonDocument.Parse(line);
-        return doc.RootElement.TryGetProperty("event", out var name)
-            ? (name.GetString()!, doc.RootElement.GetProperty("params").Clone())
-            : null;
     }
 }

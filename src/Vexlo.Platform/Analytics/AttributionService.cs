@@ -23,9 +23,6 @@ public sealed class AttributionService(JsonLinesFile? file, TimeProvider clock)
     /// <summary>Raised with each line written, for whoever watches the events.</summary>
     public event Action<string>? recorded;
 
-    /// <summary>Raised once the service has started, with the install's conversion data (always organic here).</summary>
-    public event Action<IReadOnlyDictionary<string, string>>? conversionDataReceived;
-
     public void SetCustomerUserId(string id) => customerUserId = id ?? throw new ArgumentNullException(nameof(id));
 
     /// <exception cref="ArgumentException">The key is not 22 letters and digits, or the app id not 10 digits.</exception>
@@ -37,7 +34,7 @@ public sealed class AttributionService(JsonLinesFile? file, TimeProvider clock)
         appId = app;
     }
 
-    /// <summary>Starts the service: a start record, then the conversion data. A second call does nothing.</summary>
+    /// <summary>Starts the service with a start record. A second call does nothing.</summary>
     /// <exception cref="InvalidOperationException">Not initialised.</exception>
     public void Start()
     {
@@ -50,7 +47,6 @@ public sealed class AttributionService(JsonLinesFile? file, TimeProvider clock)
             w.WriteString("start", appId);
             if (customerUserId is not null) w.WriteString("customerUserId", customerUserId);
         }));
-        conversionDataReceived?.Invoke(new Dictionary<string, string> { ["af_status"] = "Organic" });
     }
 
     /// <summary>Sends event <paramref name="name"/> with <paramref name="values"/> in their order.</summary>

@@ -2,9 +2,8 @@ namespace Vexlo.Platform.Analytics;
 
 /// <summary>
 /// The local crash reporter: once told to, it reports uncaught exceptions as fatal, each one line of
-/// <c>crash/reports.jsonl</c> in the data folder with its type, message and whole stack. The program
-/// hands it what it catches at the top of a run; exceptions of other threads reach it through the
-/// process's unhandled-exception event.
+/// <c>crash/reports.jsonl</c> in the data folder with its type, message and whole stack. The program's
+/// guard hands it every failure it catches, on the main thread or another.
 /// </summary>
 public sealed class CrashReporter
 {
@@ -52,13 +51,5 @@ public sealed class CrashReporter
         }));
         // The process is ending: the record must be on disk before it goes.
         _file.Drain(TimeSpan.FromSeconds(2));
-    }
-
-    static CrashReporter()
-    {
-        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
-        {
-            if (e.ExceptionObject is Exception error) ReportUncaught(error);
-        };
     }
 }

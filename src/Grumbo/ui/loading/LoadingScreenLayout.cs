@@ -26,13 +26,16 @@ public static class LoadingScreenLayout
     {
         var camera = new SceneObject(world, "Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.orthographicSize = 10f;
-        var background = new SceneObject(world, "Background").AddComponent<SpriteRenderer>();
+        var scenery = new SceneObject(world, "Scenery");
+        scenery.SetActive(false);
+        var background = new SceneObject(world, "Background", scenery.transform).AddComponent<SpriteRenderer>();
         background.sprite = new Sprite(BackgroundArt, 1200, 2000);
         background.sortingOrder = -10;
 
         var parts = new ScreenParts(new UiWidgets(theme));
         var (canvas, column) = parts.ScreenCanvas(world, "LoadingCanvas");
         var screen = canvas.sceneObject.AddComponent<LoadingUI>();
+        screen.scenery = scenery;
 
         var title = parts.ui.Title(column, "txtTitle", "Grumbo", theme.ink);
         title.fontSize = 170f;
