@@ -62,7 +62,7 @@ internal sealed class StartUp
     // The game: its scenes registered with the store and clock the profile needs, the first one loading.
     private void Populate(ISettingsStore store, Options options, Action<string> log, string? dataFolder) =>
         GameComposition.Start(_world, content, store, clock, GameConfig.FromJson(GameConfigKey, content.ReadAllBytes(GameConfigKey)),
-            ReadAdSettings(content, options, log), log, dataFolder, Analytics(options, log, dataFolder));
+            ReadAdSettings(content, options, log), log, dataFolder, options.offline ? () => false : null, Analytics(options, log, dataFolder));
 
     // The analytics records and the remote values activated go in the data folder; a source the settings
     // name as a file is found in the content folder, one given on the command line from where the program runs.

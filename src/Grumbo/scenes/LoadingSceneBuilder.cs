@@ -27,7 +27,7 @@ namespace Vexlo.Grumbo.Scenes;
 /// </summary>
 public sealed class LoadingSceneBuilder(
     AssetCatalogue assets, ISettingsStore store, TimeProvider localClock, GameConfig config, AdSettings adSettings, AddressableLevelDatabase levels, StringTable strings,
-    GameSounds sounds, ReminderSettings reminders, string? dataFolder, Action<string> log, AnalyticsServices analytics)
+    GameSounds sounds, ReminderSettings reminders, string? dataFolder, Action<string> log, Func<bool>? networkReachable, AnalyticsServices analytics)
 {
     public void Build(Scene scene)
     {
@@ -42,6 +42,8 @@ public sealed class LoadingSceneBuilder(
         catalogue.addressableLevelDatabase = levels;
         root.AddComponent<AssetLoadManager>().assetCatalogue = assets;
         var review = root.AddComponent<ReviewClient>();
+        var network = root.AddComponent<NetworkReachability>();
+        if (networkReachable is not null) network.probe = networkReachable;
         sounds.ApplyTo(root.AddComponent<SoundController>());
 
         var controller = root.AddComponent<GameController>();

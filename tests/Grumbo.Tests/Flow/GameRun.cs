@@ -102,8 +102,7 @@ public sealed class GameRun : IDisposable
     public void StartToFirstScene(string? contentPath = null)
     {
         StartToLoadingScene(contentPath);
-        // The loading screen runs on game time and announced work alone: its frames need no pause for workers between them.
-        Assert.True(host.RunUntil(() => activeScene is SceneNames.Gameplay or SceneNames.Home, 30), "home or gameplay scene not reached");
+        LoadPump.FrameUntil(host, () => activeScene is SceneNames.Gameplay or SceneNames.Home, "home or gameplay scene");
     }
 
     /// <summary>Composes the game and runs until the loading scene is active, its screen about to start.</summary>
