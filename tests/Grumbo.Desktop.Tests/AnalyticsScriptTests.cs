@@ -94,8 +94,11 @@ public sealed class AnalyticsScriptTests : IDisposable
 
         Assert.True(exit == 0, errors);
         Assert.Equal("GameplayScene", states[1].GetProperty("scene").GetString());
+        // One line for each file of records that was given any: the attribution file surely, the analytics
+        // file once a paid banner impression came before the end.
         var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(2, lines.Length); // one for each file of records that was given any
+        Assert.Contains(lines, l => l.Contains(Path.Combine("analytics", "attribution.jsonl"), StringComparison.Ordinal));
+        Assert.Equal(lines.Length, lines.Select(l => l[..l.IndexOf(':', StringComparison.Ordinal)]).Distinct().Count());
         Assert.All(lines, l => Assert.Contains("cannot be written", l, StringComparison.Ordinal));
     }
 }
