@@ -125,9 +125,6 @@ public sealed class RemoteConfigsManager
 
     public string GetLatestVersionApp() => latestAppVersion;
 
-    /// <summary>The installed version is the latest one, compared ordinally ignoring case.</summary>
-    public bool IsLatestVersion(string installed) => string.Equals(installed, latestAppVersion, StringComparison.OrdinalIgnoreCase);
-
     // 64 bits narrowed to 32, as the service's integers are read.
     private int ReadInt(string key, int previous)
     {

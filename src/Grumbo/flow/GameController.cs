@@ -44,6 +44,9 @@ public sealed class GameController : Singleton<GameController>
 
     /// <summary>The game's texts in the player's language (kept in the settings store).</summary>
     [RunTimeState] public LocalisationTable? localisation;
+
+    /// <summary>The next gameplay scene opens its level behind the intro panel (coming soon's replay from home); taken once.</summary>
+    [RunTimeState] public bool openLevelWithIntroPanel;
     [RunTimeState] public TimeProvider? localClock;
 
     /// <summary>Where level analytics go (<see cref="GameAnalytics"/>); none sends nothing.</summary>
@@ -165,14 +168,19 @@ public sealed class GameController : Singleton<GameController>
         OnAllLevelsUnlocked();
     }
 
-    /// <summary>Counts a rewarded video toward unlocking all levels; the third starts the grant.</summary>
-    public void AddViewedAdsToUnlockAllLevels()
+    /// <summary>Counts a rewarded video toward unlocking all levels; the third starts the grant (true).</summary>
+    public bool AddViewedAdsToUnlockAllLevels()
     {
-        if (profile.AddViewedAdsToUnlockAllLevels(catalogue.LevelsCount())) OnAllLevelsUnlocked();
+        if (!profile.AddViewedAdsToUnlockAllLevels(catalogue.LevelsCount())) return false;
+        OnAllLevelsUnlocked();
+        return true;
     }
 
-    // The home screen will refresh its level pages here.
-    private void OnAllLevelsUnlocked() => levelAnalytics?.AllLevelsUnlocked(profile.CurrentLevel);
+    private void OnAllLevelsUnlocked()
+    {
+        Signals.Get<AllLevelsUnlockedEvent>().Dispatch();
+        levelAnalytics?.AllLevelsUnlocked(profile.CurrentLevel);
+    }
 
     public void IncrementLevelAchievedNum() => profile.IncrementLevelAchievedNum();
 

@@ -1,6 +1,7 @@
 using Vexlo.Ads;
 using Vexlo.Config;
 using Vexlo.Grumbo.Tests.Flow;
+using Vexlo.Grumbo.UI.Home;
 using Vexlo.Grumbo.Tests.Support;
 using Vexlo.Platform.Analytics;
 
@@ -21,13 +22,20 @@ public sealed class RemoteValuesTests : IDisposable
 
     private RemoteConfigsManager remote => RemoteConfigsManager.Of(_run.host.world);
 
-    private void StartWith(string? remoteJson, bool available = true)
+    private void StartWith(string? remoteJson, bool available = true, Action<string>? onSent = null)
     {
         var source = Path.Combine(_folder, "remote.json");
         if (remoteJson is not null) File.WriteAllText(source, remoteJson);
         _run.services = new AnalyticsServices(new AnalyticsSettings { available = available, dependencyCheckSeconds = 0 }, source, null, _run.clock,
             _run.host.world.dispatcher.Post, _run.logged.Add);
-        _run.StartToGameplay();
+        if (onSent is null)
+        {
+            _run.StartToGameplay();
+            return;
+        }
+        // Watching the events, the run stops in the first scene after the loading screen.
+        _run.services.attribution.recorded += onSent;
+        _run.StartToFirstScene();
     }
 
     private string Fields() =>
@@ -64,16 +72,20 @@ public sealed class RemoteValuesTests : IDisposable
         Assert.Equal((3, 20), (appOpen.aoaStart, appOpen.appOpenAdCappingTime));
     }
 
+    // A newer version fetched opens the update prompt at home for a player past nine tenths of the levels, and that is reported.
     [Theory]
-    [InlineData("0.1.0", "0.1.0", true)]
-    [InlineData("0.2.0-RC", "0.2.0-rc", true)]
-    [InlineData("0.2.0", "0.1.0", false)]
-    [InlineData("", "0.1.0", false)]
-    public void The_installed_version_is_the_latest_when_equal_ignoring_case(string latest, string installed, bool isLatest)
+    [InlineData("99.0.0", true)]
+    [InlineData("0.1.0", false)]
+    [InlineData("0.1.0-RC", true)]
+    public void A_newer_remote_version_opens_the_update_prompt_at_home(string latest, bool prompted)
     {
-        var values = RemoteConfigsManager.Of(_run.host.world);
-        values.latestAppVersion = latest;
+        _run.TodaysRewardHad();
+        _run.store.SetInt(Core.Utilities.StringHelper.HasUnlockLevelWithId + "2", 1);
+        _run.store.SetInt(Core.Utilities.StringHelper.LevelAchievedNumKey, 2);
+        var sent = new List<string>();
+        StartWith($$"""{"android_app_version": "{{latest}}"}""", onSent: sent.Add);
 
-        Assert.Equal(isLatest, values.IsLatestVersion(installed));
+        Assert.Equal(prompted, HomeController.Instance.homeUIController!.updateNotificationPopup!.IsShowing);
+        Assert.Equal(prompted ? 1 : 0, sent.Count(line => line.Contains("\"event\":\"af_show_update_popup\",\"values\":{\"level\":\"1\"}", StringComparison.Ordinal)));
     }
 }
