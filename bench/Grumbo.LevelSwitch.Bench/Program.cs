@@ -24,6 +24,7 @@ foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
     var switches = result.switches;
     var worst = switches.Max(s => s.worstFrameMilliseconds);
     var worstOwn = switches.Max(s => s.worstOwnFrameMilliseconds);
+    var worstToDraws = switches.Max(s => s.worstToDrawsMilliseconds);
     var late = switches.Count(s => s.allArtMilliseconds > s.placedMilliseconds + 0.5);
     Console.WriteLine($"{result.width} x {result.height}, {switches.Count} switches{(extra.Contains("--no-art-wait") ? " (no art wait)" : "")}:");
     Console.WriteLine($"  level on screen after  {Stats(switches.Select(s => s.placedMilliseconds))} ms");
@@ -31,6 +32,8 @@ foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
                       $"later than the level's first frame in {late} of {switches.Count} (target: 0)");
     Console.WriteLine($"  worst frame, its own time (first update to present) {worstOwn:0.0} ms, {worstOwn / 20.0:0.00}x the 20 ms budget (target: at most 1.00x); " +
                       $"frames over 20 ms in {switches.Count(s => s.worstOwnFrameMilliseconds > 20)} switches");
+    Console.WriteLine($"  of which the game's share (first update to the hand-over of the draws, before GL renders them): worst {worstToDraws:0.0} ms, " +
+                      $"median of the switches' worst {Median(switches.Select(s => s.worstToDrawsMilliseconds)):0.0} ms");
     Console.WriteLine($"  worst gap between two drawn frames (with the fixed-step timer's sleep) {worst:0.0} ms; " +
                       $"over 20 ms in {switches.Count(s => s.worstFrameMilliseconds > 20)} switches");
     Console.WriteLine($"  resident memory {Mib(result.residentOnOneLevel)} MiB on one level (target: at most 160), " +
@@ -41,6 +44,12 @@ foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
     Console.WriteLine($"  managed heap {Mib(result.managedOnOneLevel)} MiB on one level, {Mib(result.managedAfterSwitches)} MiB after the switches");
 }
 return 0;
+
+static double Median(IEnumerable<double> values)
+{
+    var sorted = values.Order().ToArray();
+    return sorted[sorted.Length / 2];
+}
 
 static string Stats(IEnumerable<double> values)
 {

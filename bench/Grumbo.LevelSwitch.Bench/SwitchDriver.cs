@@ -51,6 +51,7 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
     private double _switchStart = -1;
     private double _worstFrame;
     private double _worstOwnFrame;
+    private double _worstToDraws;
     private double _frameStart = -1;
     private double _placedMilliseconds;
     private long _missingBefore;
@@ -85,6 +86,7 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
             (residentOnOneLevel, managedOnOneLevel) = (Resident(), GC.GetTotalMemory(forceFullCollection: false));
             host!.frameStarting += () => _frameStart = _frameStart < 0 ? _clock.seconds * 1000.0 : _frameStart;
             host.framePresented += FramePresented;
+            host.drawsSubmitted += DrawsSubmitted;
         }
         else if (_done == 2) residentAfterRoundTrip = Resident();
         if (_done < switches) return;
@@ -114,7 +116,7 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
                 // This frame drew the level: all of its art was there if no sprite was left out.
                 if (missing == _missingBefore)
                 {
-                    records.Add(new SwitchRecord(_level, _placedMilliseconds, now - _switchStart, _worstFrame, _worstOwnFrame));
+                    records.Add(new SwitchRecord(_level, _placedMilliseconds, now - _switchStart, _worstFrame, _worstOwnFrame, _worstToDraws));
                     _switchStart = -1;
                     _waitFrames = 0;
                     _done++;
@@ -122,6 +124,13 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
             }
         }
         _missingBefore = missing;
+    }
+
+    // The game's own share of the frame: up to the hand-over of its draws, before the driver renders them.
+    private void DrawsSubmitted()
+    {
+        if (_frameStart >= 0 && (_winFramesLeft > 0 || _switchStart >= 0))
+            _worstToDraws = Math.Max(_worstToDraws, _clock.seconds * 1000.0 - _frameStart);
     }
 
     // The frame that ends a switch is drawn before it is presented: its own time joins the next switch's, never lost.
@@ -137,6 +146,7 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
         if (_done < 0) _done = 0;
         _worstFrame = 0;
         _worstOwnFrame = 0;
+        _worstToDraws = 0;
         _winFramesLeft = WinFrames;
         Signals.Get<WinLevelEvent>().Dispatch();
     }
