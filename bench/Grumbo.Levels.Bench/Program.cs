@@ -43,6 +43,10 @@ var (heaviest, floor) = windows.MaxBy(r => r.engine.drawnPerFrame);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"heaviest level ({heaviest.name}, {heaviest.drawnPerFrame} draws): main thread to the draws, median {heaviest.mainMedian:0.000} ms against the bare loop's {floor.mainMedian:0.000} ms: " +
     $"{heaviest.mainMedian / floor.mainMedian:0.00}x (target: at most 1.2x); the engine's own share {(heaviest.mainMedian - floor.mainMedian) * 1e3:0} us a frame"));
+// The bare loop draws first in the frame, so on some levels it also waits for the driver's previous frame: the highest ratio is the honest one.
+var (worstEngine, worstFloor) = windows.MaxBy(r => r.engine.mainMedian / r.bare.mainMedian);
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"highest ratio ({worstEngine.name}): {worstEngine.mainMedian:0.000} ms against {worstFloor.mainMedian:0.000} ms: {worstEngine.mainMedian / worstFloor.mainMedian:0.00}x (target: at most 1.2x)"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"heaviest level, frame time with vsync off: median {heaviest.frameMedian:0.00} ms, p99 {heaviest.frameP99:0.00} ms"));
 var (popupEngine, popupBare) = ChildRuns.Run("window", "1", "popup") is [var pe, var pb] ? (pe, pb)
