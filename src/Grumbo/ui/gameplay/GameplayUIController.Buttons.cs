@@ -78,7 +78,7 @@ public sealed partial class GameplayUIController
     public void OnClickReplayButton()
     {
         if (!isLevelPlaced) return;
-        Signals.Get<ShowInterstitialEvent>().Dispatch(GameNavigation.RestartFromSettings, () => gameplayController?.RestartLevel());
+        Signals.Get<ShowInterstitialEvent>().Dispatch(GameNavigation.RestartFromSettings, () => gameplayController?.RestartLevel((analytics, level, played) => analytics.LevelResetFromSettings(level, played)));
     }
 
     // A second press of replay or skip before the level they restarted has arrived would ask for a
