@@ -28,6 +28,9 @@ internal interface IGameProbe
     /// <summary>The level's stepped fills, in level order.</summary>
     IReadOnlyList<FillReport> fills { get; }
 
+    /// <summary>The level on screen: its kind and what that kind has done towards the outcome; none without a level.</summary>
+    LevelReport? level { get; }
+
     /// <summary>The hint lines of the level on screen; none outside the gameplay scene.</summary>
     HintReport? hint { get; }
 
@@ -45,6 +48,9 @@ internal sealed record ItemReport(string id, string itemClass, bool completed, b
 
 /// <summary>One level point as a script sees it; <paramref name="piecesLeft"/> only for a point of several pieces.</summary>
 internal sealed record PointReport(string id, string state, double currentValue, int? piecesLeft = null);
+
+/// <summary>The level's kind (its controller's class) and its progress in the kind's own terms, numbers and flags.</summary>
+internal sealed record LevelReport(string kind, IReadOnlyList<KeyValuePair<string, object>> progress);
 
 /// <summary>One stepped fill of a level and how full it is, 0 to 1.</summary>
 internal sealed record FillReport(string id, double amount);

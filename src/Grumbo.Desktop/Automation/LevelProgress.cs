@@ -19,6 +19,15 @@ internal static class LevelProgress
         _ => null,
     };
 
+    /// <summary>What a level of its own kind has done towards its outcome: the differences found of all, the option phase reached and the answers given; none for the plain kind.</summary>
+    public static IReadOnlyList<KeyValuePair<string, object>> OfLevel(LevelController level) => level switch
+    {
+        DifferenceFindingLevel => [new("found", level.itemController?.GetNumberItemCompleted() ?? 0), new("of", level.itemController?.GetNumberItems() ?? 0)],
+        OptionSelectingLevel options => [new("phase", options.currentPhaseIndex), new("phases", options.phases.Count),
+            new("answered", options.results.Count), new("right", options.results.Count(right => right))],
+        _ => [],
+    };
+
     /// <summary>Pieces of a point of several pieces still to go (colliders still on); none for a point of one.</summary>
     public static int? PiecesLeft(Point point) =>
         point.hasMutiplePointsChild ? point.lsPointChild.Count(piece => piece is { enabled: true }) : null;

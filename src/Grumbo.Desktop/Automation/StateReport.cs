@@ -58,6 +58,11 @@ internal static class StateReport
                 json.WriteEndObject();
             }
             json.WriteEndArray();
+            WriteObject(json, "level", probe.level, (w, level) =>
+            {
+                w.WriteString("kind", level.kind);
+                WriteEntries(w, level.progress);
+            });
             WriteObject(json, "hint", probe.hint, WriteHint);
             WriteObject(json, "tutorial", probe.tutorial, WriteTutorial);
             WriteObject(json, "ad", probe.ad, (w, ad) =>
@@ -138,6 +143,12 @@ internal static class StateReport
             return;
         }
         json.WriteStartObject("progress");
+        WriteEntries(json, progress);
+        json.WriteEndObject();
+    }
+
+    private static void WriteEntries(Utf8JsonWriter json, IReadOnlyList<KeyValuePair<string, object>> progress)
+    {
         foreach (var (key, value) in progress)
         {
             switch (value)
@@ -149,7 +160,6 @@ internal static class StateReport
                 default: throw new ArgumentException($"progress \"{key}\" is a {value.GetType().Name}; a state line holds numbers, flags and names", nameof(progress));
             }
         }
-        json.WriteEndObject();
     }
 
     private static void WriteNumber(Utf8JsonWriter json, string key, int? value)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Utilities;
 using Vexlo.Engine;
 using Vexlo.Engine.Drawing;
 using Vexlo.Engine.Text;
@@ -31,6 +32,7 @@ public static class GameplayScreenLayout
         BuildBottomRow(parts, column, screen);
         BuildMarks(column, screen);
         BuildIntro(parts, column, screen);
+        screen.miniXPooling = BuildMiniCrosses(column);
         PopupLayouts.BuildAll(parts, canvas, screen);
         screen.coinFlyPooling = BuildCoinFly(canvas, coinIcon);
         canvas.sceneObject.SetActive(true);
@@ -134,6 +136,18 @@ public static class GameplayScreenLayout
         screen.txtTapToPlay = parts.HudText(chip, "txtTapToPlay", "Tap to play", 64f);
         screen.panelIntro = panel.sceneObject;
         panel.sceneObject.SetActive(false);
+    }
+
+    // Over the level and its marks, under the popups; a cross never takes a press from what lies under it.
+    private static SimplePooling BuildMiniCrosses(Component column)
+    {
+        var holder = UiWidgets.Element(column, "miniXPooling");
+        holder.Stretch();
+        var template = ScreenParts.Icon(holder, "MiniX", ScreenParts.Art("mini_cross", 96, 96), new Vector2(96f));
+        template.sceneObject.SetActive(false);
+        var pool = holder.sceneObject.AddComponent<SimplePooling>();
+        pool.templateObject = template.sceneObject;
+        return pool;
     }
 
     private static CoinFlyPooling BuildCoinFly(Canvas canvas, RectTransform coinIcon)

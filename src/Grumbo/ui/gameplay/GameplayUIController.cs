@@ -183,7 +183,7 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
 
     public Button? moveButton => btnMoveForTransportLevel;
 
-    /// <summary>Mini-crosses where a difference level's tap missed; the screen builds none yet, so a level without it shows none.</summary>
+    /// <summary>Mini-crosses where a difference level's tap missed.</summary>
     public SimplePooling? miniXPooling { get; set; }
 
     public void UpdateCountingTarget(int currentValue, int targetValue)
