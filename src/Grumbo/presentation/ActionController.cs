@@ -222,7 +222,8 @@ public sealed partial class ActionController : Component
 
     private void WarnSwitchedOff()
     {
-        if (_warnedSwitchedOff || isDestroyed) return;
+        // A step going with its level (a restart mid-clip) is no author's mistake.
+        if (_warnedSwitchedOff || isDestroyedOrQueued) return;
         _warnedSwitchedOff = true;
         var number = sceneObject.GetComponents<ActionController>().IndexOf(this) + 1;
         SwitchedOffWarning.Write(this, $"step {number} ({actionType})", "nothing it starts runs, and a clip waiting for it never ends");

@@ -62,4 +62,18 @@ public sealed class SwitchedOffStepTests : IDisposable
 
         Assert.Empty(WarningLines());
     }
+
+    // A restart clears the level while its clips play: the steps go with it, and that is nothing an author can mend.
+    [Fact]
+    public void A_chain_whose_level_is_cleared_away_while_it_plays_warns_nothing()
+    {
+        var clip = Build("""{ "name": "clips", "components": [{ "type": "ClipController", "fields": { "clipType": "Nothing" }, "steps": [{ "fields": { "actionType": "Scale", "goTarget": ["#root"], "valueVectorTo": [2, 2, 1], "timeAction": 0.5 } }, { "fields": { "actionType": "KillAll" } }] }] }""");
+
+        clip.OnPlayClip();
+        _host.RunFor(0.2);
+        _host.world.Destroy(clip.transform.root.sceneObject);
+        _host.RunFor(1);
+
+        Assert.Empty(WarningLines());
+    }
 }
