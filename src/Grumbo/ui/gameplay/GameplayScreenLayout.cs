@@ -141,24 +141,28 @@ public static class GameplayScreenLayout
     // Over the level and its marks, under the popups; a cross never takes a press from what lies under it.
     private static SimplePooling BuildMiniCrosses(Component column)
     {
-        var holder = UiWidgets.Element(column, "miniXPooling");
-        holder.Stretch();
-        var template = ScreenParts.Icon(holder, "MiniX", ScreenParts.Art("mini_cross", 96, 96), new Vector2(96f));
-        template.sceneObject.SetActive(false);
-        var pool = holder.sceneObject.AddComponent<SimplePooling>();
-        pool.templateObject = template.sceneObject;
+        var (holder, template) = PoolHolder(column, "miniXPooling", "MiniX", ScreenParts.Art("mini_cross", 96, 96), 96f);
+        var pool = holder.AddComponent<SimplePooling>();
+        pool.templateObject = template;
         return pool;
     }
 
     private static CoinFlyPooling BuildCoinFly(Canvas canvas, RectTransform coinIcon)
     {
-        var holder = UiWidgets.Element(canvas, "coinFlyPooling");
-        holder.Stretch();
-        var template = ScreenParts.Icon(holder, "CoinFly", ScreenParts.Art("coin", 80, 80), new Vector2(84f));
-        template.sceneObject.SetActive(false);
-        var pool = holder.sceneObject.AddComponent<CoinFlyPooling>();
-        pool.coinTemplate = template.sceneObject;
+        var (holder, template) = PoolHolder(canvas, "coinFlyPooling", "CoinFly", ScreenParts.Art("coin", 80, 80), 84f);
+        var pool = holder.AddComponent<CoinFlyPooling>();
+        pool.coinTemplate = template;
         pool.coinRectTransform = coinIcon;
         return pool;
+    }
+
+    // A pool's object over the whole screen and the switched-off picture it copies.
+    private static (SceneObject holder, SceneObject template) PoolHolder(Component parent, string name, string templateName, Sprite art, float size)
+    {
+        var holder = UiWidgets.Element(parent, name);
+        holder.Stretch();
+        var template = ScreenParts.Icon(holder, templateName, art, new Vector2(size));
+        template.sceneObject.SetActive(false);
+        return (holder.sceneObject, template.sceneObject);
     }
 }
