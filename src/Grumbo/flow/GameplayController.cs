@@ -124,6 +124,14 @@ public sealed partial class GameplayController : Component
             root.levelAnalytics?.LevelAchieved(Vexlo.Tellar.Utils.FirstOpenAppLevelId);
             profile.IsTheFirstTimePlayGame = false;
         }
+        if (root.openLevelWithIntroPanel)
+        {
+            root.openLevelWithIntroPanel = false;
+            coinController?.Init();
+            uiController?.ShowIntroPanel();
+            GameplayState = GameplayState.Intro;
+            return;
+        }
         GameplayState = GameplayState.Playing;
         ProcessForAnalyticsOnStart();
         // The counter shows the balance before the day's coins: they fly to it from the daily popup.
@@ -203,6 +211,15 @@ public sealed partial class GameplayController : Component
         GameplayState = GameplayState.Playing;
         ProcessForAnalyticsOnStart();
         if (root.IsCoinFeatureEnabled()) ProcessDailyCoinBonus();
+    }
+
+    /// <summary>Starts the level again, then has <paramref name="report"/> send the restart with the level and the time played before it.</summary>
+    public void RestartLevel(Action<ILevelAnalytics, int, string> report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        var (level, played) = (currentLevel, GetPlayedTimeString());
+        RestartLevel();
+        if (root.levelAnalytics is { } analytics) report(analytics, level, played);
     }
 
     /// <summary>Reloads the level behind the intro panel, held in <see cref="GameplayState.Intro"/>.</summary>

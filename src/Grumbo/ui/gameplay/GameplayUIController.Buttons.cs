@@ -19,6 +19,7 @@ public sealed partial class GameplayUIController
         ButtonBinding.Bind(btnReplay, OnClickReplayButton, true);
         ButtonBinding.Bind(btnTapToPlay, OnClickTapToPlayButton, true);
         ButtonBinding.Bind(btnSkip, HandleSkipLevel, true);
+        ButtonBinding.Bind(btnShowHideUI, HandleShowHideAllUI, true);
         Signals.Get<CheckEnableHintButtonEvent>().AddListener(CheckEnableHintButton);
         Signals.Get<ShowLoadingPanelEvent>().AddListener(ShowLoadingPanel);
         Signals.Get<ShowNoAdsPopupEvent>().AddListener(OnShowNoAdsPopup);
@@ -31,6 +32,7 @@ public sealed partial class GameplayUIController
         ButtonBinding.Bind(btnReplay, OnClickReplayButton, false);
         ButtonBinding.Bind(btnTapToPlay, OnClickTapToPlayButton, false);
         ButtonBinding.Bind(btnSkip, HandleSkipLevel, false);
+        ButtonBinding.Bind(btnShowHideUI, HandleShowHideAllUI, false);
         Signals.Get<CheckEnableHintButtonEvent>().RemoveListener(CheckEnableHintButton);
         Signals.Get<ShowLoadingPanelEvent>().RemoveListener(ShowLoadingPanel);
         Signals.Get<ShowNoAdsPopupEvent>().RemoveListener(OnShowNoAdsPopup);
@@ -55,6 +57,8 @@ public sealed partial class GameplayUIController
         if (gameplayController is null) return;
         gameplayController.GameplayState = GameplayState.Playing;
         gameplayController.ProcessForAnalyticsOnStart();
+        // Play starts here, so a teaching level's hand counts its pause from the tap.
+        gameplayController.tutorialController?.StartCounting(this);
     }
 
     public void PauseLevel()
@@ -64,11 +68,17 @@ public sealed partial class GameplayUIController
         settingPopup?.OnOpen();
     }
 
+    /// <summary>Pauses (the settings popup) while a level is in play; at any other moment nothing.</summary>
+    public void PauseIfPlaying()
+    {
+        if (gameplayController?.GameplayState == GameplayState.Playing) PauseLevel();
+    }
+
     /// <summary>Starts the level again behind whatever interstitial is due; a press while the level still loads does nothing.</summary>
     public void OnClickReplayButton()
     {
         if (!isLevelPlaced) return;
-        Signals.Get<ShowInterstitialEvent>().Dispatch(GameNavigation.RestartFromSettings, () => gameplayController?.RestartLevel());
+        Signals.Get<ShowInterstitialEvent>().Dispatch(GameNavigation.RestartFromSettings, () => gameplayController?.RestartLevel((analytics, level, played) => analytics.LevelResetFromSettings(level, played)));
     }
 
     // A second press of replay or skip before the level they restarted has arrived would ask for a
@@ -111,7 +121,13 @@ public sealed partial class GameplayUIController
         gameplayController?.hintController?.AskForHint();
     }
 
-    public void OnShowNoAdsPopup() => noAdsPopup?.OnOpen();
+    // No video will show, so a pause taken for one (the skip's) ends here; left paused, the level froze
+    // with nothing on screen once the notice closed itself.
+    public void OnShowNoAdsPopup()
+    {
+        noAdsPopup?.OnOpen();
+        gameplayController?.CheckToResumeGame();
+    }
 
     private void ShowLoadingPanel() => ShowLoadingPanel(true);
 }

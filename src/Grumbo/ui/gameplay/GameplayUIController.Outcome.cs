@@ -72,12 +72,8 @@ public sealed partial class GameplayUIController
         dailyRewardPopup.OnOpen();
     }
 
-    /// <summary>Asks the player for a rating once: they count as rated from here on.</summary>
-    public void OpenRatingPopup()
-    {
-        if (profile is { } p) p.IsRated = true;
-        root?.RequestInAppReview();
-    }
+    /// <summary>Asks the player for a rating once: opening it counts them as rated.</summary>
+    public void OpenRatingPopup() => ratingPopup?.OnOpen();
 
     public void OpenHintRewardPopup()
     {
@@ -102,6 +98,7 @@ public sealed partial class GameplayUIController
         if (winPopup is null) return;
         winPopup.SetupImageCenter();
         winPopup.OnOpen();
+        CheckConnection();
     }
 
     // The level's own text (key: its number and the suffix) when its entry asks for one, else the common text.

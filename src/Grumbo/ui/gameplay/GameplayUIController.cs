@@ -57,6 +57,7 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
     public NoAdsPopup? noAdsPopup;
     public DailyRewardPopup? dailyRewardPopup;
     public HintRewardPopup? hintRewardPopup;
+    public Tellar.RatingPopup? ratingPopup;
     /// <summary>The level's text hints; the hint controller opens it.</summary>
     public HintPopup? hintPopup;
     public CoinFlyPooling? coinFlyPooling;
@@ -108,6 +109,7 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
         if (_fitted != (world.screen.width, world.screen.height)) FitScreen();
         var lift = BannerLift();
         if (bottomRow is not null && bottomRow.anchoredPosition.Y != lift) bottomRow.anchoredPosition = new Vector2(0f, lift);
+        CountDownConnectionCheck();
     }
 
     // The banner's canvas matches height; this one matches width on narrow screens, so its units differ there.
@@ -140,6 +142,7 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
         SetMarkScale(imgWin, 0f);
         SetMarkScale(imgLose, 0f);
         rewardedClick.Clear();
+        StopConnectionCheck();
         timerUpdates = 0;
         EnableButtonInGame();
         PrepareSkipButton();
@@ -156,7 +159,8 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
 
     public void ShowLevelNumber(int catalogueLevel)
     {
-        if (txtLevel is not null) txtLevel.text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", catalogueLevel);
+        _shownLevelNumber = catalogueLevel;
+        if (txtLevel is not null) txtLevel.text = LevelCaption(catalogueLevel);
     }
 
     /// <summary>The task text is keyed by the level's own number; a missing text shows nothing.</summary>
@@ -164,7 +168,8 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
     {
         levelData = gameplayController?.levelData;
         TimerText.Prepare(seconds);
-        if (txtDescription is not null) txtDescription.text = Translate(levelNumber.ToString(CultureInfo.InvariantCulture), "");
+        _taskNumber = levelNumber;
+        ShowTask();
         SetTimer(seconds);
     }
 
@@ -247,8 +252,10 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
         PrepareSkipButton();
     }
 
+    // A screen cleared for footage stays clear through restarts and scenes until its button brings it back.
     private void ShowButtonsInGame(bool show)
     {
+        show &= !isHidingUI;
         btnHint?.sceneObject.SetActive(show);
         btnReplay?.sceneObject.SetActive(show);
         btnPause?.sceneObject.SetActive(show);

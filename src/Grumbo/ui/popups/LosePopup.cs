@@ -9,14 +9,17 @@ namespace Vexlo.Grumbo.UI.Popup;
 /// <summary>After a lost level: replay it (no interstitial) or open the hint-reward popup.</summary>
 public sealed class LosePopup : BasePopup
 {
+    /// <summary>Escape does nothing here: its buttons choose where the game goes next.</summary>
+    public override void OnBack() { }
+
     public Button? btnReplay;
     public Button? btnHintRewardPopup;
 
     /// <summary>Back to the home screen; shown once level 2 is unlocked, when there is a home screen to go to.</summary>
     public Button? btnBackHome;
 
-    /// <summary>Lights up on the hint-reward button once a free hint is earned.</summary>
-    public SceneObject? hintRewardBadge;
+    /// <summary>The badge on the hint-reward button: it comes alive once a free hint is earned.</summary>
+    public SkeletonGraphic? hintRewardButtonAnimation;
     public Label? txtLose;
 
     [RunTimeState] public GameplayUIController? gameplayUI;
@@ -50,12 +53,12 @@ public sealed class LosePopup : BasePopup
         ScreenSounds.LevelFail();
     }
 
-    public void UpdateRedDotUI() => HintRewardBadge.Update(hintRewardBadge);
+    public void UpdateRedDotUI() => HintRewardBadge.Update(hintRewardButtonAnimation);
 
     public void OnClickReplay()
     {
         ScreenSounds.Tap();
-        GameplayController.Instance?.RestartLevel();
+        GameplayController.Instance?.RestartLevel((analytics, level, played) => analytics.LevelResetAfterFail(level, played));
         OnClose();
     }
 

@@ -15,6 +15,9 @@ namespace Vexlo.Grumbo.UI.Popup;
 /// </summary>
 public sealed class RevivePopup : BasePopup
 {
+    /// <summary>Escape does nothing here: its buttons choose where the game goes next.</summary>
+    public override void OnBack() { }
+
     /// <summary>Seconds the decline button stays hidden after the popup opens.</summary>
     public const float NoThanksDelay = 1f;
 
@@ -51,7 +54,7 @@ public sealed class RevivePopup : BasePopup
         ScreenSounds.Tap();
         Signals.Get<ShowInterstitialEvent>().Dispatch(GameNavigation.RestartFromRevive, () =>
         {
-            GameplayController.Instance?.RestartLevel();
+            GameplayController.Instance?.RestartLevel((analytics, level, played) => analytics.LevelResetAfterTimeout(level, played));
             OnClose();
         });
     }
@@ -75,5 +78,6 @@ public sealed class RevivePopup : BasePopup
         GameplayController.Instance?.Revive();
         gameplayUI?.ReviveLevel();
         OnClose();
+        if (Singleton<GameController>.InstanceOrNull is { } root) root.levelAnalytics?.LevelRevived(root.GetCurrentLevelId());
     }
 }

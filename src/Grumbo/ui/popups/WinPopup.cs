@@ -1,3 +1,4 @@
+using Vexlo.Config;
 using System.Globalization;
 using System.Numerics;
 using Core.Utilities;
@@ -20,6 +21,9 @@ namespace Vexlo.Grumbo.UI.Popup;
 /// </summary>
 public sealed class WinPopup : BasePopup
 {
+    /// <summary>Escape does nothing here: its buttons choose where the game goes next.</summary>
+    public override void OnBack() { }
+
     /// <summary>Seconds after opening at which the rating check runs (dropped when the popup closes first).</summary>
     public const float RatingCheckDelay = 1f;
 
@@ -35,8 +39,8 @@ public sealed class WinPopup : BasePopup
     /// <summary>Back to the home screen; shown once level 2 is unlocked, when there is a home screen to go to.</summary>
     public Button? btnBackHome;
 
-    /// <summary>Lights up on the hint-reward button once a free hint is earned.</summary>
-    public SceneObject? hintRewardBadge;
+    /// <summary>The badge on the hint-reward button: it comes alive once a free hint is earned.</summary>
+    public SkeletonGraphic? hintRewardButtonAnimation;
     public SceneObject? coinBonusObject;
 
     /// <summary>Renders the close-up of the solved scene; never the main camera.</summary>
@@ -48,9 +52,6 @@ public sealed class WinPopup : BasePopup
     [RunTimeState] public int coinBonusAds;
     [RunTimeState] public int coinBonusDefault;
     [RunTimeState] public RewardedButtonGuard rewardedClick = new();
-
-    /// <summary>The level after whose win the rating is asked for.</summary>
-    public int rateLevel = 6;
 
     /// <summary>The screen the popup belongs to: the coin flight, the rating and the coming-soon popup.</summary>
     [RunTimeState] public GameplayUIController? gameplayUI;
@@ -145,7 +146,7 @@ public sealed class WinPopup : BasePopup
         base.OnClose();
     }
 
-    public void UpdateRedDotUI() => HintRewardBadge.Update(hintRewardBadge);
+    public void UpdateRedDotUI() => HintRewardBadge.Update(hintRewardButtonAnimation);
 
     public void OnClickContinue()
     {
@@ -200,6 +201,6 @@ public sealed class WinPopup : BasePopup
     private void CheckRating()
     {
         var profile = root.userProfile;
-        if (profile is not null && profile.CurrentLevel == rateLevel && !profile.IsRated) gameplayUI?.OpenRatingPopup();
+        if (profile is not null && profile.CurrentLevel == RemoteConfigsManager.Instance.GetRateLevel() && !profile.IsRated) gameplayUI?.OpenRatingPopup();
     }
 }
