@@ -121,13 +121,7 @@ public sealed partial class GameplayUIController
         gameplayController?.hintController?.AskForHint();
     }
 
-    // No video will show, so a pause taken for one (the skip's) ends here; left paused, the level froze
-    // with nothing on screen once the notice closed itself.
-    public void OnShowNoAdsPopup()
-    {
-        noAdsPopup?.OnOpen();
-        gameplayController?.CheckToResumeGame();
-    }
+    public void OnShowNoAdsPopup() => noAdsPopup?.OnOpen();
 
     private void ShowLoadingPanel() => ShowLoadingPanel(true);
 }
