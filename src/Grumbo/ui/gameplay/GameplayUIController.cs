@@ -178,8 +178,12 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
     {
         panelWeight?.SetActive(showWeightPanel);
         panelCountingTarget?.SetActive(showCountingPanel);
+        _levelShowsMoveButton = showMoveButton;
         btnMoveForTransportLevel?.sceneObject.SetActive(showMoveButton);
     }
+
+    // The move button goes with the other in-game buttons during a scene: pressed in a win scene, it sailed the boat away.
+    private bool _levelShowsMoveButton;
 
     public Button? moveButton => btnMoveForTransportLevel;
 
@@ -253,6 +257,7 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
         btnReplay?.sceneObject.SetActive(show);
         btnPause?.sceneObject.SetActive(show);
         btnSkip?.sceneObject.SetActive(show);
+        btnMoveForTransportLevel?.sceneObject.SetActive(show && _levelShowsMoveButton);
     }
 
     private void PrepareSkipButton()
