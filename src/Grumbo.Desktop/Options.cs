@@ -12,7 +12,7 @@ internal sealed class Options
                grumbo [--headless] [--script FILE|-] [--data-dir DIR] [--content DIR]
                       [--now yyyy-MM-ddTHH:mm:ss] [--seed N] [--level N] [--window WxH]
                       [--level-file FILE [--watch]] [--ads fill|nofill|fail|early-close]
-                      [--ads-set KEY=VALUE,...]
+                      [--ads-set KEY=VALUE,...] [--offline]
           --version    prints the game's version and stops
           --headless   no window: a virtual clock adds 1/60 s a frame and runs as fast as it can
           --script     JSON lines to play (- reads standard input)
@@ -31,6 +31,7 @@ internal sealed class Options
                        (early-close)
           --ads-set    ad settings for this run, keys as in content/config/ads.json
                        (service.fillRate.rewarded=0.5,service.startDelaySeconds=0)
+          --offline    the game sees no network connection, whatever the machine has
         """;
 
     /// <summary>Only print the version.</summary>
@@ -65,6 +66,9 @@ internal sealed class Options
     /// <summary>Ad settings by dotted key, applied over the file and <see cref="ads"/>; checked when parsed.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> adsSet { get; private init; } = [];
 
+    /// <summary>The game sees no network connection for this run.</summary>
+    public bool offline { get; private init; }
+
     /// <summary>Reads <paramref name="args"/>; throws <see cref="ArgumentException"/> naming the option that is wrong.</summary>
     public static Options Parse(IReadOnlyList<string> args)
     {
@@ -73,7 +77,7 @@ internal sealed class Options
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
-            if (arg is "--headless" or "--watch" or "--version")
+            if (arg is "--headless" or "--watch" or "--version" or "--offline")
             {
                 if (!flags.Add(arg)) throw new ArgumentException($"{arg} is given twice.");
                 continue;
@@ -102,6 +106,7 @@ internal sealed class Options
             window = values.TryGetValue("--window", out var window) ? ParseSize(window) : null,
             ads = values.TryGetValue("--ads", out var ads) ? ParseAdsMode(ads) : null,
             adsSet = values.TryGetValue("--ads-set", out var adsSet) ? ParseAdsSet(adsSet) : [],
+            offline = flags.Contains("--offline"),
         };
     }
 

@@ -61,7 +61,7 @@ internal sealed class StartUp
     // The game: its scenes registered with the store and clock the profile needs, the first one loading.
     private void Populate(ISettingsStore store, Options options, Action<string> log, string? dataFolder) =>
         GameComposition.Start(_world, content, store, clock, GameConfig.FromJson(GameConfigKey, content.ReadAllBytes(GameConfigKey)),
-            ReadAdSettings(content, options, log), log, dataFolder);
+            ReadAdSettings(content, options, log), log, dataFolder, options.offline ? () => false : null);
 
     /// <summary>The ad settings of <paramref name="content"/> with the run's <c>--ads</c> and <c>--ads-set</c> over them; each problem is one line to <paramref name="log"/>, and its setting keeps its default.</summary>
     internal static AdSettings ReadAdSettings(AssetCatalogue content, Options options, Action<string> log)

@@ -6,9 +6,10 @@ public class OptionsTests
     public void ReadsEveryOption()
     {
         var options = Options.Parse(["--headless", "--data-dir", "/tmp/x", "--script", "-", "--now", "2026-12-23T10:00:00",
-            "--seed", "-4", "--level", "12", "--content", "content", "--window", "1280x720"]);
+            "--seed", "-4", "--level", "12", "--content", "content", "--window", "1280x720", "--offline"]);
 
         Assert.True(options.headless);
+        Assert.True(options.offline);
         Assert.Equal(("/tmp/x", "-", "content"), (options.dataDir, options.script, options.content));
         Assert.Equal(new DateTime(2026, 12, 23, 10, 0, 0), options.now);
         Assert.Equal((-4, 12), (options.seed, options.level));
@@ -21,6 +22,7 @@ public class OptionsTests
         var options = Options.Parse([]);
 
         Assert.False(options.headless);
+        Assert.False(options.offline);
         Assert.Null(options.script);
         Assert.Null(options.now);
         Assert.Null(options.level);
@@ -58,6 +60,7 @@ public class OptionsTests
     [InlineData("--script needs a value.", "--script")]
     [InlineData("--script needs a value.", "--script", "--headless")]
     [InlineData("--seed is given twice.", "--seed", "1", "--seed", "2")]
+    [InlineData("--offline is given twice.", "--offline", "--offline")]
     [InlineData("--now '2026-12-23 10:00' is not a local date and time like 2026-12-23T10:00:00.", "--now", "2026-12-23 10:00")]
     [InlineData("--seed 'abc' is not a whole number.", "--seed", "abc")]
     [InlineData("--level '0' is not a whole number 1 or more.", "--level", "0")]

@@ -30,11 +30,12 @@ public static class GameComposition
     /// <param name="adSettings">The ad units and how the local ad services behave.</param>
     /// <param name="log">Where problems the game plays on through go, one line each (a level that closed as coming soon); standard error by default.</param>
     /// <param name="dataFolder">Where the pending reminders are kept between runs; none keeps them in memory.</param>
+    /// <param name="networkReachable">Whether the device has a network connection; none asks the system.</param>
     /// <exception cref="Vexlo.Grumbo.LevelFormat.LevelFormatException">The level list or the reminder settings do not fit, naming the file and what is wrong.</exception>
     /// <exception cref="StringTableFormatException">The text table cannot be read, naming the file and line.</exception>
     /// <exception cref="AssetLoadException">A sound of the screens is not a WAV the game plays, naming it.</exception>
     public static void Start(World world, AssetCatalogue assets, ISettingsStore store, TimeProvider localClock, GameConfig config,
-        AdSettings adSettings, Action<string>? log = null, string? dataFolder = null)
+        AdSettings adSettings, Action<string>? log = null, string? dataFolder = null, Func<bool>? networkReachable = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(assets);
@@ -50,11 +51,14 @@ public static class GameComposition
 
         // Carried items are drawn in front of every level sprite.
         SortingLayer.DefineAll(world.sortingLayers);
-        world.scenes.Register(SceneNames.Loading, new LoadingSceneBuilder(assets, store, localClock, config, adSettings, levels, strings, sounds, reminders, dataFolder, log).Build);
+        world.scenes.Register(SceneNames.Loading, new LoadingSceneBuilder(assets, store, localClock, config, adSettings, levels, strings, sounds, reminders, dataFolder, log, networkReachable).Build);
         // A content folder without the character's rig (a test's) shows the home screen without it.
         var buddy = assets.Exists(HomeSceneBuilder.BuddyKey) ? SkeletonData.Parse(HomeSceneBuilder.BuddyKey, assets.ReadAllBytes(HomeSceneBuilder.BuddyKey)) : null;
         world.scenes.Register(SceneNames.Home, new HomeSceneBuilder(buddy).Build);
-        world.scenes.Register(SceneNames.Gameplay, new GameplaySceneBuilder(new ContentAssetResolver(assets), log).Build);
+        // Likewise a content folder without the hint-reward badge's rig shows those buttons without a badge.
+        var badge = assets.Exists(GameplaySceneBuilder.HintRewardBadgeKey)
+            ? SkeletonData.Parse(GameplaySceneBuilder.HintRewardBadgeKey, assets.ReadAllBytes(GameplaySceneBuilder.HintRewardBadgeKey)) : null;
+        world.scenes.Register(SceneNames.Gameplay, new GameplaySceneBuilder(new ContentAssetResolver(assets), log, badge).Build);
         world.scenes.LoadSceneAsync(SceneNames.Loading);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexlo.Engine;
 using Vexlo.Engine.Drawing;
 using Vexlo.Engine.Scenes;
+using Vexlo.Engine.Skeletal;
 using Vexlo.Engine.UI;
 using Vexlo.Grumbo.GameControl.Coin;
 using Vexlo.Grumbo.GameControl.GameplayControl;
@@ -15,8 +16,11 @@ namespace Vexlo.Grumbo.Scenes;
 /// <summary>The gameplay scene: camera, gameplay and coin controllers, the level's parent and the gameplay screen with its popups.</summary>
 /// <param name="levelAssets">Turns a level file's asset keys into content.</param>
 /// <param name="log">Where the line about a level that closed as coming soon goes.</param>
-public sealed class GameplaySceneBuilder(IAssetResolver levelAssets, Action<string> log)
+/// <param name="hintRewardBadge">The rig of the hint-reward buttons' badge; none shows no badge.</param>
+public sealed class GameplaySceneBuilder(IAssetResolver levelAssets, Action<string> log, SkeletonData? hintRewardBadge = null)
 {
+    public const string HintRewardBadgeKey = "rigs/hint_reward_badge.json";
+
     public void Build(Scene scene)
     {
         var world = World.Current;
@@ -24,7 +28,7 @@ public sealed class GameplaySceneBuilder(IAssetResolver levelAssets, Action<stri
         camera.orthographicSize = 10f;
 
         var levelParent = new SceneObject(world, "Level");
-        var hud = GameplayScreenLayout.Build(world, GrumboTheme.look);
+        var hud = GameplayScreenLayout.Build(world, GrumboTheme.look, hintRewardBadge);
 
         var holder = new SceneObject(world, "GameplayController");
         // Wired before it wakes: set-up on its first frame uses every field.

@@ -23,7 +23,7 @@ namespace Vexlo.Grumbo.Scenes;
 /// </summary>
 public sealed class LoadingSceneBuilder(
     AssetCatalogue assets, ISettingsStore store, TimeProvider localClock, GameConfig config, AdSettings adSettings, AddressableLevelDatabase levels, StringTable strings,
-    GameSounds sounds, ReminderSettings reminders, string? dataFolder, Action<string> log)
+    GameSounds sounds, ReminderSettings reminders, string? dataFolder, Action<string> log, Func<bool>? networkReachable = null)
 {
     public void Build(Scene scene)
     {
@@ -38,6 +38,8 @@ public sealed class LoadingSceneBuilder(
         catalogue.addressableLevelDatabase = levels;
         root.AddComponent<AssetLoadManager>().assetCatalogue = assets;
         var review = root.AddComponent<ReviewClient>();
+        var network = root.AddComponent<NetworkReachability>();
+        if (networkReachable is not null) network.probe = networkReachable;
         sounds.ApplyTo(root.AddComponent<SoundController>());
 
         var controller = root.AddComponent<GameController>();

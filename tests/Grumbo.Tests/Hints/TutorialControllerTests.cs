@@ -143,6 +143,24 @@ public sealed class TutorialControllerTests : IDisposable
     }
 
     [Fact]
+    public void Tap_to_play_on_the_intro_panel_counts_toward_the_hand_again()
+    {
+        StartOn(1);
+        _run.gameplay.ReloadLevelWithIntroPanel();
+        _run.WaitForLevel();
+        // The level's own count has run out behind the panel, and a touch hid the hand.
+        _run.host.RunFor(TutorialController.DefaultLaterDelay + 1);
+        tutorial.PauseShowHandTutorial();
+        Assert.False(tutorial.isShowingTutorial);
+
+        UI.ScreenSteps.Press(_run, _run.hud.btnTapToPlay);
+        _run.host.RunFor(TutorialController.DefaultLaterDelay - 0.3);
+        Assert.False(tutorial.isShowingTutorial);
+        _run.host.RunFor(0.3);
+        Assert.True(handShowing);
+    }
+
+    [Fact]
     public void A_skip_hides_the_hand_and_marks_the_tutorial_done()
     {
         StartOn(1);

@@ -144,20 +144,56 @@ public sealed class PopupStateTests : IDisposable
         Assert.Equal(Vexlo.Grumbo.GameControl.GameplayControl.GameplayState.Playing, _run.gameplay.GameplayState);
     }
 
+    private string BadgeAnimation(LosePopup lose) => lose.hintRewardButtonAnimation!.state!.GetCurrent(0)!.animation.name;
+
+    private void StartWithBadgeRig()
+    {
+        _run.WriteContent(Vexlo.Grumbo.Scenes.GameplaySceneBuilder.HintRewardBadgeKey,
+            System.Text.Encoding.UTF8.GetString(LevelFormat.RepositoryFiles.ReadContent(Vexlo.Grumbo.Scenes.GameplaySceneBuilder.HintRewardBadgeKey)));
+        _run.StartToGameplay();
+    }
+
     [Fact]
     public void A_hidden_popup_s_badge_does_not_follow_the_red_dot_event_and_a_shown_one_does()
     {
-        _run.StartToGameplay();
+        StartWithBadgeRig();
         var lose = _run.hud.losePopup!;
-        _run.profile.AdsViewedToHintReward = 5;
+        lose.OnOpen();
+        Assert.Equal(HintRewardBadge.Waiting, BadgeAnimation(lose));
+        lose.OnClose();
 
+        _run.profile.AdsViewedToHintReward = 5;
         Signals.Get<UpdateRedDotEvent>().Dispatch();
-        Assert.False(lose.hintRewardBadge!.activeSelf);
+        Assert.Equal(HintRewardBadge.Waiting, BadgeAnimation(lose));
 
         lose.OnOpen();
-        Assert.True(lose.hintRewardBadge.activeSelf);
+        Assert.Equal(HintRewardBadge.Earned, BadgeAnimation(lose));
         _run.profile.AdsViewedToHintReward = 0;
         Signals.Get<UpdateRedDotEvent>().Dispatch();
-        Assert.False(lose.hintRewardBadge.activeSelf);
+        Assert.Equal(HintRewardBadge.Waiting, BadgeAnimation(lose));
+    }
+
+    [Fact]
+    public void The_earned_badge_shows_a_dot_that_throbs_and_the_waiting_one_shows_nothing()
+    {
+        StartWithBadgeRig();
+        var lose = _run.hud.losePopup!;
+        var badge = lose.hintRewardButtonAnimation!;
+        lose.OnOpen();
+        _run.host.RunFor(0.3);
+        Assert.Null(badge.skeleton!.FindSlot("dot")!.attachment);
+
+        _run.profile.AdsViewedToHintReward = 5;
+        Signals.Get<UpdateRedDotEvent>().Dispatch();
+        var scales = new List<float>();
+        for (var i = 0; i < 12; i++)
+        {
+            _run.host.RunFor(0.1);
+            Assert.NotNull(badge.skeleton.FindSlot("dot")!.attachment);
+            scales.Add(badge.skeleton.FindBone("dot")!.scaleX);
+        }
+        // One beat of the loop grows the dot by a third and brings it back.
+        Assert.InRange(scales.Max(), 1.25f, 1.31f);
+        Assert.InRange(scales.Min(), 0.99f, 1.01f);
     }
 }

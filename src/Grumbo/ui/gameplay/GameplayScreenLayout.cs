@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexlo.Engine;
 using Vexlo.Engine.Drawing;
+using Vexlo.Engine.Skeletal;
 using Vexlo.Engine.Text;
 using Vexlo.Engine.UI;
 using Vexlo.Grumbo.UI.Popup;
@@ -20,9 +21,9 @@ public static class GameplayScreenLayout
     private const float BottomButton = 164f;
 
     /// <summary>The screen and the coin counter's label and panel, for the coin controller.</summary>
-    public static (GameplayUIController screen, Label coinLabel, SceneObject coinPanel) Build(World world, UiTheme theme)
+    public static (GameplayUIController screen, Label coinLabel, SceneObject coinPanel) Build(World world, UiTheme theme, SkeletonData? hintRewardBadge = null)
     {
-        var parts = new ScreenParts(new UiWidgets(theme));
+        var parts = new ScreenParts(new UiWidgets(theme)) { hintRewardBadge = hintRewardBadge };
         var (canvas, column) = parts.ScreenCanvas(world, "GameplayCanvas");
         var screen = canvas.sceneObject.AddComponent<GameplayUIController>();
         screen.canvasScaler = canvas;
@@ -31,7 +32,10 @@ public static class GameplayScreenLayout
         BuildBottomRow(parts, column, screen);
         BuildMarks(column, screen);
         BuildIntro(parts, column, screen);
+        BuildShowHideButton(parts, column, screen);
         PopupLayouts.BuildAll(parts, canvas, screen);
+        // On the canvas after the popups, so it draws over their backdrop; centred, it keeps inside the column.
+        screen.noConnectionPopup = BuildNoConnection(parts, canvas);
         screen.coinFlyPooling = BuildCoinFly(canvas, coinIcon);
         canvas.sceneObject.SetActive(true);
         return (screen, coinLabel, coinPanel.sceneObject);
@@ -134,6 +138,31 @@ public static class GameplayScreenLayout
         screen.txtTapToPlay = parts.HudText(chip, "txtTapToPlay", "Tap to play", 64f);
         screen.panelIntro = panel.sceneObject;
         panel.sceneObject.SetActive(false);
+    }
+
+    // Right, under the coin chip: clear of the task text and of the counting panel in the middle.
+    private static void BuildShowHideButton(ScreenParts parts, Component canvas, GameplayUIController screen)
+    {
+        var button = parts.IconButton(canvas, "btnShowHideUI", ScreenParts.Art("icon_eye", 96, 96), ButtonStyle.Secondary, 112f);
+        var rt = button.rectTransform;
+        rt.anchorMin = rt.anchorMax = rt.pivot = Vector2.One;
+        rt.anchoredPosition = new Vector2(-Margin, -Margin - TopRowHeight - 20f - 128f - 20f);
+        screen.btnShowHideUI = button;
+        button.sceneObject.SetActive(false);
+    }
+
+    // Over the popups, in the task text's place: the level, timer and coin counter (where won coins fly) stay in
+    // sight. It takes no presses, so nothing under it is blocked.
+    private static SceneObject BuildNoConnection(ScreenParts parts, Component canvas)
+    {
+        var chip = parts.Chip(canvas, "noConnectionPopup", new Vector2(0.5f, 1f), new Vector2(0f, -Margin - TopRowHeight - 20f), new Vector2(1000f, 112f));
+        chip.raycastTarget = false;
+        ScreenParts.Icon(chip, "IconOffline", ScreenParts.Art("icon_offline", 96, 96), new Vector2(84f)).rectTransform
+            .Place(new Vector2(0f, 0.5f), new Vector2(30f, 2f), new Vector2(84f));
+        var text = parts.HudText(chip, "txtNoConnection", "No internet connection. Videos need one.", 42f);
+        text.rectTransform.Stretch(130f, 8f, 30f, 14f);
+        chip.sceneObject.SetActive(false);
+        return chip.sceneObject;
     }
 
     private static CoinFlyPooling BuildCoinFly(Canvas canvas, RectTransform coinIcon)

@@ -19,6 +19,7 @@ public sealed partial class GameplayUIController
         ButtonBinding.Bind(btnReplay, OnClickReplayButton, true);
         ButtonBinding.Bind(btnTapToPlay, OnClickTapToPlayButton, true);
         ButtonBinding.Bind(btnSkip, HandleSkipLevel, true);
+        ButtonBinding.Bind(btnShowHideUI, HandleShowHideAllUI, true);
         Signals.Get<CheckEnableHintButtonEvent>().AddListener(CheckEnableHintButton);
         Signals.Get<ShowLoadingPanelEvent>().AddListener(ShowLoadingPanel);
         Signals.Get<ShowNoAdsPopupEvent>().AddListener(OnShowNoAdsPopup);
@@ -31,6 +32,7 @@ public sealed partial class GameplayUIController
         ButtonBinding.Bind(btnReplay, OnClickReplayButton, false);
         ButtonBinding.Bind(btnTapToPlay, OnClickTapToPlayButton, false);
         ButtonBinding.Bind(btnSkip, HandleSkipLevel, false);
+        ButtonBinding.Bind(btnShowHideUI, HandleShowHideAllUI, false);
         Signals.Get<CheckEnableHintButtonEvent>().RemoveListener(CheckEnableHintButton);
         Signals.Get<ShowLoadingPanelEvent>().RemoveListener(ShowLoadingPanel);
         Signals.Get<ShowNoAdsPopupEvent>().RemoveListener(OnShowNoAdsPopup);
@@ -55,6 +57,8 @@ public sealed partial class GameplayUIController
         if (gameplayController is null) return;
         gameplayController.GameplayState = GameplayState.Playing;
         gameplayController.ProcessForAnalyticsOnStart();
+        // Play starts here, so a teaching level's hand counts its pause from the tap.
+        gameplayController.tutorialController?.StartCounting(this);
     }
 
     public void PauseLevel()
@@ -111,7 +115,13 @@ public sealed partial class GameplayUIController
         gameplayController?.hintController?.AskForHint();
     }
 
-    public void OnShowNoAdsPopup() => noAdsPopup?.OnOpen();
+    // No video will show, so a pause taken for one (the skip's) ends here; left paused, the level froze
+    // with nothing on screen once the notice closed itself.
+    public void OnShowNoAdsPopup()
+    {
+        noAdsPopup?.OnOpen();
+        gameplayController?.CheckToResumeGame();
+    }
 
     private void ShowLoadingPanel() => ShowLoadingPanel(true);
 }

@@ -102,6 +102,7 @@ public sealed partial class GameplayUIController
         if (winPopup is null) return;
         winPopup.SetupImageCenter();
         winPopup.OnOpen();
+        CheckConnection();
     }
 
     // The level's own text (key: its number and the suffix) when its entry asks for one, else the common text.

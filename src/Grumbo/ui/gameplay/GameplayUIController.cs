@@ -108,6 +108,7 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
         if (_fitted != (world.screen.width, world.screen.height)) FitScreen();
         var lift = BannerLift();
         if (bottomRow is not null && bottomRow.anchoredPosition.Y != lift) bottomRow.anchoredPosition = new Vector2(0f, lift);
+        CountDownConnectionCheck();
     }
 
     // The banner's canvas matches height; this one matches width on narrow screens, so its units differ there.
@@ -140,6 +141,7 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
         SetMarkScale(imgWin, 0f);
         SetMarkScale(imgLose, 0f);
         rewardedClick.Clear();
+        StopConnectionCheck();
         timerUpdates = 0;
         EnableButtonInGame();
         PrepareSkipButton();
@@ -251,8 +253,10 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
         PrepareSkipButton();
     }
 
+    // A screen cleared for footage stays clear through restarts and scenes until its button brings it back.
     private void ShowButtonsInGame(bool show)
     {
+        show &= !isHidingUI;
         btnHint?.sceneObject.SetActive(show);
         btnReplay?.sceneObject.SetActive(show);
         btnPause?.sceneObject.SetActive(show);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexlo.Engine;
 using Vexlo.Engine.Drawing;
+using Vexlo.Engine.Skeletal;
 using Vexlo.Engine.Text;
 using Vexlo.Engine.UI;
 using Vexlo.Grumbo.UI.Popup;
@@ -18,6 +19,9 @@ public sealed class ScreenParts(UiWidgets ui)
     public UiWidgets ui { get; } = ui;
 
     public UiTheme theme => ui.theme;
+
+    /// <summary>The rig of the hint-reward buttons' badge; none leaves them without one.</summary>
+    public SkeletonData? hintRewardBadge { get; init; }
 
     /// <summary>The canvas's reference width: the scene's column at the widest shape it is drawn at.</summary>
     public const float ReferenceWidth = 1080f;

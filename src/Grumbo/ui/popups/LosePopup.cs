@@ -15,8 +15,8 @@ public sealed class LosePopup : BasePopup
     /// <summary>Back to the home screen; shown once level 2 is unlocked, when there is a home screen to go to.</summary>
     public Button? btnBackHome;
 
-    /// <summary>Lights up on the hint-reward button once a free hint is earned.</summary>
-    public SceneObject? hintRewardBadge;
+    /// <summary>The badge on the hint-reward button: it comes alive once a free hint is earned.</summary>
+    public SkeletonGraphic? hintRewardButtonAnimation;
     public Label? txtLose;
 
     [RunTimeState] public GameplayUIController? gameplayUI;
@@ -50,7 +50,7 @@ public sealed class LosePopup : BasePopup
         ScreenSounds.LevelFail();
     }
 
-    public void UpdateRedDotUI() => HintRewardBadge.Update(hintRewardBadge);
+    public void UpdateRedDotUI() => HintRewardBadge.Update(hintRewardButtonAnimation);
 
     public void OnClickReplay()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexlo.Engine;
 using Vexlo.Engine.Drawing;
+using Vexlo.Engine.Skeletal;
 using Vexlo.Engine.Text;
 using Vexlo.Engine.UI;
 using Vexlo.Tellar;
@@ -77,7 +78,7 @@ public static class PopupLayouts
         ScreenParts.At(popup.btnContinue, 0f, -480f, SmallButton);
         popup.btnBackHome = BackHomeButton(parts, panel);
 
-        popup.btnHintRewardPopup = HintRewardButton(parts, panel, out popup.hintRewardBadge);
+        popup.btnHintRewardPopup = HintRewardButton(parts, panel, out popup.hintRewardButtonAnimation);
         return popup;
     }
 
@@ -90,7 +91,7 @@ public static class PopupLayouts
         popup.btnReplay = parts.Button(panel, "btnReplay", "Replay", ButtonStyle.Primary, SmallButton);
         ScreenParts.At(popup.btnReplay, 0f, -290f, SmallButton);
         popup.btnBackHome = BackHomeButton(parts, panel);
-        popup.btnHintRewardPopup = HintRewardButton(parts, panel, out popup.hintRewardBadge);
+        popup.btnHintRewardPopup = HintRewardButton(parts, panel, out popup.hintRewardButtonAnimation);
         return popup;
     }
 
@@ -246,15 +247,18 @@ public static class PopupLayouts
         return button;
     }
 
-    // The round button in a panel's top-right corner that opens the hint-reward popup; its badge lights at five videos.
-    private static Button HintRewardButton(ScreenParts parts, Image panel, out SceneObject badge)
+    // The round button in a panel's top-right corner that opens the hint-reward popup; its badge comes alive at five videos.
+    private static Button HintRewardButton(ScreenParts parts, Image panel, out SkeletonGraphic badge)
     {
         var button = parts.IconButton(panel, "btnHintRewardPopup", ScreenParts.Art("icon_hint", 96, 96), ButtonStyle.Secondary, 136f);
         button.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-20f, 20f), new Vector2(136f));
-        var dot = ScreenParts.Icon(button, "Badge", ScreenParts.Art("badge", 64, 64), new Vector2(48f));
-        dot.rectTransform.Place(new Vector2(1f, 1f), new Vector2(4f, 4f), new Vector2(48f));
-        badge = dot.sceneObject;
-        badge.SetActive(false);
+        var holder = UiWidgets.Element(button, "hintRewardButtonAnimation", new Vector2(48f));
+        // The rig's origin is the element's pivot: the dot's middle, a little over the button's corner.
+        holder.Place(new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(48f));
+        holder.pivot = new Vector2(0.5f);
+        badge = holder.sceneObject.AddComponent<SkeletonGraphic>();
+        badge.skeletonData = parts.hintRewardBadge;
+        badge.initialAnimation = HintRewardBadge.Waiting;
         return button;
     }
 }

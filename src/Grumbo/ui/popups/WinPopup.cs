@@ -35,8 +35,8 @@ public sealed class WinPopup : BasePopup
     /// <summary>Back to the home screen; shown once level 2 is unlocked, when there is a home screen to go to.</summary>
     public Button? btnBackHome;
 
-    /// <summary>Lights up on the hint-reward button once a free hint is earned.</summary>
-    public SceneObject? hintRewardBadge;
+    /// <summary>The badge on the hint-reward button: it comes alive once a free hint is earned.</summary>
+    public SkeletonGraphic? hintRewardButtonAnimation;
     public SceneObject? coinBonusObject;
 
     /// <summary>Renders the close-up of the solved scene; never the main camera.</summary>
@@ -145,7 +145,7 @@ public sealed class WinPopup : BasePopup
         base.OnClose();
     }
 
-    public void UpdateRedDotUI() => HintRewardBadge.Update(hintRewardBadge);
+    public void UpdateRedDotUI() => HintRewardBadge.Update(hintRewardButtonAnimation);
 
     public void OnClickContinue()
     {
