@@ -118,6 +118,18 @@ public sealed class GameplayScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_screen_cleared_for_footage_keeps_the_move_button_it_needs_to_play()
+    {
+        _run.StartToGameplay();
+        var hud = _run.hud;
+        hud.SetLevelPanels(showWeightPanel: false, showCountingPanel: false, showMoveButton: true);
+
+        hud.HandleShowHideAllUI();
+
+        Assert.Equal((true, false), (hud.btnMoveForTransportLevel!.sceneObject.activeSelf, hud.btnHint!.sceneObject.activeSelf));
+    }
+
+    [Fact]
     public void Replay_pressed_again_while_the_restarted_level_loads_does_not_close_it_as_coming_soon()
     {
         _run.StartToGameplay();

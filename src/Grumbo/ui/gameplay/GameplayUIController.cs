@@ -253,15 +253,16 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
         PrepareSkipButton();
     }
 
-    // A screen cleared for footage stays clear through restarts and scenes until its button brings it back.
+    // A screen cleared for footage stays clear through restarts and scenes until its button brings it back; it keeps
+    // the move button, which is how a river crossing is played, and a scene hides that with the rest.
     private void ShowButtonsInGame(bool show)
     {
+        btnMoveForTransportLevel?.sceneObject.SetActive(show && _levelShowsMoveButton);
         show &= !isHidingUI;
         btnHint?.sceneObject.SetActive(show);
         btnReplay?.sceneObject.SetActive(show);
         btnPause?.sceneObject.SetActive(show);
         btnSkip?.sceneObject.SetActive(show);
-        btnMoveForTransportLevel?.sceneObject.SetActive(show && _levelShowsMoveButton);
     }
 
     private void PrepareSkipButton()
