@@ -51,11 +51,18 @@ internal static class WindowedProgram
             fixedFrameClock = frameClock,
             icon = ProgramIcon.Start(content),
         });
-        host.escapePressed += host.Exit;
+        // In the game Escape backs out of popups and asks before quitting (the game's own screens
+        // hear it); the window's close button quits at once. Only the error screen closes on Escape.
+        if (refused is not null) host.escapePressed += host.Exit;
+        world.quitRequested += host.Exit;
         // The user interface (the HUD, popups, touch rings) draws over the world, sharing the host's fonts.
         using var ui = new UiOverlay(world, content, Console.Error.WriteLine, host.textRenderer, host);
         host.AddOverlay(ui);
         using var crash = new WindowCrashScreen(host, ui, content, folders.data, Console.Error, script is null ? null : UnwatchedApologyFrames);
+        host.escapePressed += () =>
+        {
+            if (crash.screen is not null) host.Exit();
+        };
 
         var exit = ScriptExit.Finished;
         if (script is not null)

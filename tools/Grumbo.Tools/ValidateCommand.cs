@@ -4,7 +4,7 @@ using Vexlo.Grumbo.LevelFormat;
 namespace Grumbo.Tools;
 
 /// <summary>
-/// <c>validate [content folder]</c>: checks the catalogue, the build configuration and every level
+/// <c>validate [content folder]</c>: checks the catalogue, the build configuration, the store setting and every level
 /// template with its assets, and that every level has a thumbnail drawn from it as it is now (the
 /// folder defaults to ./content). Prints one line per error, then the
 /// notes (what a file may leave out; they do not fail the check), and a
@@ -28,7 +28,7 @@ public static class ValidateCommand
             return 2;
         }
         // Shipping also needs every level's thumbnail drawn from the level as it is now.
-        var report = ContentValidator.Validate(folder, InspectArt).With(ThumbnailCheck.Check(folder));
+        var report = ContentValidator.Validate(folder, InspectArt).With(ThumbnailCheck.Check(folder)).With(Vexlo.Grumbo.Platform.StoreLink.Check(folder));
         report.Write(output);
         return report.exitCode;
     }

@@ -20,6 +20,9 @@ internal enum ScriptAction
     Prefs,
     Screenshot,
     Allocations,
+
+    /// <summary>The Escape key, as the keyboard sends it to the user interface.</summary>
+    Escape,
     Quit,
 }
 

@@ -46,6 +46,8 @@ internal sealed class ScriptRunner(
         {
             foreach (var frame in Run(command)) yield return frame;
             if (exit != ScriptExit.Finished) yield break;
+            // The player confirmed quitting: the run ends here as at a quit line.
+            if (world.isQuitRequested) yield break;
         }
     }
 
@@ -107,6 +109,10 @@ internal sealed class ScriptRunner(
                 break;
             case ScriptAction.Allocations:
                 foreach (var frame in Allocations(command)) yield return frame;
+                break;
+            case ScriptAction.Escape:
+                UiLayer.Of(world).KeyPressed(UiKey.Escape);
+                yield return true;
                 break;
         }
     }

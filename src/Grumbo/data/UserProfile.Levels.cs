@@ -7,7 +7,9 @@ namespace Vexlo.Grumbo.Data;
 public sealed partial class UserProfile
 {
     private const double UnlockAllHours = 24.0;
-    private const int VideosToUnlockAllLevels = 3;
+
+    /// <summary>Rewarded videos that start the 24-hour unlock of every level.</summary>
+    public const int VideosToUnlockAllLevels = 3;
 
     /// <summary>The level is unlocked for good.</summary>
     public bool HasUnlockLevelWithId(int levelId) => HasLevelFlag(StringHelper.HasUnlockLevelWithId, levelId);

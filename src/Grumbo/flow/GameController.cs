@@ -42,6 +42,9 @@ public sealed class GameController : Singleton<GameController>
 
     /// <summary>The game's texts in the player's language (kept in the settings store).</summary>
     [RunTimeState] public LocalisationTable? localisation;
+
+    /// <summary>The next gameplay scene opens its level behind the intro panel (coming soon's replay from home); taken once.</summary>
+    [RunTimeState] public bool openLevelWithIntroPanel;
     [RunTimeState] public TimeProvider? localClock;
 
     /// <summary>Where level analytics go; the analytics service will answer, none sends nothing.</summary>
@@ -152,16 +155,15 @@ public sealed class GameController : Singleton<GameController>
         OnAllLevelsUnlocked();
     }
 
-    /// <summary>Counts a rewarded video toward unlocking all levels; the third starts the grant.</summary>
-    public void AddViewedAdsToUnlockAllLevels()
+    /// <summary>Counts a rewarded video toward unlocking all levels; the third starts the grant (true).</summary>
+    public bool AddViewedAdsToUnlockAllLevels()
     {
-        if (profile.AddViewedAdsToUnlockAllLevels(catalogue.LevelsCount())) OnAllLevelsUnlocked();
+        if (!profile.AddViewedAdsToUnlockAllLevels(catalogue.LevelsCount())) return false;
+        OnAllLevelsUnlocked();
+        return true;
     }
 
-    private static void OnAllLevelsUnlocked()
-    {
-        // The home screen will refresh its level pages here, and the unlock-all analytics event goes out.
-    }
+    private static void OnAllLevelsUnlocked() => Signals.Get<AllLevelsUnlockedEvent>().Dispatch();
 
     public void IncrementLevelAchievedNum() => profile.IncrementLevelAchievedNum();
 

@@ -124,6 +124,14 @@ public sealed partial class GameplayController : Component
             root.levelAnalytics?.LevelAchieved(Vexlo.Tellar.Utils.FirstOpenAppLevelId);
             profile.IsTheFirstTimePlayGame = false;
         }
+        if (root.openLevelWithIntroPanel)
+        {
+            root.openLevelWithIntroPanel = false;
+            coinController?.Init();
+            uiController?.ShowIntroPanel();
+            GameplayState = GameplayState.Intro;
+            return;
+        }
         GameplayState = GameplayState.Playing;
         ProcessForAnalyticsOnStart();
         // The counter shows the balance before the day's coins: they fly to it from the daily popup.

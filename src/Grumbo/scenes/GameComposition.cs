@@ -7,8 +7,10 @@ using Vexlo.Engine.Storage;
 using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.Database;
 using Vexlo.Grumbo.LevelFormat;
+using Vexlo.Grumbo.Platform;
 using Vexlo.Notifications;
 using Vexlo.Platform.Ads;
+using Vexlo.Platform.Links;
 
 namespace Vexlo.Grumbo.Scenes;
 
@@ -54,10 +56,12 @@ public static class GameComposition
         world.scenes.Register(SceneNames.Loading, new LoadingSceneBuilder(assets, store, localClock, config, adSettings, levels, strings, sounds, reminders, dataFolder, log, networkReachable).Build);
         // A content folder without the character's rig (a test's) shows the home screen without it.
         var buddy = assets.Exists(HomeSceneBuilder.BuddyKey) ? SkeletonData.Parse(HomeSceneBuilder.BuddyKey, assets.ReadAllBytes(HomeSceneBuilder.BuddyKey)) : null;
-        world.scenes.Register(SceneNames.Home, new HomeSceneBuilder(buddy).Build);
+        var packageId = StoreLink.ReadPackageId(Path.Combine(assets.contentRoot, StoreLink.Key), assets.Exists(StoreLink.Key) ? assets.ReadAllBytes(StoreLink.Key) : null, log);
+        var storeLink = new StoreLink(packageId, new DesktopUrlOpener(log), log);
         // Likewise a content folder without the hint-reward badge's rig shows those buttons without a badge.
         var badge = assets.Exists(GameplaySceneBuilder.HintRewardBadgeKey)
             ? SkeletonData.Parse(GameplaySceneBuilder.HintRewardBadgeKey, assets.ReadAllBytes(GameplaySceneBuilder.HintRewardBadgeKey)) : null;
+        world.scenes.Register(SceneNames.Home, new HomeSceneBuilder(buddy, storeLink, badge).Build);
         world.scenes.Register(SceneNames.Gameplay, new GameplaySceneBuilder(new ContentAssetResolver(assets), log, badge).Build);
         world.scenes.LoadSceneAsync(SceneNames.Loading);
     }

@@ -9,7 +9,9 @@ namespace Vexlo.Grumbo.Scenes;
 
 /// <summary>The home scene: the camera, the meadow behind everything, the character idling by the path, and the home screen over it.</summary>
 /// <param name="buddy">The character's rig, read when the game starts; none shows the meadow alone.</param>
-public sealed class HomeSceneBuilder(SkeletonData? buddy)
+/// <param name="storeLink">The game's store page for the update popup; none opens nothing.</param>
+/// <param name="hintRewardBadge">The rig of the hint-reward button's badge; none shows no badge.</param>
+public sealed class HomeSceneBuilder(SkeletonData? buddy, Grumbo.Platform.StoreLink? storeLink = null, SkeletonData? hintRewardBadge = null)
 {
     /// <summary>The character's rig in the content folder.</summary>
     public const string BuddyKey = "rigs/buddy.json";
@@ -26,7 +28,7 @@ public sealed class HomeSceneBuilder(SkeletonData? buddy)
 
         if (buddy is not null) AddBuddy(world, buddy);
 
-        var screen = HomeScreenLayout.Build(world, GrumboTheme.look);
+        var screen = HomeScreenLayout.Build(world, GrumboTheme.look, storeLink, hintRewardBadge);
         var holder = new SceneObject(world, "HomeController");
         holder.SetActive(false);
         holder.AddComponent<HomeController>().homeUIController = screen;

@@ -38,6 +38,7 @@ public sealed class LoadingSceneBuilder(
         catalogue.addressableLevelDatabase = levels;
         root.AddComponent<AssetLoadManager>().assetCatalogue = assets;
         var review = root.AddComponent<ReviewClient>();
+        review.storeReview = new LocalStoreReview();
         var network = root.AddComponent<NetworkReachability>();
         if (networkReachable is not null) network.probe = networkReachable;
         sounds.ApplyTo(root.AddComponent<SoundController>());

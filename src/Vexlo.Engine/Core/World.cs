@@ -244,6 +244,19 @@ public sealed class World
         lifecycle.NotifyFocus(focused);
     }
 
+    /// <summary>The game asked to quit (the player confirmed it); the host closes. Stays true once asked.</summary>
+    public bool isQuitRequested { get; private set; }
+
+    /// <summary>Raised when the game asks to quit; the host that runs the world ends it.</summary>
+    public event Action? quitRequested;
+
+    /// <summary>Asks the host to end the run, as closing its window does.</summary>
+    public void RequestQuit()
+    {
+        isQuitRequested = true;
+        quitRequested?.Invoke();
+    }
+
     /// <summary>The application is about to quit.</summary>
     public void NotifyApplicationQuit()
     {

@@ -18,7 +18,7 @@ public sealed class NoticeTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    private TextInGamePopup notice => _run.host.world.FindObjectOfType<TextInGamePopup>()!;
+    private TextInGamePopup notice => _run.host.world.FindObjectsOfType<TextInGamePopup>().Single(n => !n.isReviewConfirmation);
 
     private bool panelShowing => notice.contentPanel!.activeSelf;
 

@@ -49,7 +49,7 @@ public sealed class HomeScreenTests : IDisposable
 
         Assert.Equal((3, pageIndex), (list.pages.Count, list.pageIndex));
         Assert.Equal(ids, IdsShowing);
-        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == pageIndex), list.pages.Select(p => p.sceneObject.activeSelf));
+        Assert.Equal(pageIndex, list.pageScroll!.currentPage);
     }
 
     [Fact]
@@ -114,20 +114,6 @@ public sealed class HomeScreenTests : IDisposable
 
         LoadPump.FrameUntil(_run.host, () => _run.activeScene == SceneNames.Gameplay, "gameplay scene");
         Assert.Equal(3, _run.profile.CurrentLevel);
-    }
-
-    [Fact]
-    public void A_locked_level_does_not_load_and_leaves_the_list_tappable()
-    {
-        Store(StringHelper.HasUnlockLevelWithId, 1, 2);
-        StartAtHome();
-        var items = list.pages[0].lsItemInPages;
-
-        items[3].OnClick();
-        items[1].OnClick();
-
-        LoadPump.FrameUntil(_run.host, () => _run.activeScene == SceneNames.Gameplay, "gameplay scene");
-        Assert.Equal(2, _run.profile.CurrentLevel);
     }
 
     [Theory]

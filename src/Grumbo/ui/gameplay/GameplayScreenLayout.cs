@@ -135,7 +135,7 @@ public static class GameplayScreenLayout
         veil.color = parts.theme.backdropColor.WithAlpha(0.35f);
         screen.btnTapToPlay = veil.sceneObject.AddComponent<Button>();
         var chip = parts.Chip(panel, "TapToPlayPanel", new Vector2(0.5f, 0.5f), new Vector2(0f, -420f), new Vector2(560f, 140f));
-        screen.txtTapToPlay = parts.HudText(chip, "txtTapToPlay", "Tap to play", 64f);
+        screen.txtTapToPlay = ScreenParts.Fixed(parts.HudText(chip, "txtTapToPlay", "Tap to play", 64f));
         screen.panelIntro = panel.sceneObject;
         panel.sceneObject.SetActive(false);
     }
@@ -159,7 +159,7 @@ public static class GameplayScreenLayout
         chip.raycastTarget = false;
         ScreenParts.Icon(chip, "IconOffline", ScreenParts.Art("icon_offline", 96, 96), new Vector2(84f)).rectTransform
             .Place(new Vector2(0f, 0.5f), new Vector2(30f, 2f), new Vector2(84f));
-        var text = parts.HudText(chip, "txtNoConnection", "No internet connection. Videos need one.", 42f);
+        var text = ScreenParts.Fixed(parts.HudText(chip, "txtNoConnection", "No internet connection. Videos need one.", 42f));
         text.rectTransform.Stretch(130f, 8f, 30f, 14f);
         chip.sceneObject.SetActive(false);
         return chip.sceneObject;

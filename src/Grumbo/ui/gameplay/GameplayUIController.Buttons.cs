@@ -68,6 +68,12 @@ public sealed partial class GameplayUIController
         settingPopup?.OnOpen();
     }
 
+    /// <summary>Pauses (the settings popup) while a level is in play; at any other moment nothing.</summary>
+    public void PauseIfPlaying()
+    {
+        if (gameplayController?.GameplayState == GameplayState.Playing) PauseLevel();
+    }
+
     /// <summary>Starts the level again behind whatever interstitial is due; a press while the level still loads does nothing.</summary>
     public void OnClickReplayButton()
     {

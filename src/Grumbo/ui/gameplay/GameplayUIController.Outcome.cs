@@ -72,12 +72,8 @@ public sealed partial class GameplayUIController
         dailyRewardPopup.OnOpen();
     }
 
-    /// <summary>Asks the player for a rating once: they count as rated from here on.</summary>
-    public void OpenRatingPopup()
-    {
-        if (profile is { } p) p.IsRated = true;
-        root?.RequestInAppReview();
-    }
+    /// <summary>Asks the player for a rating once: opening it counts them as rated.</summary>
+    public void OpenRatingPopup() => ratingPopup?.OnOpen();
 
     public void OpenHintRewardPopup()
     {

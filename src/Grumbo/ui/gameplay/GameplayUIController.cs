@@ -57,6 +57,7 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
     public NoAdsPopup? noAdsPopup;
     public DailyRewardPopup? dailyRewardPopup;
     public HintRewardPopup? hintRewardPopup;
+    public Tellar.RatingPopup? ratingPopup;
     /// <summary>The level's text hints; the hint controller opens it.</summary>
     public HintPopup? hintPopup;
     public CoinFlyPooling? coinFlyPooling;
@@ -158,7 +159,8 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
 
     public void ShowLevelNumber(int catalogueLevel)
     {
-        if (txtLevel is not null) txtLevel.text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", catalogueLevel);
+        _shownLevelNumber = catalogueLevel;
+        if (txtLevel is not null) txtLevel.text = LevelCaption(catalogueLevel);
     }
 
     /// <summary>The task text is keyed by the level's own number; a missing text shows nothing.</summary>
@@ -166,7 +168,8 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
     {
         levelData = gameplayController?.levelData;
         TimerText.Prepare(seconds);
-        if (txtDescription is not null) txtDescription.text = Translate(levelNumber.ToString(CultureInfo.InvariantCulture), "");
+        _taskNumber = levelNumber;
+        ShowTask();
         SetTimer(seconds);
     }
 

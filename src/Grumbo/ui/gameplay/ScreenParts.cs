@@ -63,13 +63,22 @@ public sealed class ScreenParts(UiWidgets ui)
         return image;
     }
 
-    /// <summary>A chunky button whose press pulses before its action runs; the label is the caller's.</summary>
+    /// <summary>A chunky button whose press pulses before its action runs; a caption of words given here is read in the player's language.</summary>
     public Button Button(Component parent, string name, string text, ButtonStyle style, Vector2 size)
     {
         var button = ui.Button(parent, name, text, style);
         button.rectTransform.sizeDelta = size;
         button.sceneObject.AddComponent<BaseButton>();
+        // A caption of words is the player's language; a sign ("<", ">") is the same in every one.
+        if (text.Any(char.IsLetter) && button.transform.Find("Label")?.sceneObject.GetComponent<Label>() is { } caption) LocalizedText.On(caption);
         return button;
+    }
+
+    /// <summary>Marks a screen's fixed text: it is read from the text table, by its English text, in the player's language.</summary>
+    public static Label Fixed(Label label)
+    {
+        LocalizedText.On(label);
+        return label;
     }
 
     /// <summary>A square button showing only an icon.</summary>

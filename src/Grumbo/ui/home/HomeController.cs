@@ -18,6 +18,15 @@ public sealed class HomeController : Singleton<HomeController>
         SoundController.Instance.PlayFirstBackgroundMusic();
     }
 
+    /// <summary>A video unlocked <paramref name="levelId"/>: it is unlocked, made current and played.</summary>
+    public void ProcessUnlockLevelItem(int levelId)
+    {
+        var root = Singleton<GameController>.Instance;
+        root.SetUnlockLevel(levelId);
+        if (root.userProfile is { } profile) profile.CurrentLevel = levelId;
+        LoadGameplayScene();
+    }
+
     public void LoadGameplayScene() => StartRoutine(LoadGameplaySceneCoroutine());
 
     /// <summary>Loads the gameplay scene in the place of this one, held back half a second so the loading panel shows.</summary>

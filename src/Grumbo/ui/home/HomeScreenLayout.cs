@@ -10,31 +10,59 @@ namespace Vexlo.Grumbo.UI.Home;
 /// <summary>
 /// Builds the home screen's canvas for a portrait phone: the title across the top, the level list on a
 /// panel in the middle (three by two items a page, the arrows and page dots under it), the play button
-/// at the bottom, and the loading panel over all. The background and the character are the scene's.
+/// at the bottom with the unlock-all button beside it, the settings and hint-reward buttons in the top
+/// corners, their popups, and the loading panel over all. The background and the character are the scene's.
 /// Every button's object is named as its field, so scripts reach it by that name.
 /// </summary>
 public static class HomeScreenLayout
 {
-    private static readonly Vector2 ItemSize = new(280f, 440f);
-    private static readonly Vector2 ThumbSize = new(198f, 352f);
+    private static readonly Vector2 ItemSize = new(280f, 420f);
+    private static readonly Vector2 ThumbSize = new(186f, 330f);
     private static readonly Vector2 PlayButton = new(480f, 170f);
     private const float PageButton = 100f;
+    private const float CornerButton = 136f;
 
-    public static HomeUIController Build(World world, UiTheme theme)
+    /// <param name="world">The home scene's world.</param>
+    /// <param name="theme">The game's look.</param>
+    /// <param name="storeLink">The game's store page, opened by the update popup; none opens nothing.</param>
+    /// <param name="hintRewardBadge">The rig of the hint-reward button's badge; none shows no badge.</param>
+    public static HomeUIController Build(World world, UiTheme theme, Platform.StoreLink? storeLink, Engine.Skeletal.SkeletonData? hintRewardBadge = null)
     {
-        var parts = new ScreenParts(new UiWidgets(theme));
+        var parts = new ScreenParts(new UiWidgets(theme)) { hintRewardBadge = hintRewardBadge };
         var (canvas, column) = parts.ScreenCanvas(world, "HomeCanvas");
         var screen = canvas.sceneObject.AddComponent<HomeUIController>();
         screen.canvasScaler = canvas;
 
+        // Between the corner buttons.
         var title = parts.ui.Title(column, "txtTitle", "Grumbo", theme.ink);
         title.fontSize = 170f;
-        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(900f, 220f));
+        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(680f, 220f));
+
+        screen.btnSetting = parts.IconButton(column, "btnSetting", ScreenParts.Art("icon_settings", 96, 96), ButtonStyle.Secondary, CornerButton);
+        screen.btnSetting.rectTransform.Place(new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(CornerButton));
+        screen.btnHintReward = PopupLayouts.HintRewardButton(parts, column, "btnHintReward", out var badge);
+        screen.btnHintReward.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(CornerButton));
+        screen.hintRewardAnimation = badge;
 
         screen.listLevelPopup = BuildList(parts, column);
         screen.btnPlay = parts.Button(column, "btnPlay", "Play", ButtonStyle.Primary, PlayButton);
         screen.btnPlay.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 230f), PlayButton);
+        // Beside the play button, on the side away from the character.
+        screen.btnUnlockAllLevel = parts.IconButton(column, "btnUnlockAllLevel", ScreenParts.Art("lock_open", 96, 96), ButtonStyle.Primary, CornerButton + 14f);
+        screen.btnUnlockAllLevel.rectTransform.Place(new Vector2(1f, 0f), new Vector2(-60f, 244f), new Vector2(CornerButton + 14f));
+        ScreenParts.VideoMark(screen.btnUnlockAllLevel, new Vector2(1f, 1f)).GetComponent<RectTransform>()!.anchoredPosition = new Vector2(8f, 8f);
+
+        screen.unlockLevelPopup = HomePopupLayouts.UnlockLevel(parts, canvas);
+        screen.listLevelPopup.unlockLevelPopup = screen.unlockLevelPopup;
+        screen.adsViewedCountPopup = HomePopupLayouts.AdsViewedCount(parts, canvas);
+        screen.hintRewardPopup = PopupLayouts.HintReward(parts, canvas);
+        screen.comingSoonPopup = PopupLayouts.ComingSoon(parts, canvas);
+        screen.settingPopup = SettingPopupLayout.Build(parts, canvas, SettingPopupType.HomeScene);
+        screen.updateNotificationPopup = HomePopupLayouts.Update(parts, canvas);
+        screen.updateNotificationPopup.storeLink = storeLink;
+        screen.quitPopup = HomePopupLayouts.Quit(parts, canvas);
         screen.loadingPopup = PopupLayouts.Loading(parts, canvas);
+        canvas.sceneObject.AddComponent<BackKey>().withoutPopup = screen.AskToQuit;
         canvas.sceneObject.SetActive(true);
         return screen;
     }
@@ -44,19 +72,24 @@ public static class HomeScreenLayout
         var panel = parts.ui.Panel(column, "ListLevelPanel");
         panel.rectTransform.Place(new Vector2(0.5f), new Vector2(0f, 80f), new Vector2(980f, 1060f));
         var list = panel.sceneObject.AddComponent<ListLevelPopup>();
-        var pages = UiWidgets.Element(panel, "Pages");
-        pages.Stretch(0f, 0f, 0f, 140f);
+        // The pager's viewport clips the pages it slides under a finger; its clear image takes drags between the items.
+        var viewport = UiWidgets.Element(panel, "PagesViewport");
+        viewport.Stretch(14f, 6f, 14f, 140f);
+        viewport.sceneObject.AddComponent<Image>().color = Color.clear;
+        list.pageScroll = viewport.sceneObject.AddComponent<PagedScrollView>();
+        var pages = UiWidgets.Element(viewport, "Pages");
+        list.pageScroll.content = pages;
         list.pageParentTransform = pages.transform;
         // Templates sit apart from the pages and dots, which are cleared before every build.
         var templates = UiWidgets.Element(panel, "Templates");
         templates.Stretch(0f, 0f, 0f, 140f);
         for (var slot = 0; slot < list.levelNumberPerPage; slot++)
-            list.itemSlots.Add(new Vector2((slot % 3 - 1) * (ItemSize.X + 24f), slot < 3 ? 230f : -230f));
+            list.itemSlots.Add(new Vector2((slot % 3 - 1) * (ItemSize.X + 24f), slot < 3 ? 218f : -218f));
 
         var page = UiWidgets.Element(templates, "PageTemplate");
         page.Stretch();
         var pageLevel = page.sceneObject.AddComponent<PageLevel>();
-        pageLevel.thumbDefault = ScreenParts.Art("card", 198, 352);
+        pageLevel.thumbDefault = ScreenParts.Art("card", 186, 330);
         page.sceneObject.SetActive(false);
         list.pageTemplate = page.sceneObject;
         list.levelItemTemplate = BuildItem(parts, templates);

@@ -11,7 +11,7 @@ namespace Vexlo.Grumbo.UI.Home;
 
 /// <summary>
 /// The paged level list of the home screen: pages of <see cref="levelNumberPerPage"/> items, one page
-/// showing at a time, turned by the arrow buttons; the dots under it mark the page showing. It opens
+/// showing at a time, turned by the arrow buttons or by dragging the pages (they follow the finger and snap); the dots under it mark the page showing. It opens
 /// on the page of the profile's current level.
 /// </summary>
 public sealed class ListLevelPopup : Component
@@ -21,9 +21,15 @@ public sealed class ListLevelPopup : Component
     public SceneObject? levelItemTemplate;
     public SceneObject? pageDotTemplate;
     public Transform? pageParentTransform;
+
+    /// <summary>Slides the pages side by side under a finger and snaps to one; the arrows and dots follow it.</summary>
+    public PagedScrollView? pageScroll;
     public Transform? pageDotParentTransform;
     public Button? btnPrevPage;
     public Button? btnNextPage;
+
+    /// <summary>Opened by a tapped locked item.</summary>
+    public UnlockLevelPopup? unlockLevelPopup;
 
     /// <summary>Item slots: the centre of each place of a page's grid, in reading order.</summary>
     public List<Vector2> itemSlots = new();
@@ -42,6 +48,7 @@ public sealed class ListLevelPopup : Component
     {
         ButtonBinding.Bind(btnPrevPage, PrevPage, true);
         ButtonBinding.Bind(btnNextPage, NextPage, true);
+        if (pageScroll is not null) pageScroll.pageChanged += ShowMarks;
         Signals.Get<ResetAllLevelsTemplateEvent>().AddListener(UpdatePagesUI);
     }
 
@@ -49,6 +56,7 @@ public sealed class ListLevelPopup : Component
     {
         ButtonBinding.Bind(btnPrevPage, PrevPage, false);
         ButtonBinding.Bind(btnNextPage, NextPage, false);
+        if (pageScroll is not null) pageScroll.pageChanged -= ShowMarks;
         Signals.Get<ResetAllLevelsTemplateEvent>().RemoveListener(UpdatePagesUI);
     }
 
@@ -87,18 +95,30 @@ public sealed class ListLevelPopup : Component
         return true;
     }
 
-    /// <summary>A locked item was tapped: the unlock offer once it exists; until then the tap is let go.</summary>
+    /// <summary>A locked item was tapped: the unlock offer, which lets the list take taps again when it closes.</summary>
     public void OpenUnlock(LevelItem item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        ResetLevelItemClickStatus();
+        if (unlockLevelPopup is null || item.levelData is null)
+        {
+            ResetLevelItemClickStatus();
+            return;
+        }
+        unlockLevelPopup.SetupDataAndOpen(item.levelData, this, item.isFakeLevel, item.imageThumbnail?.sprite);
     }
 
-    /// <summary>Shows page <paramref name="index"/> (counted from 0), kept inside the pages there are.</summary>
+    /// <summary>Slides to page <paramref name="index"/> (counted from 0), kept inside the pages there are.</summary>
     public void ShowPage(int index)
     {
-        pageIndex = pages.Count == 0 ? 0 : Math.Clamp(index, 0, pages.Count - 1);
-        for (var i = 0; i < pages.Count; i++) pages[i].sceneObject.SetActive(i == pageIndex);
+        var page = pages.Count == 0 ? 0 : Math.Clamp(index, 0, pages.Count - 1);
+        pageScroll?.GoToPage(page);
+        ShowMarks(page);
+    }
+
+    // The dots and arrows of the page showing, or being snapped to after a drag.
+    private void ShowMarks(int page)
+    {
+        pageIndex = page;
         for (var i = 0; i < pageDots.Count; i++)
         {
             pageDots[i].color = i == pageIndex ? DotOn : DotOff;
@@ -140,7 +160,14 @@ public sealed class ListLevelPopup : Component
             pages.Add(page);
             if (pageDotTemplate is not null && pageDotParentTransform is not null) AddDot(k, pageCount);
         }
-        ShowPage(LevelPaging.StartPageIndex(root.userProfile?.CurrentLevel ?? 1, levelNumberPerPage));
+        // The list opens on the current level's page without sliding there.
+        var start = Math.Clamp(LevelPaging.StartPageIndex(root.userProfile?.CurrentLevel ?? 1, levelNumberPerPage), 0, Math.Max(0, pageCount - 1));
+        if (pageScroll is not null)
+        {
+            pageScroll.startingPage = start;
+            pageScroll.Initialize();
+        }
+        ShowMarks(start);
     }
 
     private void AddDot(int k, int pageCount)

@@ -34,6 +34,9 @@ public abstract class BasePopup : Component, IUiPopup
 
     public virtual void OnClose() => sceneObject.SetActive(false);
 
+    /// <summary>Escape while this is the front-most popup: it closes. A popup that only its own buttons may end overrides this to do nothing.</summary>
+    public virtual void OnBack() => OnClose();
+
     // The panel grows from a little smaller with a slight overshoot, so the popup arrives rather than blinks on.
     private void PopIn()
     {

@@ -7,10 +7,11 @@ using Vexlo.Event;
 using Core.Utilities;
 using Vexlo.Grumbo.GameControl;
 using Vexlo.Grumbo.GameControl.GameplayControl;
+using Vexlo.Grumbo.UI.Home;
 
 namespace Vexlo.Grumbo.UI.Popup;
 
-/// <summary>The last level is done (or none can be shown): closing it starts over at level 1 behind the intro panel.</summary>
+/// <summary>The last level is done (or none can be shown): closing it starts over at level 1 behind the intro panel, from the gameplay screen or from home.</summary>
 public sealed class ComingSoonPopup : BasePopup
 {
     public Button? btnClose;
@@ -63,7 +64,17 @@ public sealed class ComingSoonPopup : BasePopup
     {
         // Hidden first: a level 1 that cannot load either opens this popup again.
         base.OnClose();
-        if (Singleton<GameController>.InstanceOrNull?.userProfile is { } profile) profile.CurrentLevel = 1;
-        GameplayController.Instance?.ReloadLevelWithIntroPanel();
+        var root = Singleton<GameController>.InstanceOrNull;
+        if (root?.userProfile is { } profile) profile.CurrentLevel = 1;
+        if (GameplayController.Instance is { } gameplay)
+        {
+            gameplay.ReloadLevelWithIntroPanel();
+            return;
+        }
+        // From the home screen: level 1 opens behind its intro panel once the gameplay scene is up.
+        if (root is null || Singleton<HomeController>.InstanceOrNull is not { } home) return;
+        root.openLevelWithIntroPanel = true;
+        Signals.Get<ShowLoadingPanelEvent>().Dispatch();
+        home.LoadGameplayScene();
     }
 }

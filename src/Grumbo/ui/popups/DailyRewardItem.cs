@@ -32,7 +32,8 @@ public sealed class DailyRewardItem : Component
         dayId = pDayId;
         coinBonusValue = coinValue;
         dailyRewardPopup = pDailyRewardPopup;
-        if (txtHeader is not null) txtHeader.text = "Day " + pDayId.ToString(CultureInfo.InvariantCulture);
+        if (txtHeader is not null)
+            txtHeader.text = GameplayUIController.Translate("DayN", "Day {0}").Replace("{0}", pDayId.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         if (txtValue is not null) txtValue.text = coinValue.ToString(CultureInfo.InvariantCulture);
         var isPast = isToday == 1;
         if (isPast && imgCheck is not null) imgCheck.transform.localScale = System.Numerics.Vector3.One;

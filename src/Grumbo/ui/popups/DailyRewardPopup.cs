@@ -10,6 +10,9 @@ namespace Vexlo.Grumbo.UI.Popup;
 /// </summary>
 public sealed class DailyRewardPopup : BasePopup
 {
+    /// <summary>Escape does nothing here: its button collects the day.</summary>
+    public override void OnBack() { }
+
     /// <summary>One per day, in order.</summary>
     public List<DailyRewardItem> items = new();
     public Button? btnClose;

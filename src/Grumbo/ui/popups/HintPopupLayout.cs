@@ -42,17 +42,20 @@ public static class HintPopupLayout
         return popup;
     }
 
-    /// <summary>The notice: a dark caption across the upper middle of the screen, over the level and under every popup.</summary>
-    public static TextInGamePopup Notice(ScreenParts parts, Canvas canvas)
+    /// <summary>The notice: a dark caption across the upper middle of the screen, over the level and under every popup (the review's confirmation: over them, built last, low, clear of the rating popup).</summary>
+    public static TextInGamePopup Notice(ScreenParts parts, Canvas canvas, bool isReviewConfirmation = false)
     {
-        var root = UiWidgets.Element(canvas, "TextInGamePopup");
+        var root = UiWidgets.Element(canvas, isReviewConfirmation ? "ReviewConfirmation" : "TextInGamePopup");
         root.Stretch();
+        root.sceneObject.SetActive(false);
         var notice = root.sceneObject.AddComponent<TextInGamePopup>();
-        var panel = parts.Chip(root, "contentPanel", new Vector2(0.5f), new Vector2(0f, 420f), new Vector2(900f, 150f));
+        notice.isReviewConfirmation = isReviewConfirmation;
+        var panel = parts.Chip(root, "contentPanel", new Vector2(0.5f), new Vector2(0f, isReviewConfirmation ? -650f : 420f), new Vector2(900f, 150f));
         panel.raycastTarget = false;
         notice.contentPanel = panel.sceneObject;
         notice.txtContent = parts.HudText(panel, "txtContent", "", 46f, 40f);
         panel.sceneObject.SetActive(false);
+        root.sceneObject.SetActive(true);
         return notice;
     }
 }

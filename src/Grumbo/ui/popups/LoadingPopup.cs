@@ -7,6 +7,9 @@ namespace Vexlo.Grumbo.UI.Popup;
 /// <summary>The "Loading" panel: the word with zero to three dots, one more every half second.</summary>
 public sealed class LoadingPopup : BasePopup
 {
+    /// <summary>Escape does nothing here: it closes when the load is done.</summary>
+    public override void OnBack() { }
+
     public Label? loadingText;
 
     /// <summary>The translated word, shown without dots.</summary>

@@ -9,6 +9,9 @@ namespace Vexlo.Grumbo.UI.Popup;
 /// <summary>After a lost level: replay it (no interstitial) or open the hint-reward popup.</summary>
 public sealed class LosePopup : BasePopup
 {
+    /// <summary>Escape does nothing here: its buttons choose where the game goes next.</summary>
+    public override void OnBack() { }
+
     public Button? btnReplay;
     public Button? btnHintRewardPopup;
 

@@ -6,6 +6,9 @@ namespace Vexlo.Grumbo.UI.Popup;
 /// <summary>The short notice that no rewarded video can be shown: it closes itself after 2 s, and a second opening meanwhile changes nothing.</summary>
 public sealed class NoAdsPopup : BasePopup
 {
+    /// <summary>Escape does nothing here: it closes itself.</summary>
+    public override void OnBack() { }
+
     public const float ShowSeconds = 2f;
 
     [RunTimeState] public bool isOpening;

@@ -27,10 +27,15 @@ public static class PopupLayouts
         screen.dailyRewardPopup = DailyReward(parts, canvas, screen);
         screen.hintRewardPopup = HintReward(parts, canvas);
         screen.popupComingSoon = ComingSoon(parts, canvas);
-        screen.settingPopup = Setting(parts, canvas);
+        screen.settingPopup = SettingPopupLayout.Build(parts, canvas, SettingPopupType.GameplayScene);
+        screen.settingPopup.gameplayUI = screen;
+        screen.ratingPopup = RatingPopupLayout.Build(parts, canvas);
         screen.hintPopup = HintPopupLayout.HintPopup(parts, canvas);
         screen.loadingPopup = Loading(parts, canvas);
         screen.noAdsPopup = NoAds(parts, canvas);
+        HintPopupLayout.Notice(parts, canvas, isReviewConfirmation: true);
+        // Escape with nothing open pauses a level in play.
+        canvas.sceneObject.AddComponent<BackKey>().withoutPopup = screen.PauseIfPlaying;
     }
 
     private static WinPopup Win(ScreenParts parts, Canvas canvas, GameplayUIController screen)
@@ -64,7 +69,7 @@ public static class PopupLayouts
         ScreenParts.At(popup.btnCollectAds, 0f, -290f, WideButton);
         ScreenParts.Icon(popup.btnCollectAds, "IconAds", ScreenParts.Art("icon_video", 64, 64), new Vector2(76f)).rectTransform
             .Place(new Vector2(0f, 0.5f), new Vector2(86f, 8f), new Vector2(76f));
-        var collect = parts.ui.Title(popup.btnCollectAds, "Caption", "Collect");
+        var collect = ScreenParts.Fixed(parts.ui.Title(popup.btnCollectAds, "Caption", "Collect"));
         collect.fontSize = parts.theme.buttonTextSize;
         collect.rectTransform.Stretch(140f, 12f, 250f, 26f);
         ScreenParts.Icon(popup.btnCollectAds, "IconCoin", ScreenParts.Art("coin", 80, 80), new Vector2(64f)).rectTransform
@@ -99,9 +104,9 @@ public static class PopupLayouts
     {
         var (popup, panel) = parts.Popup<RevivePopup>(canvas, new Vector2(880f, 1000f));
         popup.gameplayUI = screen;
-        parts.PanelTitle(panel, "Title", "Time's up!");
+        ScreenParts.Fixed(parts.PanelTitle(panel, "Title", "Time's up!"));
         ScreenParts.Icon(panel, "IconClock", ScreenParts.Art("icon_clock", 80, 80), new Vector2(220f), new Vector2(0f, 170f));
-        parts.PanelBody(panel, "Body", "Watch a video to get the full time back and play on.", 0f, 140f);
+        ScreenParts.Fixed(parts.PanelBody(panel, "Body", "Watch a video to get the full time back and play on.", 0f, 140f));
         popup.btnContinue = parts.Button(panel, "btnContinue", "Revive", ButtonStyle.Primary, WideButton);
         ScreenParts.At(popup.btnContinue, 0f, -190f, WideButton);
         ScreenParts.VideoMark(popup.btnContinue, new Vector2(0f, 0.5f)).GetComponent<RectTransform>()!.anchoredPosition = new Vector2(90f, 8f);
@@ -114,7 +119,7 @@ public static class PopupLayouts
     {
         var (popup, panel) = parts.Popup<DailyRewardPopup>(canvas, new Vector2(980f, 1360f));
         popup.gameplayUI = screen;
-        parts.PanelTitle(panel, "Title", "Daily reward");
+        ScreenParts.Fixed(parts.PanelTitle(panel, "Title", "Daily reward"));
         var item = new Vector2(260f, 280f);
         const float gap = 30f;
         for (var day = 1; day <= 7; day++)
@@ -164,10 +169,11 @@ public static class PopupLayouts
         return dayItem;
     }
 
-    private static HintRewardPopup HintReward(ScreenParts parts, Canvas canvas)
+    /// <summary>The hint-reward popup; the home screen has one too.</summary>
+    public static HintRewardPopup HintReward(ScreenParts parts, Canvas canvas)
     {
         var (popup, panel) = parts.Popup<HintRewardPopup>(canvas, new Vector2(880f, 1100f));
-        parts.PanelTitle(panel, "Title", "Free hint");
+        ScreenParts.Fixed(parts.PanelTitle(panel, "Title", "Free hint"));
         ScreenParts.Icon(panel, "IconHint", ScreenParts.Art("icon_hint", 96, 96), new Vector2(180f), new Vector2(-60f, 200f));
         var stock = parts.Chip(panel, "HintStock", new Vector2(0.5f), new Vector2(90f, 200f), new Vector2(140f, 96f));
         popup.txtNumber = parts.HudText(stock, "txtNumber", "0", 50f);
@@ -181,34 +187,18 @@ public static class PopupLayouts
         return popup;
     }
 
-    private static ComingSoonPopup ComingSoon(ScreenParts parts, Canvas canvas)
+    /// <summary>The coming-soon popup; the home screen has one too.</summary>
+    public static ComingSoonPopup ComingSoon(ScreenParts parts, Canvas canvas)
     {
         var (popup, panel) = parts.Popup<ComingSoonPopup>(canvas, new Vector2(880f, 760f));
         // The popup animates its own panel in; the base pop would fight it.
         popup.panel = null;
         popup.imgPanel = panel.rectTransform;
         popup.backdrop = popup.transform.Find("Backdrop")?.sceneObject.GetComponent<Image>();
-        popup.txtComingSoon = parts.PanelTitle(panel, "txtComingSoon", "Coming soon!");
-        parts.PanelBody(panel, "Body", "You have played every level. New ones are on their way!", 30f, 200f);
+        popup.txtComingSoon = ScreenParts.Fixed(parts.PanelTitle(panel, "txtComingSoon", "Coming soon!"));
+        ScreenParts.Fixed(parts.PanelBody(panel, "Body", "You have played every level. New ones are on their way!", 30f, 200f));
         popup.btnClose = parts.Button(panel, "btnClose", "Play again", ButtonStyle.Primary, SmallButton);
         ScreenParts.At(popup.btnClose, 0f, -230f, SmallButton);
-        return popup;
-    }
-
-    private static SettingPopup Setting(ScreenParts parts, Canvas canvas)
-    {
-        var (popup, panel) = parts.Popup<SettingPopup>(canvas, new Vector2(820f, 880f));
-        parts.PanelTitle(panel, "Title", "Paused");
-        popup.btnMusic = parts.Button(panel, "btnMusic", "", ButtonStyle.Secondary, WideButton);
-        ScreenParts.At(popup.btnMusic, 0f, 120f, WideButton);
-        popup.txtMusic = popup.btnMusic.transform.Find("Label")!.sceneObject.GetComponent<Label>();
-        popup.btnSound = parts.Button(panel, "btnSound", "", ButtonStyle.Secondary, WideButton);
-        ScreenParts.At(popup.btnSound, 0f, -60f, WideButton);
-        popup.txtSound = popup.btnSound.transform.Find("Label")!.sceneObject.GetComponent<Label>();
-        popup.btnClose = parts.Button(panel, "btnClose", "Resume", ButtonStyle.Primary, SmallButton);
-        ScreenParts.At(popup.btnClose, 0f, -270f, SmallButton);
-        // Players quote it when they write to us.
-        parts.PanelBody(panel, "txtVersion", $"Version {GameVersion.text}", -390f, 60f).fontSize = 34f;
         return popup;
     }
 
@@ -231,15 +221,15 @@ public static class PopupLayouts
         var root = UiWidgets.Element(canvas, nameof(NoAdsPopup));
         root.Stretch();
         var chip = parts.Chip(root, "Panel", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(900f, 150f));
-        parts.HudText(chip, "Notice", "No video right now. Please try again later.", 42f, inset: 36f);
+        ScreenParts.Fixed(parts.HudText(chip, "Notice", "No video right now. Please try again later.", 42f, inset: 36f));
         var popup = root.sceneObject.AddComponent<NoAdsPopup>();
         popup.panel = chip.rectTransform;
         root.sceneObject.SetActive(false);
         return popup;
     }
 
-    // The round button in a panel's top-left corner that goes home.
-    private static Button BackHomeButton(ScreenParts parts, Image panel)
+    /// <summary>The round button in a panel's top-left corner that goes home, hidden until the popup shows it.</summary>
+    public static Button BackHomeButton(ScreenParts parts, Image panel)
     {
         var button = parts.IconButton(panel, "btnBackHome", ScreenParts.Art("icon_home", 96, 96), ButtonStyle.Secondary, 136f);
         button.rectTransform.Place(new Vector2(0f, 1f), new Vector2(20f, 20f), new Vector2(136f));
@@ -250,8 +240,15 @@ public static class PopupLayouts
     // The round button in a panel's top-right corner that opens the hint-reward popup; its badge comes alive at five videos.
     private static Button HintRewardButton(ScreenParts parts, Image panel, out SkeletonGraphic badge)
     {
-        var button = parts.IconButton(panel, "btnHintRewardPopup", ScreenParts.Art("icon_hint", 96, 96), ButtonStyle.Secondary, 136f);
+        var button = HintRewardButton(parts, panel, "btnHintRewardPopup", out badge);
         button.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-20f, 20f), new Vector2(136f));
+        return button;
+    }
+
+    /// <summary>A round button with the hint icon and the badge that comes alive at five videos, named <paramref name="name"/>; placed by the caller.</summary>
+    public static Button HintRewardButton(ScreenParts parts, Component parent, string name, out SkeletonGraphic badge)
+    {
+        var button = parts.IconButton(parent, name, ScreenParts.Art("icon_hint", 96, 96), ButtonStyle.Secondary, 136f);
         var holder = UiWidgets.Element(button, "hintRewardButtonAnimation", new Vector2(48f));
         // The rig's origin is the element's pivot: the dot's middle, a little over the button's corner.
         holder.Place(new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(48f));

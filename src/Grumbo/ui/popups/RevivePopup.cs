@@ -15,6 +15,9 @@ namespace Vexlo.Grumbo.UI.Popup;
 /// </summary>
 public sealed class RevivePopup : BasePopup
 {
+    /// <summary>Escape does nothing here: its buttons choose where the game goes next.</summary>
+    public override void OnBack() { }
+
     /// <summary>Seconds the decline button stays hidden after the popup opens.</summary>
     public const float NoThanksDelay = 1f;
 

@@ -16,14 +16,25 @@ public sealed class TextInGamePopup : Component
 
     public Label? txtContent;
 
+    /// <summary>This one shows the store review's confirmation instead of the level's notices.</summary>
+    public bool isReviewConfirmation;
+
     [RunTimeState] public bool isShowing;
 
     /// <summary>Seconds the notice on screen has left.</summary>
     [RunTimeState] public float timeCounter;
 
-    protected override void OnEnable() => Signals.Get<ShowNoticeInGameEvent>().AddListener(Show);
+    protected override void OnEnable()
+    {
+        if (isReviewConfirmation) Signals.Get<ShowReviewConfirmationEvent>().AddListener(Show);
+        else Signals.Get<ShowNoticeInGameEvent>().AddListener(Show);
+    }
 
-    protected override void OnDisable() => Signals.Get<ShowNoticeInGameEvent>().RemoveListener(Show);
+    protected override void OnDisable()
+    {
+        if (isReviewConfirmation) Signals.Get<ShowReviewConfirmationEvent>().RemoveListener(Show);
+        else Signals.Get<ShowNoticeInGameEvent>().RemoveListener(Show);
+    }
 
     protected override void Update()
     {

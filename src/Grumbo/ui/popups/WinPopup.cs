@@ -20,6 +20,9 @@ namespace Vexlo.Grumbo.UI.Popup;
 /// </summary>
 public sealed class WinPopup : BasePopup
 {
+    /// <summary>Escape does nothing here: its buttons choose where the game goes next.</summary>
+    public override void OnBack() { }
+
     /// <summary>Seconds after opening at which the rating check runs (dropped when the popup closes first).</summary>
     public const float RatingCheckDelay = 1f;
 
