@@ -202,6 +202,7 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
 
     public void UpdateWeightUI(LevelTargetType header, int weight, int target, TargetUnit unit, bool isHideTarget)
     {
+        _shownWeight = (header, weight, target, unit, isHideTarget);
         if (txtWeight is null) return;
         var headerText = PanelMarkup.HeaderKey(header) is { } key ? Translate(key, key) : "";
         var unitText = PanelMarkup.UnitKey(unit) is { } u ? Translate(u.key, u.fallback) : "";
