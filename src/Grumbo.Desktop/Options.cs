@@ -12,7 +12,7 @@ internal sealed class Options
                grumbo [--headless] [--script FILE|-] [--data-dir DIR] [--content DIR]
                       [--now yyyy-MM-ddTHH:mm:ss] [--seed N] [--level N] [--window WxH]
                       [--level-file FILE [--watch]] [--ads fill|nofill|fail|early-close]
-                      [--ads-set KEY=VALUE,...] [--offline]
+                      [--ads-set KEY=VALUE,...] [--offline] [--remote-config FILE|URL]
           --version    prints the game's version and stops
           --headless   no window: a virtual clock adds 1/60 s a frame and runs as fast as it can
           --script     JSON lines to play (- reads standard input)
@@ -32,6 +32,8 @@ internal sealed class Options
           --ads-set    ad settings for this run, keys as in content/config/ads.json
                        (service.fillRate.rewarded=0.5,service.startDelaySeconds=0)
           --offline    the game sees no network connection, whatever the machine has
+          --remote-config  where this run fetches its remote values: a JSON file (from here) or an
+                       http(s) URL, over remoteConfig.source of content/config/analytics.json
         """;
 
     /// <summary>Only print the version.</summary>
@@ -69,6 +71,9 @@ internal sealed class Options
     /// <summary>The game sees no network connection for this run.</summary>
     public bool offline { get; private init; }
 
+    /// <summary>A JSON file or an http(s) URL of remote values, over the analytics settings' source.</summary>
+    public string? remoteConfig { get; private init; }
+
     /// <summary>Reads <paramref name="args"/>; throws <see cref="ArgumentException"/> naming the option that is wrong.</summary>
     public static Options Parse(IReadOnlyList<string> args)
     {
@@ -82,7 +87,7 @@ internal sealed class Options
                 if (!flags.Add(arg)) throw new ArgumentException($"{arg} is given twice.");
                 continue;
             }
-            if (arg is not ("--script" or "--data-dir" or "--content" or "--now" or "--seed" or "--level" or "--level-file" or "--window" or "--ads" or "--ads-set"))
+            if (arg is not ("--script" or "--data-dir" or "--content" or "--now" or "--seed" or "--level" or "--level-file" or "--window" or "--ads" or "--ads-set" or "--remote-config"))
                 throw new ArgumentException($"Unknown option '{arg}'.");
             if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal)))
                 throw new ArgumentException($"{arg} needs a value.");
@@ -107,6 +112,7 @@ internal sealed class Options
             ads = values.TryGetValue("--ads", out var ads) ? ParseAdsMode(ads) : null,
             adsSet = values.TryGetValue("--ads-set", out var adsSet) ? ParseAdsSet(adsSet) : [],
             offline = flags.Contains("--offline"),
+            remoteConfig = values.TryGetValue("--remote-config", out var remote) ? ParseRemoteConfig(remote) : null,
         };
     }
 
@@ -134,6 +140,11 @@ internal sealed class Options
         DateTime.TryParseExact(text, "yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var value)
             ? value
             : throw new ArgumentException($"--now '{text}' is not a local date and time like 2026-12-23T10:00:00.");
+
+    private static string ParseRemoteConfig(string source) =>
+        source.Trim().Length > 0 && (!source.Contains("://", StringComparison.Ordinal) || source.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || source.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
+            ? source
+            : throw new ArgumentException($"--remote-config '{source}' is neither a file nor an http(s) URL.");
 
     private static string ParseAdsMode(string mode)
     {

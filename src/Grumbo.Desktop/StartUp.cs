@@ -9,6 +9,7 @@ using Vexlo.Grumbo.LevelFormat;
 using Vexlo.Grumbo.Scenes;
 using Vexlo.Engine.Storage;
 using Vexlo.Platform.Ads;
+using Vexlo.Platform.Analytics;
 
 namespace Grumbo.Desktop;
 
@@ -61,7 +62,31 @@ internal sealed class StartUp
     // The game: its scenes registered with the store and clock the profile needs, the first one loading.
     private void Populate(ISettingsStore store, Options options, Action<string> log, string? dataFolder) =>
         GameComposition.Start(_world, content, store, clock, GameConfig.FromJson(GameConfigKey, content.ReadAllBytes(GameConfigKey)),
-            ReadAdSettings(content, options, log), log, dataFolder, options.offline ? () => false : null);
+            ReadAdSettings(content, options, log), log, dataFolder, options.offline ? () => false : null, Analytics(options, log, dataFolder));
+
+    // The analytics records and the remote values activated go in the data folder; a source the settings
+    // name as a file is found in the content folder, one given on the command line from where the program runs.
+    private AnalyticsServices Analytics(Options options, Action<string> log, string? dataFolder)
+    {
+        var settings = ReadAnalyticsSettings(content, log);
+        var source = options.remoteConfig ?? settings.remoteConfigSource;
+        if (source.Length > 0 && !IsUrl(source)) source = Path.GetFullPath(source, options.remoteConfig is null ? content.contentRoot : Environment.CurrentDirectory);
+        return new AnalyticsServices(settings, source, dataFolder, clock, _world.dispatcher.Post, log);
+    }
+
+    private static bool IsUrl(string source) => Uri.TryCreate(source, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https";
+
+    /// <summary>The analytics settings of <paramref name="content"/> (the defaults without the file); each problem is one line to <paramref name="log"/>, and its setting keeps its default.</summary>
+    internal static AnalyticsSettings ReadAnalyticsSettings(AssetCatalogue content, Action<string> log)
+    {
+        // Without the file the services run on their defaults: a build with nothing to tune.
+        var path = Path.Combine(content.contentRoot, AnalyticsSettingsKey);
+        if (!content.Exists(AnalyticsSettingsKey)) return new AnalyticsSettings();
+        var problems = new List<string>();
+        var settings = AnalyticsSettings.Read(path, content.ReadAllBytes(AnalyticsSettingsKey), problems);
+        foreach (var problem in problems) log(problem);
+        return settings;
+    }
 
     /// <summary>The ad settings of <paramref name="content"/> with the run's <c>--ads</c> and <c>--ads-set</c> over them; each problem is one line to <paramref name="log"/>, and its setting keeps its default.</summary>
     internal static AdSettings ReadAdSettings(AssetCatalogue content, Options options, Action<string> log)
@@ -79,4 +104,5 @@ internal sealed class StartUp
 
     private const string GameConfigKey = "config/game.json";
     private const string AdSettingsKey = "config/ads.json";
+    private const string AnalyticsSettingsKey = "config/analytics.json";
 }

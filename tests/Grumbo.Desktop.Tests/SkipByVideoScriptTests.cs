@@ -56,7 +56,7 @@ public sealed class SkipByVideoScriptTests
     }
 
     [Fact]
-    public void Without_a_video_the_skip_shows_the_no_video_notice_and_play_goes_on()
+    public void Without_a_video_the_skip_shows_the_no_video_notice_and_play_waits_until_the_settings_popup_closes()
     {
         var (exit, lines, errors) = HeadlessGame.Play(HeadlessGame.repositoryContent, ["--headless", "--now", "2026-12-23T10:00:00", "--ads", "nofill"],
         [
@@ -65,17 +65,22 @@ public sealed class SkipByVideoScriptTests
             """{"do": "click", "name": "btnSkip"}""",
             """{"do": "until", "popup": "NoAdsPopup", "timeout": 5}""",
             """{"do": "state"}""",
-            // The notice closes itself and the level plays on, still level 1.
+            // The notice closes itself; the level stays paused behind it.
             """{"do": "wait", "seconds": 5}""",
+            """{"do": "state"}""",
+            """{"do": "click", "name": "btnPause"}""",
+            """{"do": "click", "name": "btnClose", "in": "SettingPopup"}""",
+            """{"do": "wait", "seconds": 1}""",
             """{"do": "state"}""",
         ]);
 
         Assert.True(exit == ScriptExit.Finished, errors);
-        var (notice, after) = (lines[0], lines[1]);
-        Assert.Equal(("Playing", 1), (notice.GetProperty("gameplayState").GetString(), notice.GetProperty("currentLevel").GetInt32()));
+        var (notice, after, resumed) = (lines[0], lines[1], lines[2]);
+        Assert.Equal(("Pause", 1), (notice.GetProperty("gameplayState").GetString(), notice.GetProperty("currentLevel").GetInt32()));
         Assert.Equal(JsonValueKind.Null, notice.GetProperty("ad").ValueKind);
         Assert.Empty(after.GetProperty("popups").EnumerateArray());
-        Assert.Equal(("Playing", 1), (after.GetProperty("gameplayState").GetString(), after.GetProperty("currentLevel").GetInt32()));
-        Assert.True(after.GetProperty("timer").GetInt32() < notice.GetProperty("timer").GetInt32(), "the timer runs again after the notice");
+        Assert.Equal("Pause", after.GetProperty("gameplayState").GetString());
+        Assert.Equal(notice.GetProperty("timer").GetInt32(), after.GetProperty("timer").GetInt32());
+        Assert.Equal(("Playing", 1), (resumed.GetProperty("gameplayState").GetString(), resumed.GetProperty("currentLevel").GetInt32()));
     }
 }

@@ -20,10 +20,10 @@ public class StartUpTests
         var clock = StartUp.Clock(host.world, options.now);
 
         var run = StartUp.Run(host.world, options, RepositoryContent, store, clock);
-        host.RunFor(2);
+        host.RunFor(3); // past the loading screen
 
         Assert.Equal(2, store.GetInt(StringHelper.CurrentLevel));
-        Assert.Equal(new DateTime(2026, 12, 23, 10, 0, 2), run.clock.GetLocalNow().DateTime);
+        Assert.Equal(new DateTime(2026, 12, 23, 10, 0, 3), run.clock.GetLocalNow().DateTime);
         Assert.NotNull(host.world.Find("Level_2"));
         SleepingWorld.PutToSleep(host.world);
     }

@@ -17,6 +17,10 @@ internal static class GameScenarios
         return Play(output, content, 1, lines);
     }
 
+    /// <summary>Starts the game and takes the first frame the window shows: the loading screen, never a blank one.</summary>
+    public static Dictionary<string, object?> FirstFrame(string output, string content) =>
+        Play(output, content, 1, [$$"""{"do": "screenshot", "path": {{JsonSerializer.Serialize(Path.Combine(output, "first-frame.png"))}}}"""]);
+
     /// <summary>Plays one of the shipped level scripts (e.g. "level_002.lose") from the start of its level.</summary>
     public static Dictionary<string, object?> LevelScript(string output, string content, string script)
     {

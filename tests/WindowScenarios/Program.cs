@@ -17,6 +17,7 @@ Dictionary<string, object?> result = name switch
     "ui-sample" => UiScenario.Run(output, content),
     "mask-line" => MaskLineScenario.Run(output, content),
     "game-win" => GameScenarios.Win(output, content),
+    "game-first-frame" => GameScenarios.FirstFrame(output, content),
     "game-apology" => ApologyScenario.Run(output, content),
     "counting-labels" => CountingLabelsScenario.Run(output, content),
     "level-counting" => LevelCountingScenario.Run(output, content),

@@ -51,6 +51,7 @@ internal static class CrashRecord
     public static string Report(string dataFolder, Exception error, TimeProvider clock)
     {
         var line = Describe(error);
+        Vexlo.Platform.Analytics.CrashReporter.ReportUncaught(error);
         var path = Write(dataFolder, line, error, clock);
         return path is null ? $"{line}; no crash record could be written in {dataFolder}" : $"{line}; crash record: {path}";
     }

@@ -1,3 +1,4 @@
+using Vexlo.Config;
 using Core.Utilities;
 using Vexlo.Engine;
 using Vexlo.Event;
@@ -44,7 +45,10 @@ public sealed class AppOpenAdsLauncher : Component
 
     protected override void Awake()
     {
-        // The capping and start values come from the remote configuration once it exists.
+        // The launcher wakes with the root, before any fetch can end: it takes the remote values again when they arrive.
+        var remote = RemoteConfigsManager.Instance;
+        ReadRemoteValues(remote);
+        remote.updated += () => ReadRemoteValues(remote);
         // Set back by the capping time, so the capping never holds back the first ad.
         timeLastAoaShowing = LocalNow().AddSeconds(-appOpenAdCappingTime);
     }
@@ -95,6 +99,12 @@ public sealed class AppOpenAdsLauncher : Component
         if (!aoaManager.IsAoaAvailable()) return false;
         if (root.GetAppOpenCount() < aoaStart) return false;
         return mode == AppOpenAdsMode.CoolStarts || (LocalNow() - timeLastAoaShowing).TotalSeconds >= appOpenAdCappingTime;
+    }
+
+    private void ReadRemoteValues(RemoteConfigsManager remote)
+    {
+        appOpenAdCappingTime = remote.appOpenAdCappingTime;
+        aoaStart = remote.aoaStart;
     }
 
     public bool IsSupportMode(AppOpenAdsMode mode) => aoaMode == AppOpenAdsMode.Both || aoaMode == mode;

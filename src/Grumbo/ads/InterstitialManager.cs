@@ -1,3 +1,4 @@
+using Vexlo.Config;
 using Core.Utilities;
 using Vexlo.Engine;
 using Vexlo.Event;
@@ -45,7 +46,10 @@ public sealed class InterstitialManager : Component
     {
         ClearFlow();
         lastTimeShowInters = 0;
-        // The remote start and step times are read here once they exist; a later fetch leaves a running manager alone.
+        // The manager wakes with the root, before any fetch can end: it takes the remote times again when they arrive.
+        var remote = RemoteConfigsManager.Instance;
+        ReadRemoteTimes(remote);
+        remote.updated += () => ReadRemoteTimes(remote);
         gameController = Singleton<GameController>.Instance;
         clock = root.localClock ?? throw new InvalidOperationException("The application root has no local clock.");
         startTimestamp = clock.GetTimestamp();
@@ -105,6 +109,12 @@ public sealed class InterstitialManager : Component
         // Stamped before the move runs, so a request the move makes finds the step time not yet passed.
         lastTimeShowInters = secondsSinceStart;
         action();
+    }
+
+    private void ReadRemoteTimes(RemoteConfigsManager remote)
+    {
+        timeStartShowInters = remote.startIntersTime;
+        stepIntersTime = remote.stepIntersTime;
     }
 
     private void OnUpdateLastTimeShownInters() => lastTimeShowInters = secondsSinceStart;

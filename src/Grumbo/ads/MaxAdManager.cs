@@ -118,7 +118,7 @@ public sealed partial class MaxAdManager : AAdManager, IAoaManager
     {
         if (!IsInterstitialAdAvailable()) return false;
         currentInterstitialItemId = itemId;
-        sdk.ShowAd(AdFormat.Interstitial, MaxInterstitialAdUnitId);
+        sdk.ShowAd(AdFormat.Interstitial, MaxInterstitialAdUnitId, itemId.ToString());
         adsShownEvent?.Dispatch();
         return true;
     }
@@ -127,7 +127,7 @@ public sealed partial class MaxAdManager : AAdManager, IAoaManager
     {
         if (!IsRewardedVideoAvailable()) return false;
         currentRewardedItemId = itemId;
-        sdk.ShowAd(AdFormat.Rewarded, MaxRewardedAdUnitId);
+        sdk.ShowAd(AdFormat.Rewarded, MaxRewardedAdUnitId, itemId.ToString());
         adsShownEvent?.Dispatch();
         return true;
     }

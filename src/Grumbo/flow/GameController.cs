@@ -1,6 +1,7 @@
 using System.Numerics;
 using Core.Utilities;
 using Vexlo.Ads;
+using Vexlo.Analytics;
 using Vexlo.Engine;
 using Vexlo.Engine.Localisation;
 using Vexlo.Engine.UI;
@@ -10,6 +11,7 @@ using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.Database;
 using Vexlo.Grumbo.GameControl.GameplayControl;
 using Vexlo.Tellar;
+using Vexlo.Platform.Analytics;
 
 namespace Vexlo.Grumbo.GameControl;
 
@@ -47,11 +49,17 @@ public sealed class GameController : Singleton<GameController>
     [RunTimeState] public bool openLevelWithIntroPanel;
     [RunTimeState] public TimeProvider? localClock;
 
-    /// <summary>Where level analytics go; the analytics service will answer, none sends nothing.</summary>
+    /// <summary>Where level analytics go (<see cref="GameAnalytics"/>); none sends nothing.</summary>
     [RunTimeState] public ILevelAnalytics? levelAnalytics;
 
-    /// <summary>Where paid ad impressions go; the analytics service will answer, none sends nothing.</summary>
+    /// <summary>Where paid ad impressions go (<see cref="GameAnalytics"/>); none sends nothing.</summary>
     [RunTimeState] public IAdAnalytics? adAnalytics;
+
+    /// <summary>The analytics, attribution, crash and remote configuration services of the run.</summary>
+    [RunTimeState] public AnalyticsServices? analyticsServices;
+
+    /// <summary>Starts the analytics service once the ads are up.</summary>
+    [RunTimeState] public FirebaseGateway? firebaseGateway;
 
     private UserProfile profile => userProfile ?? throw new InvalidOperationException("The application root has no UserProfile: build it with the loading scene.");
 
@@ -101,7 +109,12 @@ public sealed class GameController : Singleton<GameController>
         }
     }
 
-    protected override void OnApplicationQuit() => userProfile?.SaveUserData();
+    protected override void OnApplicationQuit()
+    {
+        userProfile?.SaveUserData();
+        // The last records reach the disk before the process goes; a stuck disk holds it a second at most.
+        analyticsServices?.Drain(TimeSpan.FromSeconds(1));
+    }
 
     /// <summary>Reads the profile (ending an expired grant, unlocking level 1 on first open) and numbers the catalogue.</summary>
     public void Init()
@@ -163,7 +176,11 @@ public sealed class GameController : Singleton<GameController>
         return true;
     }
 
-    private static void OnAllLevelsUnlocked() => Signals.Get<AllLevelsUnlockedEvent>().Dispatch();
+    private void OnAllLevelsUnlocked()
+    {
+        Signals.Get<AllLevelsUnlockedEvent>().Dispatch();
+        levelAnalytics?.AllLevelsUnlocked(profile.CurrentLevel);
+    }
 
     public void IncrementLevelAchievedNum() => profile.IncrementLevelAchievedNum();
 
@@ -191,10 +208,21 @@ public sealed class GameController : Singleton<GameController>
 
     private void InitThirdPartySdks()
     {
-        // Attribution starts here once it exists. Until the analytics service exists, a stand-in
-        // reports its dependency check done, so the loading screen is not kept waiting.
-        Signals.Get<FirebaseInitializedEvent>().Dispatch();
+        InitAppsFlyer();
+        // Without the services (a bare test root) the check counts as done, so the loading screen is not kept waiting.
+        if (firebaseGateway is not null) firebaseGateway.InitializeFirebase(IsProductionMode());
+        else Signals.Get<FirebaseInitializedEvent>().Dispatch();
         Signals.Get<AoaInitializeEvent>().Dispatch();
+    }
+
+    // The real service's answer (the install's conversion data) is not used, so the stand-in gives none.
+    private void InitAppsFlyer()
+    {
+        if (analyticsServices is not { } services) return;
+        var attribution = services.attribution;
+        attribution.SetCustomerUserId(FirebaseGateway.DeviceUniqueIdentifier);
+        attribution.Init(services.settings.devKey, services.settings.appId);
+        attribution.Start();
     }
 
     private void OnFirebaseInitialized() => Signals.Get<SdkInitializedEvent>().Dispatch();

@@ -68,7 +68,7 @@ public sealed partial class GameplayController
         var isLast = root.IsLastLevel();
         var price = how == SkipLevelType.ByCoin && root.IsCoinFeatureEnabled() ? ItemCost.SkipCost : 0;
         var counted = profile.RecordSkip(level, price, isLast);
-        root.levelAnalytics?.LevelSkipped(level, how);
+        root.levelAnalytics?.LevelSkipped(level, GetPlayedTimeString(), how);
         if (counted) root.levelAnalytics?.LevelAchieved(level);
         if (isLast)
         {

@@ -213,6 +213,15 @@ public sealed partial class GameplayController : Component
         if (root.IsCoinFeatureEnabled()) ProcessDailyCoinBonus();
     }
 
+    /// <summary>Starts the level again, then has <paramref name="report"/> send the restart with the level and the time played before it.</summary>
+    public void RestartLevel(Action<ILevelAnalytics, int, string> report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        var (level, played) = (currentLevel, GetPlayedTimeString());
+        RestartLevel();
+        if (root.levelAnalytics is { } analytics) report(analytics, level, played);
+    }
+
     /// <summary>Reloads the level behind the intro panel, held in <see cref="GameplayState.Intro"/>.</summary>
     public void ReloadLevelWithIntroPanel()
     {

@@ -10,6 +10,7 @@ using Vexlo.Grumbo.LevelFormat;
 using Vexlo.Grumbo.Platform;
 using Vexlo.Notifications;
 using Vexlo.Platform.Ads;
+using Vexlo.Platform.Analytics;
 using Vexlo.Platform.Links;
 
 namespace Vexlo.Grumbo.Scenes;
@@ -33,11 +34,12 @@ public static class GameComposition
     /// <param name="log">Where problems the game plays on through go, one line each (a level that closed as coming soon); standard error by default.</param>
     /// <param name="dataFolder">Where the pending reminders are kept between runs; none keeps them in memory.</param>
     /// <param name="networkReachable">Whether the device has a network connection; none asks the system.</param>
+    /// <param name="analytics">The analytics, attribution, crash and remote configuration services; by default ones that keep nothing on disk, fetch nothing and answer at once.</param>
     /// <exception cref="Vexlo.Grumbo.LevelFormat.LevelFormatException">The level list or the reminder settings do not fit, naming the file and what is wrong.</exception>
     /// <exception cref="StringTableFormatException">The text table cannot be read, naming the file and line.</exception>
     /// <exception cref="AssetLoadException">A sound of the screens is not a WAV the game plays, naming it.</exception>
     public static void Start(World world, AssetCatalogue assets, ISettingsStore store, TimeProvider localClock, GameConfig config,
-        AdSettings adSettings, Action<string>? log = null, string? dataFolder = null, Func<bool>? networkReachable = null)
+        AdSettings adSettings, Action<string>? log = null, string? dataFolder = null, Func<bool>? networkReachable = null, AnalyticsServices? analytics = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(assets);
@@ -50,10 +52,11 @@ public static class GameComposition
         var sounds = GameSounds.Load(assets);
         var reminders = assets.Exists(ReminderSettings.Key) ? ReminderSettings.FromJson(ReminderSettings.Key, assets.ReadAllBytes(ReminderSettings.Key)) : new ReminderSettings();
         log ??= Console.Error.WriteLine;
+        analytics ??= new AnalyticsServices(new AnalyticsSettings { dependencyCheckSeconds = 0 }, null, null, localClock, world.dispatcher.Post, log);
 
         // Carried items are drawn in front of every level sprite.
         SortingLayer.DefineAll(world.sortingLayers);
-        world.scenes.Register(SceneNames.Loading, new LoadingSceneBuilder(assets, store, localClock, config, adSettings, levels, strings, sounds, reminders, dataFolder, log, networkReachable).Build);
+        world.scenes.Register(SceneNames.Loading, new LoadingSceneBuilder(assets, store, localClock, config, adSettings, levels, strings, sounds, reminders, dataFolder, log, networkReachable, analytics).Build);
         // A content folder without the character's rig (a test's) shows the home screen without it.
         var buddy = assets.Exists(HomeSceneBuilder.BuddyKey) ? SkeletonData.Parse(HomeSceneBuilder.BuddyKey, assets.ReadAllBytes(HomeSceneBuilder.BuddyKey)) : null;
         var packageId = StoreLink.ReadPackageId(Path.Combine(assets.contentRoot, StoreLink.Key), assets.Exists(StoreLink.Key) ? assets.ReadAllBytes(StoreLink.Key) : null, log);

@@ -14,16 +14,20 @@ using Vexlo.Grumbo.GameControl;
 using Vexlo.Notifications;
 using Vexlo.Tellar;
 using Vexlo.Platform.Ads;
+using Vexlo.Platform.Analytics;
+using Vexlo.Analytics;
+using Vexlo.Config;
+using Vexlo.Grumbo.UI.Loading;
 
 namespace Vexlo.Grumbo.Scenes;
 
 /// <summary>
 /// The first scene: the persistent root object (application root, profile, catalogue, asset
-/// loading, sound, the ad flows and app-open ads, touch effects, review client, reminders), which survives every load like the local ad services, and the start-up loader.
+/// loading, sound, the ad flows and app-open ads, analytics, touch effects, review client, reminders), which survives every load like the local ad services, and the loading screen.
 /// </summary>
 public sealed class LoadingSceneBuilder(
     AssetCatalogue assets, ISettingsStore store, TimeProvider localClock, GameConfig config, AdSettings adSettings, AddressableLevelDatabase levels, StringTable strings,
-    GameSounds sounds, ReminderSettings reminders, string? dataFolder, Action<string> log, Func<bool>? networkReachable = null)
+    GameSounds sounds, ReminderSettings reminders, string? dataFolder, Action<string> log, Func<bool>? networkReachable, AnalyticsServices analytics)
 {
     public void Build(Scene scene)
     {
@@ -53,6 +57,7 @@ public sealed class LoadingSceneBuilder(
         var localisation = new LocalisationTable(strings, store);
         controller.localisation = localisation;
         controller.localClock = localClock;
+        WireAnalytics(world, controller);
         // After the root's own component: the ad flows take it, and its clock, when they wake.
         root.AddComponent<InterstitialManager>();
         root.AddComponent<RewardedManager>();
@@ -62,7 +67,20 @@ public sealed class LoadingSceneBuilder(
             assets.Exists(IconKey) ? Path.Combine(assets.contentRoot, IconKey) : null, log);
         root.SetActive(true);
 
-        new SceneObject(world, "StartupLoader").AddComponent<DirectStartLoader>();
+        LoadingScreenLayout.Build(world, GrumboTheme.look);
+    }
+
+    // The root reports through one GameAnalytics, and the remote values come from the run's service.
+    private void WireAnalytics(World world, GameController controller)
+    {
+        controller.analyticsServices = analytics;
+        controller.firebaseGateway = new FirebaseGateway(world, analytics.analytics, analytics.crash);
+        var events = new GameAnalytics(analytics.attribution, analytics.analytics,
+            () => controller.GetCurrentCoinAmount(), () => controller.GetCurrentLevelId(), () => controller.LevelsCount(),
+            () => AdServices.Mediation(world).countryCode);
+        controller.levelAnalytics = events;
+        controller.adAnalytics = events;
+        RemoteConfigsManager.Instance.service = analytics.remoteConfig;
     }
 
     // Touch rings are drawn over everything, on a canvas of their own that survives loads like the root.

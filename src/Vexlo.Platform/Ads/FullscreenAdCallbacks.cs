@@ -39,5 +39,5 @@ public sealed class BannerCallbacks
 /// <summary>The reward a rewarded video paid: the ad network's label and amount.</summary>
 public sealed record AdReward(string label, int amount);
 
-/// <summary>One paid impression: its format, unit, the network that filled it and what it paid in US dollars.</summary>
-public sealed record AdRevenue(AdFormat format, string unitId, string network, double revenue);
+/// <summary>One paid impression: its format, unit, the network that filled it, what it paid in US dollars, and the placement its show named (empty for none).</summary>
+public sealed record AdRevenue(AdFormat format, string unitId, string network, double revenue, string placement = "");

@@ -40,6 +40,9 @@ public sealed class MediationService : Component
 
     public bool hasUserConsent => settings.userConsent;
 
+    /// <summary>The two-letter country the service serves ads for: the machine's region.</summary>
+    public string countryCode => System.Globalization.RegionInfo.CurrentRegion.TwoLetterISORegionName;
+
     /// <summary>Sets the service up, on <paramref name="adOverlay"/>, before it is used; the banner canvas, in <paramref name="theme"/>'s look, sits just below it.</summary>
     public void Configure(AdSettings adSettings, AdOverlay adOverlay, int bannerSortOrder, UiTheme theme)
     {
@@ -94,8 +97,8 @@ public sealed class MediationService : Component
 
     public bool IsAdReady(AdFormat format, string unitId) => IsUnitOf(format, unitId) && ready.Contains(unitId);
 
-    /// <summary>Shows the loaded ad of a unit over the window; without one, or with another ad up, it reports a display failure.</summary>
-    public void ShowAd(AdFormat format, string unitId)
+    /// <summary>Shows the loaded ad of a unit over the window, its revenue report naming <paramref name="placement"/>; without one, or with another ad up, it reports a display failure.</summary>
+    public void ShowAd(AdFormat format, string unitId, string placement = "")
     {
         ArgumentNullException.ThrowIfNull(unitId);
         var callbacks = CallbacksOf(format);
@@ -122,7 +125,7 @@ public sealed class MediationService : Component
         After(0, () =>
         {
             callbacks.RaiseDisplayed(unitId);
-            callbacks.RaiseRevenuePaid(unitId, Revenue(format, unitId));
+            callbacks.RaiseRevenuePaid(unitId, Revenue(format, unitId) with { placement = placement });
         });
     }
 

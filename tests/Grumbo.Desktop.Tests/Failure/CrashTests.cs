@@ -67,6 +67,10 @@ public sealed class CrashTests : IDisposable
         Assert.Contains(line[..line.IndexOf("; crash record", StringComparison.Ordinal)], kept, StringComparison.Ordinal);
         Assert.Contains($"at {typeof(Broken).FullName!.Replace('+', '.')}.Fail()", kept, StringComparison.Ordinal);
         Assert.Contains(way, kept, StringComparison.Ordinal);
+        // The crash reporter has it too, as fatal, with the same stack.
+        var report = System.Text.Json.JsonDocument.Parse(Assert.Single(File.ReadAllLines(Path.Combine(_data, Vexlo.Platform.Analytics.CrashReporter.FileName)))).RootElement;
+        Assert.True(report.GetProperty("fatal").GetBoolean());
+        Assert.Contains($"at {typeof(Broken).FullName!.Replace('+', '.')}.Fail()", report.GetProperty("stack").GetString(), StringComparison.Ordinal);
         // The progress made before the failure is on disk.
         using var reopened = new SqliteSettingsStore(_data, () => DateTimeOffset.UnixEpoch, _ => { });
         Assert.Equal((1, 0), (reopened.GetInt(StringHelper.HasUnlockLevelWithId + "1"), reopened.GetInt(StringHelper.IsTheFirstTimePlayGame, -1)));
@@ -105,7 +109,7 @@ public sealed class CrashTests : IDisposable
         var options = Options.Parse(["--headless", "--now", "2026-12-23T10:00:00"]);
         var clock = StartUp.Clock(host.world, options.now);
         using var store = new SqliteSettingsStore(_data, clock.GetLocalNow, Console.Error.WriteLine);
-        StartUp.Run(host.world, options, HeadlessGame.repositoryContent, store, clock, log is null ? null : log.WriteLine);
+        StartUp.Run(host.world, options, HeadlessGame.repositoryContent, store, clock, log is null ? null : log.WriteLine, _data);
         var runner = new ScriptRunner(host.world, new WorldProbe(host.world), store, TextWriter.Null, TextWriter.Null, screenshot: null);
         // The level arrives shortly after play begins.
         runner.RunHeadless(host, ScriptCommand.ParseLines(["""{"do": "until", "gameplayState": "Playing", "timeout": 10}""", """{"do": "wait", "seconds": 0.5}"""]));

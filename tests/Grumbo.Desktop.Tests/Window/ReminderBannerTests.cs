@@ -25,11 +25,12 @@ public sealed class ReminderBannerTests : IDisposable
         var script = Path.Combine(_root, "banner.jsonl");
         File.WriteAllLines(script,
         [
+            // Play begins 2.5 s after the start, behind the loading screen.
             """{"do": "until", "gameplayState": "Playing", "timeout": 10}""",
-            """{"do": "wait", "seconds": 2}""",
+            """{"do": "wait", "seconds": 0.5}""",
             Screenshot(shots[0]),
             // Due 1 s + 3.46 s after the start: on screen well within its 4 s.
-            """{"do": "wait", "seconds": 3.5}""",
+            """{"do": "wait", "seconds": 2.5}""",
             Screenshot(shots[1]),
             """{"do": "wait", "seconds": 5}""",
             Screenshot(shots[2]),

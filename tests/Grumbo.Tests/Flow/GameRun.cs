@@ -3,6 +3,7 @@ using Microsoft.Extensions.Time.Testing;
 using Vexlo.Engine.Content;
 using Vexlo.Engine.Hosting;
 using Vexlo.Platform.Ads;
+using Vexlo.Platform.Analytics;
 using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.GameControl;
 using Vexlo.Grumbo.GameControl.GameplayControl;
@@ -39,6 +40,9 @@ public sealed class GameRun : IDisposable
     public FakeTimeProvider clock { get; } = new();
 
     public RecordingAnalytics analytics { get; } = new();
+
+    /// <summary>The analytics services to run with; set, the game reports through its own analytics to them instead of to <see cref="analytics"/>.</summary>
+    public AnalyticsServices? services { get; set; }
 
     /// <summary>The lines the game wrote about problems it played on through.</summary>
     public List<string> logged { get; } = new();
@@ -97,10 +101,16 @@ public sealed class GameRun : IDisposable
     /// <summary>Composes the game and runs until the scene after the loading screen is active: home or gameplay.</summary>
     public void StartToFirstScene(string? contentPath = null)
     {
-        GameComposition.Start(host.world, new AssetCatalogue(contentPath ?? _content.path, host.world.dispatcher), store, clock, config, adSettings, logged.Add);
-        LoadPump.FrameUntil(host, () => activeScene == SceneNames.Loading, "loading scene");
-        root.levelAnalytics = analytics;
+        StartToLoadingScene(contentPath);
         LoadPump.FrameUntil(host, () => activeScene is SceneNames.Gameplay or SceneNames.Home, "home or gameplay scene");
+    }
+
+    /// <summary>Composes the game and runs until the loading scene is active, its screen about to start.</summary>
+    public void StartToLoadingScene(string? contentPath = null)
+    {
+        GameComposition.Start(host.world, new AssetCatalogue(contentPath ?? _content.path, host.world.dispatcher), store, clock, config, adSettings, logged.Add, analytics: services);
+        LoadPump.FrameUntil(host, () => activeScene == SceneNames.Loading, "loading scene");
+        if (services is null) root.levelAnalytics = analytics;
     }
 
     /// <summary>Runs until the current level has arrived in the gameplay scene or the coming-soon popup shows.</summary>

@@ -126,7 +126,8 @@ public sealed class GameplayStateTests : IDisposable
         _run.hud.dailyRewardPopup!.OnClickClose();
         Assert.Equal(GameplayState.Playing, _run.gameplay.GameplayState);
         Assert.InRange(_run.gameplay.levelController!.timeController!.timer, 9.9f, 10f);
-        Assert.Equal("LevelStart 1", _run.analytics.events[^1]);
+        // Closing the daily reward collects its coins, and that is reported after the start.
+        Assert.Equal(["LevelStart 1", "DailyBonusCollected 1 20"], _run.analytics.events[^2..]);
     }
 
     [Fact]

@@ -76,6 +76,7 @@ public sealed class HomePopupTests : IDisposable
 
         LoadPump.FrameUntil(_run.host, () => _run.activeScene == SceneNames.Gameplay, "gameplay scene");
         Assert.Equal((5, true, false), (_run.profile.CurrentLevel, _run.profile.HasUnlockLevelWithId(5), _run.profile.HasUnlockLevelWithId(6)));
+        Assert.Single(_run.analytics.events, "LevelUnlocked 5");
     }
 
     public static TheoryData<string> UnlockAllPopups => new() { nameof(UnlockLevelPopup), nameof(AdsViewedCountPopup) };

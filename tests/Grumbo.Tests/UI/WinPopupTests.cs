@@ -191,7 +191,7 @@ public sealed class WinPopupTests : IDisposable
     {
         _run.StartToGameplay();
         var popup = _run.hud.winPopup!;
-        popup.rateLevel = 1;
+        Vexlo.Config.RemoteConfigsManager.Of(_run.host.world).rateLevel = 1;
 
         popup.OnOpen();
         _run.host.RunFor(closeAfter);

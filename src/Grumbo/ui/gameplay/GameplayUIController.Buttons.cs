@@ -78,7 +78,7 @@ public sealed partial class GameplayUIController
     public void OnClickReplayButton()
     {
         if (!isLevelPlaced) return;
-        Signals.Get<ShowInterstitialEvent>().Dispatch(GameNavigation.RestartFromSettings, () => gameplayController?.RestartLevel());
+        Signals.Get<ShowInterstitialEvent>().Dispatch(GameNavigation.RestartFromSettings, () => gameplayController?.RestartLevel((analytics, level, played) => analytics.LevelResetFromSettings(level, played)));
     }
 
     // A second press of replay or skip before the level they restarted has arrived would ask for a
@@ -121,13 +121,7 @@ public sealed partial class GameplayUIController
         gameplayController?.hintController?.AskForHint();
     }
 
-    // No video will show, so a pause taken for one (the skip's) ends here; left paused, the level froze
-    // with nothing on screen once the notice closed itself.
-    public void OnShowNoAdsPopup()
-    {
-        noAdsPopup?.OnOpen();
-        gameplayController?.CheckToResumeGame();
-    }
+    public void OnShowNoAdsPopup() => noAdsPopup?.OnOpen();
 
     private void ShowLoadingPanel() => ShowLoadingPanel(true);
 }

@@ -24,6 +24,7 @@ public sealed class HomeController : Singleton<HomeController>
         var root = Singleton<GameController>.Instance;
         root.SetUnlockLevel(levelId);
         if (root.userProfile is { } profile) profile.CurrentLevel = levelId;
+        root.levelAnalytics?.LevelUnlocked(levelId);
         LoadGameplayScene();
     }
 

@@ -36,7 +36,7 @@ public sealed class HomeUIController : Component
     /// <summary>Plays the profile's current level.</summary>
     public Button? btnPlay;
 
-    /// <summary>The newest version the game knows of; none means the running one (nothing newer).</summary>
+    /// <summary>The newest version the game knows of; none means the remote value (the running one until a fetch says otherwise).</summary>
     [RunTimeState] public string? latestAppVersion;
 
     protected override void Awake()
@@ -115,8 +115,9 @@ public sealed class HomeUIController : Component
     {
         if (updateNotificationPopup is null) return;
         var root = Singleton<GameController>.Instance;
-        if (IsUpdateDue(Tellar.GameVersion.text, latestAppVersion ?? Tellar.GameVersion.text, root.LevelsCount(), root.userProfile?.LevelAchievedNum ?? 0))
-            updateNotificationPopup.OnOpen();
+        if (!IsUpdateDue(Tellar.GameVersion.text, latestAppVersion ?? Vexlo.Config.RemoteConfigsManager.Instance.GetLatestVersionApp(), root.LevelsCount(), root.userProfile?.LevelAchievedNum ?? 0)) return;
+        updateNotificationPopup.OnOpen();
+        root.levelAnalytics?.UpdatePopupShown(root.GetCurrentLevelId());
     }
 
     public static bool IsUpdateDue(string installed, string latest, int levelCount, int levelsAchieved) =>

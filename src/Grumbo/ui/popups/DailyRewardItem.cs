@@ -64,6 +64,7 @@ public sealed class DailyRewardItem : Component
         imgCheck?.transform.ScaleTo(1f, 0.2f);
         dailyRewardPopup.gameplayUI?.coinFlyPooling?.StartEffectCoinFly(transform.position);
         dailyRewardPopup.SetCollected();
+        Core.Utilities.Singleton<Vexlo.Grumbo.GameControl.GameController>.InstanceOrNull?.levelAnalytics?.DailyBonusCollected(dayId, coinBonusValue);
         if (button is not null) button.interactable = false;
     }
 

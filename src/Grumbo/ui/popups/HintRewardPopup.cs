@@ -51,5 +51,6 @@ public sealed class HintRewardPopup : BasePopup
         UpdateUIData();
         Signals.Get<UpdateRedDotEvent>().Dispatch();
         GameplayController.Instance?.uiController?.RefreshPrices();
+        if (Singleton<GameController>.Instance is { } root) root.levelAnalytics?.HintRewardClaimed(root.GetCurrentLevelId());
     }
 }

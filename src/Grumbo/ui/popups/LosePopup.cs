@@ -58,7 +58,7 @@ public sealed class LosePopup : BasePopup
     public void OnClickReplay()
     {
         ScreenSounds.Tap();
-        GameplayController.Instance?.RestartLevel();
+        GameplayController.Instance?.RestartLevel((analytics, level, played) => analytics.LevelResetAfterFail(level, played));
         OnClose();
     }
 

@@ -54,7 +54,7 @@ public sealed class RevivePopup : BasePopup
         ScreenSounds.Tap();
         Signals.Get<ShowInterstitialEvent>().Dispatch(GameNavigation.RestartFromRevive, () =>
         {
-            GameplayController.Instance?.RestartLevel();
+            GameplayController.Instance?.RestartLevel((analytics, level, played) => analytics.LevelResetAfterTimeout(level, played));
             OnClose();
         });
     }
@@ -78,5 +78,6 @@ public sealed class RevivePopup : BasePopup
         GameplayController.Instance?.Revive();
         gameplayUI?.ReviveLevel();
         OnClose();
+        if (Singleton<GameController>.InstanceOrNull is { } root) root.levelAnalytics?.LevelRevived(root.GetCurrentLevelId());
     }
 }

@@ -1,3 +1,4 @@
+using Vexlo.Config;
 using System.Globalization;
 using System.Numerics;
 using Core.Utilities;
@@ -51,9 +52,6 @@ public sealed class WinPopup : BasePopup
     [RunTimeState] public int coinBonusAds;
     [RunTimeState] public int coinBonusDefault;
     [RunTimeState] public RewardedButtonGuard rewardedClick = new();
-
-    /// <summary>The level after whose win the rating is asked for.</summary>
-    public int rateLevel = 6;
 
     /// <summary>The screen the popup belongs to: the coin flight, the rating and the coming-soon popup.</summary>
     [RunTimeState] public GameplayUIController? gameplayUI;
@@ -203,6 +201,6 @@ public sealed class WinPopup : BasePopup
     private void CheckRating()
     {
         var profile = root.userProfile;
-        if (profile is not null && profile.CurrentLevel == rateLevel && !profile.IsRated) gameplayUI?.OpenRatingPopup();
+        if (profile is not null && profile.CurrentLevel == RemoteConfigsManager.Instance.GetRateLevel() && !profile.IsRated) gameplayUI?.OpenRatingPopup();
     }
 }
