@@ -13,14 +13,14 @@ job=()
 publish() { dotnet publish "$1" -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o "$2" >/dev/null; }
 publish src/Grumbo.Desktop src/Grumbo.Desktop/bin/ReadyToRun
 publish bench/Grumbo.Levels.Bench bench/Grumbo.Levels.Bench/bin/ReadyToRun
+publish bench/Grumbo.LevelSwitch.Bench bench/Grumbo.LevelSwitch.Bench/bin/ReadyToRun
 dotnet build bench/Vexlo.Engine.MonoGame.Bench -c Release >/dev/null
-dotnet build bench/Grumbo.LevelSwitch.Bench -c Release >/dev/null
 
 BENCHES=(
   "Start-up: process start to the first frame on screen, and a one-level script as a whole process|python3 bench/startup/first_frame.py src/Grumbo.Desktop/bin/ReadyToRun/grumbo content 11"
-  "Shipped levels: every script back to back in one process headless, then each level playing in the window with vsync off|bench/Grumbo.Levels.Bench/bin/ReadyToRun/Grumbo.Levels.Bench"
+  "Shipped levels: every script back to back in one process headless, then each level and the daily reward popup in the window with vsync off|bench/Grumbo.Levels.Bench/bin/ReadyToRun/Grumbo.Levels.Bench"
   "The window: engine against a bare MonoGame loop, vsync on and off|dotnet run -c Release --no-build --project bench/Vexlo.Engine.MonoGame.Bench"
-  "Level switches in the window at 540 x 960 and 1080 x 1920: worst frame, all art on the first playable frame, memory over 40 switches|dotnet run -c Release --no-build --project bench/Grumbo.LevelSwitch.Bench"
+  "Level switches in the window at 540 x 960 and 1080 x 1920: worst frame, all art on the first playable frame, memory over 40 switches|bench/Grumbo.LevelSwitch.Bench/bin/ReadyToRun/Grumbo.LevelSwitch.Bench"
   "Engine hot paths (BenchmarkDotNet; its summary tables)|dotnet run -c Release --project bench/Vexlo.Engine.Bench -- --filter '*' ${job[*]} | grep -E '^[|]'"
 )
 
@@ -52,6 +52,8 @@ for bench in "${BENCHES[@]}"; do
   {
     echo
     echo "## $title"
+    echo
+    echo "load average before it: $(cut -d' ' -f1-3 /proc/loadavg)"
     echo
     echo '```'
     echo "\$ $command"

@@ -6,34 +6,50 @@ using Grumbo.LevelSwitch.Bench;
 // xvfb-run -a -s "-screen 0 1200x2000x24" dotnet run -c Release --project bench/Grumbo.LevelSwitch.Bench [-- --no-art-wait]
 // Each window size runs in a child process of its own (one MonoGame window per process).
 // --no-art-wait shows each level as soon as it is built, without waiting for its art (as the game did before).
+// --switches N switches N times instead of 40 (quick looks; the budgets are judged on 40).
+var switchCount = args.SkipWhile(a => a != "--switches").Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).FirstOrDefault(40);
 if (args.FirstOrDefault() == "child")
 {
     var width = int.Parse(args[1], CultureInfo.InvariantCulture);
     var height = int.Parse(args[2], CultureInfo.InvariantCulture);
-    Console.WriteLine(JsonSerializer.Serialize(LevelSwitchRun.Measure(width, height, args[3], waitForArt: !args.Contains("--no-art-wait"))));
+    Console.WriteLine(JsonSerializer.Serialize(LevelSwitchRun.Measure(width, height, args[3], !args.Contains("--no-art-wait"), switchCount)));
     return 0;
 }
 
 var content = Path.Combine(FindRoot(), "content");
-var extra = args.Where(a => a == "--no-art-wait").ToArray();
+var extra = args.Where(a => a == "--no-art-wait").Concat(switchCount == 40 ? [] : ["--switches", $"{switchCount}"]).ToArray();
 foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
 {
     var result = RunChild(w, h, content, extra);
     var switches = result.switches;
     var worst = switches.Max(s => s.worstFrameMilliseconds);
+    var worstOwn = switches.Max(s => s.worstOwnFrameMilliseconds);
+    var worstToDraws = switches.Max(s => s.worstToDrawsMilliseconds);
     var late = switches.Count(s => s.allArtMilliseconds > s.placedMilliseconds + 0.5);
-    Console.WriteLine($"{result.width} x {result.height}, {switches.Count} switches{(extra.Length > 0 ? " (no art wait)" : "")}:");
+    Console.WriteLine($"{result.width} x {result.height}, {switches.Count} switches{(extra.Contains("--no-art-wait") ? " (no art wait)" : "")}:");
     Console.WriteLine($"  level on screen after  {Stats(switches.Select(s => s.placedMilliseconds))} ms");
     Console.WriteLine($"  all art on screen after {Stats(switches.Select(s => s.allArtMilliseconds))} ms; " +
                       $"later than the level's first frame in {late} of {switches.Count} (target: 0)");
-    Console.WriteLine($"  worst frame {worst:0.0} ms, {worst / 20.0:0.00}x the 20 ms budget (target: at most 1.00x); " +
-                      $"frames over 20 ms in {switches.Count(s => s.worstFrameMilliseconds > 20)} switches");
+    Console.WriteLine($"  worst frame, its own time (first update to present) {worstOwn:0.0} ms, {worstOwn / 20.0:0.00}x the 20 ms budget (target: at most 1.00x); " +
+                      $"frames over 20 ms in {switches.Count(s => s.worstOwnFrameMilliseconds > 20)} switches");
+    Console.WriteLine($"  of which the game's share (first update to the hand-over of the draws, before GL renders them): worst {worstToDraws:0.0} ms, " +
+                      $"median of the switches' worst {Median(switches.Select(s => s.worstToDrawsMilliseconds)):0.0} ms");
+    Console.WriteLine($"  worst gap between two drawn frames (with the fixed-step timer's sleep) {worst:0.0} ms; " +
+                      $"over 20 ms in {switches.Count(s => s.worstFrameMilliseconds > 20)} switches");
     Console.WriteLine($"  resident memory {Mib(result.residentOnOneLevel)} MiB on one level (target: at most 160), " +
                       $"{Mib(result.residentAfterSwitches)} MiB after the switches: {(double)result.residentAfterSwitches / result.residentOnOneLevel:0.00}x " +
                       "(target: at most 1.05x)");
+    Console.WriteLine($"  resident memory after the first round trip (level 1 to 2 and back) {Mib(result.residentAfterRoundTrip)} MiB, " +
+                      $"after the switches {(double)result.residentAfterSwitches / result.residentAfterRoundTrip:0.00}x that");
     Console.WriteLine($"  managed heap {Mib(result.managedOnOneLevel)} MiB on one level, {Mib(result.managedAfterSwitches)} MiB after the switches");
 }
 return 0;
+
+static double Median(IEnumerable<double> values)
+{
+    var sorted = values.Order().ToArray();
+    return sorted[sorted.Length / 2];
+}
 
 static string Stats(IEnumerable<double> values)
 {

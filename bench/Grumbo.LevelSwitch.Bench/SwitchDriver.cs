@@ -14,8 +14,10 @@ namespace Grumbo.LevelSwitch.Bench;
 /// levels 1 and 2 as a player does: the level is won, the win shows for a second, and the win popup's
 /// button plays the other level (the profile's level changed, the gameplay controller restarted).
 /// Every drawn frame from the win to the next level's first frame with all its art counts towards the
-/// switch's worst frame; memory is measured again after the last switch. Frames are measured where
-/// they are drawn (as the last overlay): a slow frame may run several updates before one draw.
+/// switch's worst frame; memory is measured after the first round trip (every screen of the loop seen
+/// once) and again after the last switch. A frame is measured two ways: its own time, from its first
+/// update to its present (what a display's vsync would have to wait for), and the gap between two
+/// draws, which under Xvfb also holds the fixed-step timer's sleep before the frame.
 /// </summary>
 internal sealed class SwitchDriver : Component, IFrameOverlay
 {
@@ -23,6 +25,8 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
 
     // How long the win shows before the player moves on: the next level's art is made meanwhile.
     private const int WinFrames = 60;
+
+    private const int QuietFramesAfterMeasuring = 10;
 
     public WindowHost? host;
     public int switches = 40;
@@ -32,6 +36,7 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
 
     public readonly List<SwitchRecord> records = new();
     public long residentOnOneLevel;
+    public long residentAfterRoundTrip;
     public long residentAfterSwitches;
     public long managedOnOneLevel;
     public long managedAfterSwitches;
@@ -45,6 +50,9 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
     private int _level = 1;
     private double _switchStart = -1;
     private double _worstFrame;
+    private double _worstOwnFrame;
+    private double _worstToDraws;
+    private double _frameStart = -1;
     private double _placedMilliseconds;
     private long _missingBefore;
     private bool _placed;
@@ -61,12 +69,27 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
             return;
         }
         if (_winFramesLeft > 0 || !levelShown || ++_waitFrames < SettleFrames) return;
-        if (_done < 0) (residentOnOneLevel, managedOnOneLevel) = (Resident(), GC.GetTotalMemory(forceFullCollection: false));
-        if (_done < switches)
+        if (_waitFrames == SettleFrames)
         {
-            Win();
+            MeasureMemory();
             return;
         }
+        // Some frames later, so the timer's catch-up after the slow measuring frame is over before the win.
+        if (_waitFrames == SettleFrames + QuietFramesAfterMeasuring) Win();
+    }
+
+    // In a frame of its own: the collections that go with it are no part of a switch.
+    private void MeasureMemory()
+    {
+        if (_done < 0)
+        {
+            (residentOnOneLevel, managedOnOneLevel) = (Resident(), GC.GetTotalMemory(forceFullCollection: false));
+            host!.frameStarting += () => _frameStart = _frameStart < 0 ? _clock.seconds * 1000.0 : _frameStart;
+            host.framePresented += FramePresented;
+            host.drawsSubmitted += DrawsSubmitted;
+        }
+        else if (_done == 2) residentAfterRoundTrip = Resident();
+        if (_done < switches) return;
         (residentAfterSwitches, managedAfterSwitches) = (Resident(), GC.GetTotalMemory(forceFullCollection: false));
         host!.Exit();
     }
@@ -93,7 +116,7 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
                 // This frame drew the level: all of its art was there if no sprite was left out.
                 if (missing == _missingBefore)
                 {
-                    records.Add(new SwitchRecord(_level, _placedMilliseconds, now - _switchStart, _worstFrame));
+                    records.Add(new SwitchRecord(_level, _placedMilliseconds, now - _switchStart, _worstFrame, _worstOwnFrame, _worstToDraws));
                     _switchStart = -1;
                     _waitFrames = 0;
                     _done++;
@@ -103,10 +126,27 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
         _missingBefore = missing;
     }
 
+    // The game's own share of the frame: up to the hand-over of its draws, before the driver renders them.
+    private void DrawsSubmitted()
+    {
+        if (_frameStart >= 0 && (_winFramesLeft > 0 || _switchStart >= 0))
+            _worstToDraws = Math.Max(_worstToDraws, _clock.seconds * 1000.0 - _frameStart);
+    }
+
+    // The frame that ends a switch is drawn before it is presented: its own time joins the next switch's, never lost.
+    private void FramePresented()
+    {
+        var own = _clock.seconds * 1000.0 - _frameStart;
+        _frameStart = -1;
+        if (_winFramesLeft > 0 || _switchStart >= 0) _worstOwnFrame = Math.Max(_worstOwnFrame, own);
+    }
+
     private void Win()
     {
         if (_done < 0) _done = 0;
         _worstFrame = 0;
+        _worstOwnFrame = 0;
+        _worstToDraws = 0;
         _winFramesLeft = WinFrames;
         Signals.Get<WinLevelEvent>().Dispatch();
     }

@@ -9,9 +9,9 @@ using Vexlo.Testing;
 // pass pays for cold code (JSON reading, template building, first pick-ups), the second does not.
 // With a display, then each level in the real window, each in a process of its own (one window per process).
 var content = HeadlessGame.repositoryContent;
-if (args is ["window", var number])
+if (args is ["window", var number, ..])
 {
-    var (engine, bare) = Grumbo.Levels.Bench.WindowFrames.Measure(content, int.Parse(number, CultureInfo.InvariantCulture));
+    var (engine, bare) = Grumbo.Levels.Bench.WindowFrames.Measure(content, int.Parse(number, CultureInfo.InvariantCulture), args.Contains("popup"));
     Console.WriteLine(engine.ToLine());
     Console.WriteLine(bare.ToLine());
     return 0;
@@ -43,8 +43,18 @@ var (heaviest, floor) = windows.MaxBy(r => r.engine.drawnPerFrame);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"heaviest level ({heaviest.name}, {heaviest.drawnPerFrame} draws): main thread to the draws, median {heaviest.mainMedian:0.000} ms against the bare loop's {floor.mainMedian:0.000} ms: " +
     $"{heaviest.mainMedian / floor.mainMedian:0.00}x (target: at most 1.2x); the engine's own share {(heaviest.mainMedian - floor.mainMedian) * 1e3:0} us a frame"));
+// The bare loop draws first in the frame, so on some levels it also waits for the driver's previous frame: the highest ratio is the honest one.
+var (worstEngine, worstFloor) = windows.MaxBy(r => r.engine.mainMedian / r.bare.mainMedian);
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"highest ratio ({worstEngine.name}): {worstEngine.mainMedian:0.000} ms against {worstFloor.mainMedian:0.000} ms: {worstEngine.mainMedian / worstFloor.mainMedian:0.00}x (target: at most 1.2x)"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"heaviest level, frame time with vsync off: median {heaviest.frameMedian:0.00} ms, p99 {heaviest.frameP99:0.00} ms"));
+var (popupEngine, popupBare) = ChildRuns.Run("window", "1", "popup") is [var pe, var pb] ? (pe, pb)
+    : throw new InvalidOperationException("The popup screen gave no pair of figures.");
+Console.WriteLine($"{popupEngine}\n{popupBare}");
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"popup screen ({popupEngine.drawnPerFrame} draws): main thread to the draws, median {popupEngine.mainMedian:0.000} ms against the bare loop's {popupBare.mainMedian:0.000} ms: " +
+    $"{popupEngine.mainMedian / popupBare.mainMedian:0.00}x (target: at most 1.2x); frame time with vsync off: median {popupEngine.frameMedian:0.00} ms, p99 {popupEngine.frameP99:0.00} ms"));
 return 0;
 
 static List<(int level, string path)> LevelScriptFiles(string content)

@@ -7,6 +7,7 @@ using Vexlo.Engine.MonoGame.Hosting;
 using Vexlo.Engine.MonoGame.Rendering;
 using Vexlo.Engine.MonoGame.UI;
 using Vexlo.Engine.Storage;
+using Vexlo.Grumbo.GameControl.GameplayControl;
 
 namespace Grumbo.Levels.Bench;
 
@@ -16,11 +17,16 @@ namespace Grumbo.Levels.Bench;
 /// the frame time. Then one frame's draws are recorded and, at the start of each frame after, issued
 /// again by a bare loop (the same textures, states and order, straight to SpriteBatch) before the
 /// engine draws over them: the floor the engine is measured against, in the same process, window and driver.
+/// With a popup, the daily reward popup (seven day cards, texts, coins) is opened over the level first and
+/// measured once it has settled: the busiest screen of the user interface.
 /// </summary>
 internal static class WindowFrames
 {
     private const int WarmUpFrames = 120;
     private const int MeasuredFrames = 600;
+
+    // Long enough for the popup's opening animation and its coin flight, at any frame rate.
+    private const double PopupSettleSeconds = 2.5;
 
     private sealed class Hook : Component
     {
@@ -28,13 +34,23 @@ internal static class WindowFrames
         public UiOverlay ui = null!;
         public FrameMeter engine = null!;
         public FrameMeter bare = null!;
+        public bool popup;
+        private double _popupOpenedAt = -1;
         private readonly DrawTape _tape = new();
         private SpriteBatch? _batch;
         private bool _attached;
 
         protected override void Update()
         {
-            if (!_attached && new WorldProbe(world).gameplayState == "Playing")
+            if (popup && _popupOpenedAt < 0 && new WorldProbe(world).gameplayState == "Playing")
+            {
+                _popupOpenedAt = time.unscaledTimeAsDouble;
+                GameplayController.Instance!.uiController!.OpenDailyRewardPopup(4);
+            }
+            var ready = popup
+                ? _popupOpenedAt >= 0 && time.unscaledTimeAsDouble - _popupOpenedAt > PopupSettleSeconds
+                : new WorldProbe(world).gameplayState == "Playing";
+            if (!_attached && ready)
             {
                 _attached = true;
                 host.frameStarting += FrameStarting;
@@ -80,7 +96,7 @@ internal static class WindowFrames
     }
 
     /// <summary>The engine's frames, then the bare loop's replay of one of them.</summary>
-    public static (FrameStats engine, FrameStats bare) Measure(string content, int level)
+    public static (FrameStats engine, FrameStats bare) Measure(string content, int level, bool popup)
     {
         var world = new World(new RealClock());
         var options = Options.Parse(["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--now", "2026-12-23T10:00:00"]);
@@ -91,9 +107,10 @@ internal static class WindowFrames
         var hookObject = new SceneObject(world, "FrameHook");
         world.DontDestroyOnLoad(hookObject);
         var hook = hookObject.AddComponent<Hook>();
-        (hook.host, hook.ui) = (host, ui);
-        hook.engine = new FrameMeter($"level {level}: engine (world + UI)", WarmUpFrames, MeasuredFrames);
-        hook.bare = new FrameMeter($"level {level}: bare loop, same draws", WarmUpFrames, MeasuredFrames);
+        (hook.host, hook.ui, hook.popup) = (host, ui, popup);
+        var screen = popup ? $"level {level} under the daily reward popup" : $"level {level}";
+        hook.engine = new FrameMeter($"{screen}: engine (world + UI)", WarmUpFrames, MeasuredFrames);
+        hook.bare = new FrameMeter($"{screen}: bare loop, same draws", WarmUpFrames, MeasuredFrames);
         host.Run();
         if (hook.engine.result is null || hook.bare.result is null)
             throw new InvalidOperationException($"Level {level} never reached Playing, or its window closed early.");

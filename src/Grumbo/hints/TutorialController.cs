@@ -104,6 +104,8 @@ public sealed partial class TutorialController : Component, ITutorialController
     protected override void FixedUpdate()
     {
         if (!isInitialized || !isCounting || !IsLevelHaveTutorial() || IsTutorialDone()) return;
+        // Behind the intro panel the level waits for its tap, and so does the hand; the tap counts afresh.
+        if (GameplayController.Instance?.GameplayState == GameplayState.Intro) return;
         timeCounter -= time.fixedDeltaTime;
         if (timeCounter > 0f) return;
         isCounting = false;

@@ -124,6 +124,12 @@ public sealed class ArtCache
         }
     }
 
+    /// <summary>True when no rasterisation is running or queued (asked each frame: allocates nothing).</summary>
+    public bool isIdle
+    {
+        get { lock (_gate) return _running.Count == 0; }
+    }
+
     /// <summary>Completes when the rasterisations running or queued at the time of the call have finished (loading screens, tests).</summary>
     public Task WhenIdle()
     {

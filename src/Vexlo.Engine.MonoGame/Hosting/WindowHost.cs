@@ -190,6 +190,9 @@ public sealed class WindowHost : Game
     /// <summary>Raised once a frame's draws are all handed to the graphics device, before it is presented.</summary>
     public event Action? drawsSubmitted;
 
+    /// <summary>Raised once a frame is on screen (benchmarks: a frame's own time runs from <see cref="frameStarting"/> to here).</summary>
+    public event Action? framePresented;
+
     protected override void Update(GameTime gameTime)
     {
         frameStarting?.Invoke();
@@ -258,6 +261,7 @@ public sealed class WindowHost : Game
         if (!_showThisFrame) return;
         _contentShown = true;
         base.EndDraw();
+        framePresented?.Invoke();
     }
 
     // The last draw drew the world (or, with no camera, an overlay) and asked for nothing new, and

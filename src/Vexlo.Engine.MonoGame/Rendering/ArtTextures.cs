@@ -10,14 +10,18 @@ namespace Vexlo.Engine.MonoGame.Rendering;
 /// one drawn meanwhile); art that cannot be read shows the placeholder and is reported once.
 /// Finished rasters become textures over frames, at most <see cref="uploadBudgetBytes"/> of pixels a
 /// frame (at least one row), so a level's worth of art, or one large picture, does not stall a frame.
-/// Textures unused for a while, or released, are disposed and their rasters forgotten.
+/// Textures unused for a while, or released, are disposed and their rasters forgotten. Once the
+/// uploads are over, the memory that pictures made or let go left behind is given back (<see cref="MemoryReclaim"/>).
 /// </summary>
 public sealed class ArtTextures : ISpriteTextures, IDisposable
 {
     private const int UnusedFramesBeforeRelease = 600;
 
-    /// <summary>Default pixels uploaded per frame: a 1024 x 1024 raster's worth, a few milliseconds of the frame.</summary>
-    public const long DefaultUploadBudgetBytes = 4L * 1024 * 1024;
+    /// <summary>
+    /// Default pixels uploaded per frame: a 1024 x 512 raster's worth, about 2 ms of the frame with software
+    /// GL (4 MiB cost 4 ms, with the first draw of new art on top in the frame a level shows).
+    /// </summary>
+    public const long DefaultUploadBudgetBytes = 2L * 1024 * 1024;
 
     private sealed class Slot
     {
@@ -36,6 +40,7 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
     private readonly Queue<RowUpload> _toUpload = new();
     private readonly Texture2D _placeholder;
     private int _frame;
+    private long _bytesSinceReclaim;
 
     public ArtTextures(GraphicsDevice device, ArtCache cache, Action<string> log, long uploadBudgetBytes = DefaultUploadBudgetBytes)
     {
@@ -51,7 +56,7 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
 
     public int textureCount => _uploaded.Count;
 
-    public bool hasPendingWork => _toUpload.Count > 0 || !_cache.WhenIdle().IsCompleted;
+    public bool hasPendingWork => _toUpload.Count > 0 || !_cache.isIdle;
 
     /// <summary>The art of <paramref name="key"/> changed on disk: as <see cref="Release(string)"/>, and art that could not be read is tried again.</summary>
     public void Reload(string key)
@@ -72,6 +77,11 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
         }
         Upload();
         if (_frame % 120 == 0) ReleaseUnused();
+        if (_bytesSinceReclaim >= MemoryReclaim.ThresholdBytes && _toUpload.Count == 0 && _cache.isIdle)
+        {
+            _bytesSinceReclaim = 0;
+            MemoryReclaim.Run();
+        }
     }
 
     private void Upload()
@@ -84,6 +94,7 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
             _toUpload.Dequeue();
             _uploaded[next.request] = new Slot { request = next.request, texture = next.texture, lastUsedFrame = _frame };
             _cache.MarkUploaded(next.request);
+            _bytesSinceReclaim += TextureBytes(next.texture);
         }
     }
 
@@ -164,8 +175,11 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
         var slot = _uploaded[request];
         _uploaded.Remove(request);
         if (_current.TryGetValue(request.key, out var c) && c == slot) _current.Remove(request.key);
+        _bytesSinceReclaim += TextureBytes(slot.texture);
         slot.texture?.Dispose();
     }
+
+    private static long TextureBytes(Texture2D? texture) => texture is null ? 0 : 4L * texture.Width * texture.Height;
 
     public void Dispose()
     {

@@ -68,7 +68,7 @@ public sealed class UiOverlay : IFrameOverlay, IDisposable
     /// would miss some of the screen. Work finished on a worker reaches the screen at the next draw.
     /// </summary>
     public bool hasPendingWork =>
-        !_text.IsCompleted || (sprites?.hasPendingWork ?? !(_art?.WhenIdle().IsCompleted ?? true)) || (_texts?.pendingCount ?? 0) > 0
+        !_text.IsCompleted || (sprites?.hasPendingWork ?? !(_art?.isIdle ?? true)) || (_texts?.pendingCount ?? 0) > 0
         || (_glyphs?.pendingCount ?? 0) > 0;
 
     private ISpriteTextures? sprites => _window is not null ? _window.spriteTextures : _ownSprites;

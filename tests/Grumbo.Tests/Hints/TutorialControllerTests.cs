@@ -143,15 +143,16 @@ public sealed class TutorialControllerTests : IDisposable
     }
 
     [Fact]
-    public void Tap_to_play_on_the_intro_panel_counts_toward_the_hand_again()
+    public void Behind_the_intro_panel_the_hand_waits_and_tap_to_play_starts_its_count()
     {
         StartOn(1);
         _run.gameplay.ReloadLevelWithIntroPanel();
         _run.WaitForLevel();
-        // The level's own count has run out behind the panel, and a touch hid the hand.
-        _run.host.RunFor(TutorialController.DefaultLaterDelay + 1);
-        tutorial.PauseShowHandTutorial();
+        // Far past both delays: the dimmed panel is up, so the hand never shows behind it.
+        _run.host.RunFor(3 * TutorialController.DefaultLaterDelay);
+        Assert.Equal(GameplayState.Intro, _run.gameplay.GameplayState);
         Assert.False(tutorial.isShowingTutorial);
+        Assert.False(tutorial.handObject?.activeSelf ?? false);
 
         UI.ScreenSteps.Press(_run, _run.hud.btnTapToPlay);
         _run.host.RunFor(TutorialController.DefaultLaterDelay - 0.3);

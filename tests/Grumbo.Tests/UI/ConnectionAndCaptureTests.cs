@@ -1,6 +1,8 @@
 using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.GameControl;
+using Vexlo.Engine.Localisation;
 using Vexlo.Grumbo.Tests.Flow;
+using Vexlo.Grumbo.Tests.LevelFormat;
 using Vexlo.Grumbo.Tests.Support;
 using Vexlo.Grumbo.UI;
 
@@ -20,15 +22,59 @@ public sealed class ConnectionAndCaptureTests : IDisposable
 
     private bool panelShowing => _run.hud.noConnectionPopup!.activeSelf;
 
-    private void StartWithNetwork()
+    private void StartWithNetwork(string? contentPath = null)
     {
-        _run.StartToGameplay();
+        _run.StartToGameplay(contentPath);
         _run.root.GetComponent<NetworkReachability>()!.probe = () =>
         {
             _looks++;
             return _online;
         };
     }
+
+    // language -> the panel and the no-video notice as the shipped table has them in it
+    [Theory]
+    [InlineData("ar")]
+    [InlineData("zh")]
+    [InlineData("fr")]
+    [InlineData("pt")]
+    [InlineData("ru")]
+    [InlineData("es")]
+    [InlineData("de")]
+    [InlineData("tr")]
+    [InlineData("ko")]
+    [InlineData("ja")]
+    [InlineData("id")]
+    [InlineData("th")]
+    [InlineData("hi")]
+    [InlineData("ms")]
+    public void The_no_connection_panel_and_the_no_video_notice_speak_the_players_language(string code)
+    {
+        var content = Path.Combine(RepositoryFiles.root, "content");
+        var table = StringTable.Parse(File.ReadAllText(Path.Combine(content, "loc", "strings.tsv")), "strings.tsv");
+        var language = Languages.Find(code)!;
+        _run.store.SetString(LocalisationTable.LanguageKey, code);
+        StartWithNetwork(content);
+        _online = false;
+
+        _run.WinToPopup();
+        _run.hud.noAdsPopup!.OnOpen();
+
+        (string key, string shown)[] notices =
+        [
+            ("No internet connection. Videos need one.", Text(_run.hud.noConnectionPopup!, "txtNoConnection")),
+            ("No video right now. Please try again later.", Text(_run.hud.noAdsPopup.sceneObject, "Notice")),
+        ];
+        Assert.True(panelShowing);
+        Assert.All(notices, n =>
+        {
+            Assert.Equal(table.Get(n.key, language), n.shown);
+            Assert.NotEqual(n.key, n.shown);
+        });
+    }
+
+    private static string Text(Vexlo.Engine.SceneObject holder, string name) =>
+        holder.GetComponentsInChildren<Vexlo.Engine.UI.Label>(true).Single(l => l.sceneObject.name == name).text;
 
     [Fact]
     public void Offline_after_a_win_the_panel_shows_and_goes_at_the_first_look_after_the_network_is_back()

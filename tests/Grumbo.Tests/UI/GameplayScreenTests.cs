@@ -3,6 +3,7 @@ using Vexlo.Ads;
 using Vexlo.Grumbo.GameControl.GameplayControl;
 using Vexlo.Grumbo.Tests.Ads;
 using Vexlo.Grumbo.Tests.Flow;
+using Vexlo.Grumbo.Tests.LevelFormat;
 using Vexlo.Grumbo.Tests.Support;
 using Vexlo.Grumbo.UI;
 
@@ -75,6 +76,33 @@ public sealed class GameplayScreenTests : IDisposable
 
         Assert.Equal(lift, _run.hud.bottomRow!.anchoredPosition.Y, 3);
         Assert.Same(_run.hud.bottomRow.transform, _run.hud.btnPause!.transform.parent);
+    }
+
+    // window, banner showing: on a river crossing the move button sits between replay and hint, clear of both
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(540, 960, true)]
+    [InlineData(360, 640, true)]
+    [InlineData(1280, 720, false)]
+    [InlineData(1280, 720, true)]
+    [InlineData(1080, 2400, true)]
+    public void The_bottom_row_keeps_a_clear_gap_around_the_move_button(int width, int height, bool bannerShowing)
+    {
+        _run.WriteLevel(1, File.ReadAllText(Path.Combine(RepositoryFiles.root, "tests", "Grumbo.Tests", "LevelObjects", "Fixtures", "river_crossing.json")));
+        _run.StartToGameplay();
+        _run.host.world.screen.Resize(width, height);
+        _run.root.GetComponent<BannerManager>()!.isBannerShowed = bannerShowing;
+        _run.host.Frame();
+
+        var hud = _run.hud;
+        Assert.True(hud.btnMoveForTransportLevel!.sceneObject.activeInHierarchy);
+        var row = new[] { hud.btnPause!, hud.btnReplay!, hud.btnMoveForTransportLevel, hud.btnHint!, hud.btnSkip! }
+            .Select(b => b.rectTransform.screenRect).ToArray();
+        // A finger's edge between neighbours: 2 % of the row's width, 20 canvas units.
+        var gap = 0.02f * (row[^1].xMax - row[0].xMin);
+        for (var i = 1; i < row.Length; i++) Assert.True(row[i].xMin - row[i - 1].xMax >= gap, $"buttons {i - 1} and {i}: {row[i - 1]} {row[i]}");
+        var bannerTop = height - (bannerShowing ? Vexlo.Platform.Ads.BannerSize.Height * height / 1920f : 0f);
+        Assert.All(row, r => Assert.True(r.xMin >= 0f && r.xMax <= width && r.yMin >= 0f && r.yMax <= bannerTop + 0.5f, $"{r} in {width}x{height}, banner top {bannerTop}"));
     }
 
     [Fact]

@@ -38,6 +38,31 @@ public sealed class WinPopupTests : IDisposable
         Assert.Equal(asked.moves.Count, asked.moves.Count(m => m == GameNavigation.ShowingWinPopup));
     }
 
+    // window: the win popup's corner buttons (home, hint reward) stand over its top edge, clear of the task text above
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(360, 640)]
+    [InlineData(1280, 720)]
+    [InlineData(1080, 2400)]
+    public void The_win_popups_corner_buttons_keep_clear_of_the_task_text(int width, int height)
+    {
+        _run.store.SetInt(StringHelper.HasUnlockLevelWithId + "2", 1);
+        _run.StartToGameplay();
+        _run.host.world.screen.Resize(width, height);
+        _run.WinToPopup();
+        _run.host.RunFor(1);
+        var popup = _run.hud.winPopup!;
+        var task = _run.hud.txtDescription!.transform.parent!.sceneObject.GetComponent<Vexlo.Engine.UI.RectTransform>()!.screenRect;
+
+        foreach (var button in new[] { popup.btnBackHome!, popup.btnHintRewardPopup! })
+        {
+            Assert.True(button.sceneObject.activeInHierarchy);
+            var corner = button.rectTransform.screenRect;
+            // y grows downwards: the button's top lies below the chip's bottom, by 10 canvas units at least.
+            Assert.True(corner.yMin - task.yMax >= 10f * height / 1920f * 0.99f, $"{button.sceneObject.name} {corner} under {task}");
+        }
+    }
+
     // won before -> plain bonus, video bonus, bonus group showing, coins after continuing
     [Theory]
     [InlineData(false, 20, 120, true, 20)]

@@ -19,6 +19,11 @@ public static class GameplayScreenLayout
     private const float Margin = 40f;
     private const float TopRowHeight = 112f;
     private const float BottomButton = 164f;
+    private const float BottomGap = 28f;
+
+    // The move button fills the room between replay and hint, this far from each.
+    private const float MoveGap = 24f;
+    private const float MoveWidth = ScreenParts.ReferenceWidth - 2f * (Margin + 2f * BottomButton + BottomGap + MoveGap);
 
     /// <summary>The screen and the coin counter's label and panel, for the coin controller.</summary>
     public static (GameplayUIController screen, Label coinLabel, SceneObject coinPanel) Build(World world, UiTheme theme, SkeletonData? hintRewardBadge = null)
@@ -93,21 +98,21 @@ public static class GameplayScreenLayout
         screen.btnPause = parts.IconButton(canvas, "btnPause", ScreenParts.Art("icon_pause", 96, 96), ButtonStyle.Secondary, BottomButton);
         PlaceBottom(screen.btnPause, new Vector2(0f, 0f), new Vector2(Margin, y));
         screen.btnReplay = parts.IconButton(canvas, "btnReplay", ScreenParts.Art("icon_replay", 96, 96), ButtonStyle.Secondary, BottomButton);
-        PlaceBottom(screen.btnReplay, new Vector2(0f, 0f), new Vector2(Margin + BottomButton + 28f, y));
+        PlaceBottom(screen.btnReplay, new Vector2(0f, 0f), new Vector2(Margin + BottomButton + BottomGap, y));
 
         screen.btnSkip = parts.IconButton(canvas, "btnSkip", ScreenParts.Art("icon_skip", 96, 96), ButtonStyle.Primary, BottomButton);
         PlaceBottom(screen.btnSkip, new Vector2(1f, 0f), new Vector2(-Margin, y));
         screen.iconAdsSkip = ScreenParts.VideoMark(screen.btnSkip, new Vector2(1f, 0f));
 
         screen.btnHint = parts.IconButton(canvas, "btnHint", ScreenParts.Art("icon_hint", 96, 96), ButtonStyle.Primary, BottomButton);
-        PlaceBottom(screen.btnHint, new Vector2(1f, 0f), new Vector2(-Margin - BottomButton - 28f, y));
+        PlaceBottom(screen.btnHint, new Vector2(1f, 0f), new Vector2(-Margin - BottomButton - BottomGap, y));
         screen.iconAdsHint = ScreenParts.VideoMark(screen.btnHint, new Vector2(1f, 0f));
         var badge = ScreenParts.Icon(screen.btnHint, "panelHintNumber", ScreenParts.Art("badge", 64, 64), new Vector2(64f));
         badge.rectTransform.Place(new Vector2(1f, 1f), new Vector2(8f, 8f), new Vector2(64f));
         screen.panelHintNumber = badge.sceneObject;
         screen.txtHintNumber = parts.HudText(badge, "txtHintNumber", "0", 36f, inset: 4f);
 
-        screen.btnMoveForTransportLevel = parts.Button(canvas, "btnMoveForTransportLevel", "Move", ButtonStyle.Primary, new Vector2(300f, 136f));
+        screen.btnMoveForTransportLevel = parts.Button(canvas, "btnMoveForTransportLevel", "Move", ButtonStyle.Primary, new Vector2(MoveWidth, 136f));
         PlaceBottom(screen.btnMoveForTransportLevel, new Vector2(0.5f, 0f), new Vector2(0f, y + 14f));
         screen.btnMoveForTransportLevel.sceneObject.SetActive(false);
     }

@@ -17,6 +17,7 @@ public static class PopupLayouts
 {
     private static readonly Vector2 WideButton = new(640f, 150f);
     private static readonly Vector2 SmallButton = new(440f, 136f);
+    private const float WinPanelDrop = 40f;
 
     public static void BuildAll(ScreenParts parts, Canvas canvas, GameplayUIController screen)
     {
@@ -41,6 +42,8 @@ public static class PopupLayouts
     private static WinPopup Win(ScreenParts parts, Canvas canvas, GameplayUIController screen)
     {
         var (popup, panel) = parts.Popup<WinPopup>(canvas, new Vector2(920f, 1300f));
+        // Lowered so the corner buttons, which stand out over its top edge, keep clear of the task text above.
+        panel.rectTransform.anchoredPosition = new Vector2(0f, -WinPanelDrop);
         popup.gameplayUI = screen;
         popup.txtComplete = parts.PanelTitle(panel, "txtComplete", "Congratulation!");
 
