@@ -41,6 +41,12 @@ internal interface IGameProbe
 
     /// <summary>The home screen's level list; none outside the home scene.</summary>
     HomeReport? home { get; }
+
+    /// <summary>A river crossing's boat; none on other levels.</summary>
+    BoatReport? boat { get; }
+
+    /// <summary>The weight panel's measure and the next checkpoint; none on levels without one.</summary>
+    MeasureReport? measure { get; }
 }
 
 /// <summary>One level item as a script sees it; <paramref name="progress"/> holds what its kind has done so far (numbers and flags), none for kinds without.</summary>
@@ -71,3 +77,9 @@ internal sealed record LevelItemReport(int level, string state);
 internal sealed record TutorialReport(bool showing, int level, bool? finished);
 /// <summary>The full-screen ad on screen: its kind (Interstitial, Rewarded, AppOpen) and the whole seconds until it has played (a rewarded video: until it pays).</summary>
 internal sealed record AdReport(string kind, int secondsLeft);
+
+/// <summary>Where a river crossing's boat is (<c>NearShore</c> or <c>FarShore</c>), its passengers by name, and whether its seat is taken.</summary>
+internal sealed record BoatReport(string shore, IReadOnlyList<string> passengers, bool filled);
+
+/// <summary>A weight-panel level's measure and target; <paramref name="nextCheckpoint"/> is a reduce-item level's next checkpoint, none after the last or for other kinds.</summary>
+internal sealed record MeasureReport(int value, int target, int? nextCheckpoint);

@@ -71,6 +71,20 @@ internal static class StateReport
                 w.WriteNumber("secondsLeft", ad.secondsLeft);
             });
             WriteObject(json, "home", probe.home, WriteHome);
+            WriteObject(json, "boat", probe.boat, (w, boat) =>
+            {
+                w.WriteString("shore", boat.shore);
+                w.WriteStartArray("passengers");
+                foreach (var passenger in boat.passengers) w.WriteStringValue(passenger);
+                w.WriteEndArray();
+                w.WriteBoolean("filled", boat.filled);
+            });
+            WriteObject(json, "measure", probe.measure, (w, measure) =>
+            {
+                w.WriteNumber("value", measure.value);
+                w.WriteNumber("target", measure.target);
+                WriteNumber(w, "nextCheckpoint", measure.nextCheckpoint);
+            });
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

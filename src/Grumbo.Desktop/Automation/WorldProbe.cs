@@ -68,6 +68,10 @@ internal sealed class WorldProbe(World world) : IGameProbe
             list.pages[list.pageIndex].lsItemInPages.Select(i => new LevelItemReport(i.levelId, i.currentState.ToString())).ToList())
         : null;
 
+    public BoatReport? boat => LevelProgress.Boat(GameplayController.Instance?.levelController);
+
+    public MeasureReport? measure => LevelProgress.Measure(GameplayController.Instance?.levelController);
+
     public IReadOnlyList<FillReport> fills =>
         GameplayController.Instance?.levelController?.GetComponentsInChildren<FillAmountControl>()
             .Where(fill => fill.fillImage is not null)

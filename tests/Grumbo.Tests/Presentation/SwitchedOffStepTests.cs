@@ -76,4 +76,25 @@ public sealed class SwitchedOffStepTests : IDisposable
 
         Assert.Empty(WarningLines());
     }
+
+    [Fact]
+    public void A_level_destroyed_mid_clip_stops_the_clip_where_it_is_without_a_warning()
+    {
+        // Two moves in a row: the level goes while the first one runs, as on a replay.
+        var clip = Build("""
+            { "name": "clips", "components": [{ "type": "ClipController", "fields": { "clipType": "Nothing" }, "steps": [
+                { "fields": { "actionType": "Move", "goTarget": ["#clips"], "valueVectorTo": [4, 0], "timeAction": 1.0 } },
+                { "fields": { "actionType": "Move", "goTarget": ["#clips"], "valueVectorTo": [4, 4], "timeAction": 1.0 } } ] }] }
+            """.Replace("\"name\": \"clips\"", "\"id\": \"clips\"", StringComparison.Ordinal));
+        var moved = clip.transform;
+
+        clip.OnPlayClip();
+        _host.RunFor(0.5f);
+        _host.world.Destroy(clip.transform.root.sceneObject);
+        _host.Frame();
+
+        Assert.Empty(WarningLines());
+        Assert.True(moved.localPosition.X < 4f, $"the first move was completed on destroy: {moved.localPosition}");
+        Assert.Equal(0f, moved.localPosition.Y);
+    }
 }
