@@ -60,11 +60,14 @@ public sealed class HomeScriptTests
         Assert.Contains("page needs the home screen's level list, and none is showing", errors, StringComparison.Ordinal);
     }
 
-    private static int ShippedLevelCount()
+    private static int ShippedLevelCount() => ShippedLevelFiles().Count;
+
+    // The catalogue's level files in play order; a level's number is its place, whatever its file is called.
+    private static List<string> ShippedLevelFiles()
     {
         using var catalogue = JsonDocument.Parse(File.ReadAllText(Path.Combine(HeadlessGame.repositoryContent, "levels", "catalogue.json")),
             new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        return catalogue.RootElement.GetProperty("levels").GetArrayLength();
+        return catalogue.RootElement.GetProperty("levels").EnumerateArray().Select(l => l.GetProperty("levelTemplateReference").GetString()!).ToList();
     }
 
     private static (ScriptExit exit, List<JsonElement> lines, string errors) PlayAdsOff(string[] script, IReadOnlyDictionary<string, int>? stored, params string[] options)
@@ -128,8 +131,9 @@ public sealed class HomeScriptTests
     [Fact]
     public void After_winning_the_last_level_coming_soon_replays_level_1_behind_the_intro_panel()
     {
-        var last = ShippedLevelCount();
-        var solution = File.ReadAllLines(Path.Combine(HeadlessGame.repositoryContent, "levels", $"level_{last:000}.solution.json"))
+        var files = ShippedLevelFiles();
+        var last = files.Count;
+        var solution = File.ReadAllLines(Path.Combine(HeadlessGame.repositoryContent, Path.ChangeExtension(files[^1], ".solution.json")))
             .Where(line => line.Trim().Length > 0 && !line.Contains("\"state\"", StringComparison.Ordinal));
         var (exit, lines, errors) = PlayAdsOff(
         [

@@ -45,6 +45,19 @@ public sealed class KindsScriptTests
             """{"do": "tap", "at": "yes"}""");
 
         Assert.False(Named(state, "cake").GetProperty("progress").GetProperty("merged").GetBoolean());
+        // Printed as "yes" is tapped: its clip has not ended, so the second question is still the one on screen.
+        var level = state.GetProperty("level");
+        Assert.Equal(("OptionSelectingLevel", 1, 2, 1, 1), (level.GetProperty("kind").GetString(), level.GetProperty("phase").GetInt32(),
+            level.GetProperty("phases").GetInt32(), level.GetProperty("answered").GetInt32(), level.GetProperty("right").GetInt32()));
+    }
+
+    [Fact]
+    public void The_difference_level_reports_the_differences_found_of_all()
+    {
+        var state = Play("difference_pan.json", "Playing", """{"do": "tap", "at": "leftSpot"}""");
+
+        var level = state.GetProperty("level");
+        Assert.Equal(("DifferenceFindingLevel", 1, 2), (level.GetProperty("kind").GetString(), level.GetProperty("found").GetInt32(), level.GetProperty("of").GetInt32()));
     }
 
     [Fact]

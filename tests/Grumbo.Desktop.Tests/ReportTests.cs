@@ -12,7 +12,7 @@ namespace Grumbo.Desktop.Tests;
 public class ReportTests
 {
     private static readonly string[] StateFields =
-        ["scene", "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer", "popups", "items", "points", "fills", "hint", "tutorial", "ad", "home"];
+        ["scene", "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer", "popups", "items", "points", "fills", "level", "hint", "tutorial", "ad", "home", "boat", "measure"];
 
     [Fact]
     public void StateLineHasEveryFieldWithNullsForWhatTheWorldDoesNotHave()
@@ -24,7 +24,7 @@ public class ReportTests
         var state = JsonDocument.Parse(run.outputLines.Single()).RootElement;
         Assert.Equal(StateFields, state.EnumerateObject().Select(p => p.Name));
         Assert.Equal("", state.GetProperty("scene").GetString());
-        foreach (var missing in new[] { "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer", "hint", "tutorial", "ad", "home" })
+        foreach (var missing in new[] { "gameplayState", "currentLevel", "levelName", "coins", "hints", "timer", "level", "hint", "tutorial", "ad", "home", "boat", "measure" })
             Assert.Equal(JsonValueKind.Null, state.GetProperty(missing).ValueKind);
         foreach (var list in new[] { "popups", "items", "points", "fills" })
             Assert.Equal(0, state.GetProperty(list).GetArrayLength());
@@ -76,6 +76,8 @@ public class ReportTests
         Assert.Equal(2, state.GetProperty("points")[1].GetProperty("piecesLeft").GetInt32());
         var fill = state.GetProperty("fills").EnumerateArray().Single();
         Assert.Equal(("bar", 0.75), (fill.GetProperty("id").GetString(), fill.GetProperty("amount").GetDouble()));
+        var level = state.GetProperty("level");
+        Assert.Equal(("OptionSelectingLevel", 1, JsonValueKind.False), (level.GetProperty("kind").GetString(), level.GetProperty("phase").GetInt32(), level.GetProperty("merged").ValueKind));
         var hint = state.GetProperty("hint");
         Assert.Equal((2, JsonValueKind.True), (hint.GetProperty("current").GetInt32(), hint.GetProperty("pinned").ValueKind));
         var hintLine = hint.GetProperty("lines")[1];
@@ -89,6 +91,11 @@ public class ReportTests
         Assert.Equal((1, 3), (home.GetProperty("page").GetInt32(), home.GetProperty("pages").GetInt32()));
         Assert.Equal([(7, "Completed"), (9, "Locked")],
             home.GetProperty("items").EnumerateArray().Select(i => (i.GetProperty("level").GetInt32(), i.GetProperty("state").GetString())));
+        var boat = state.GetProperty("boat");
+        Assert.Equal(("FarShore", true), (boat.GetProperty("shore").GetString(), boat.GetProperty("filled").GetBoolean()));
+        Assert.Equal(["goat"], boat.GetProperty("passengers").EnumerateArray().Select(p => p.GetString()));
+        var measure = state.GetProperty("measure");
+        Assert.Equal((90, 70, JsonValueKind.Null), (measure.GetProperty("value").GetInt32(), measure.GetProperty("target").GetInt32(), measure.GetProperty("nextCheckpoint").ValueKind));
     }
 
     [Fact]
@@ -150,11 +157,17 @@ public class ReportTests
 
         public IReadOnlyList<FillReport> fills => [new("bar", 0.75)];
 
+        public LevelReport? level => new("OptionSelectingLevel", [new("phase", 1), new("merged", false)]);
+
         public HintReport? hint => new(2, true, [new(1, true, false, false), new(2, false, true, true)]);
 
         public TutorialReport? tutorial => new(true, 4, null);
         public AdReport? ad => new("Rewarded", 12);
 
         public HomeReport? home => new(1, 3, [new(7, "Completed"), new(9, "Locked")]);
+
+        public BoatReport? boat => new("FarShore", ["goat"], true);
+
+        public MeasureReport? measure => new(90, 70, null);
     }
 }

@@ -30,6 +30,8 @@ public class ScriptCommandTests
         var doubleTap = ScriptCommand.Parse("""{"do": "doubletap", "at": "bell", "gap": 0.45}""", 1);
         Assert.Equal((ScriptAction.DoubleTap, ScriptPoint.Named("bell"), 0.45), (doubleTap.action, doubleTap.at, doubleTap.seconds));
         Assert.Equal(0.2, ScriptCommand.Parse("""{"do": "doubletap", "at": [0, 0]}""", 1).seconds);
+        var hold = ScriptCommand.Parse("""{"do": "hold", "at": "cake", "seconds": 0.5}""", 1);
+        Assert.Equal((ScriptAction.Hold, ScriptPoint.Named("cake"), 0.5), (hold.action, hold.at, hold.seconds));
 
         Assert.Equal("PlayButton", ScriptCommand.Parse("""{"do": "click", "name": "PlayButton"}""", 1).name);
         Assert.Equal("shot.png", ScriptCommand.Parse("""{"do": "screenshot", "path": "shot.png"}""", 1).path);
@@ -85,6 +87,8 @@ public class ScriptCommandTests
     [InlineData("""{"do": "doubletap"}""", "script line 7: doubletap needs \"at\"")]
     [InlineData("""{"do": "doubletap", "at": [0, 0], "gap": -0.1}""", "script line 7: \"gap\" must be a number of game seconds from 0 to 86400")]
     [InlineData("""{"do": "doubletap", "at": [0, 0], "seconds": 0.2}""", "script line 7: doubletap does not take \"seconds\"")]
+    [InlineData("""{"do": "hold", "at": [0, 0]}""", "script line 7: hold needs \"seconds\"")]
+    [InlineData("""{"do": "hold", "at": [0, 0], "seconds": -1}""", "script line 7: \"seconds\" must be a number of game seconds from 0 to 86400")]
     [InlineData("""{"do": "clicklevel"}""", "script line 7: clicklevel needs \"level\", a whole number")]
     [InlineData("""{"do": "clicklevel", "level": 0}""", "script line 7: \"level\" must be a whole number from 1 on (got 0)")]
     [InlineData("""{"do": "clicklevel", "level": 1.5}""", "script line 7: \"level\" must be a whole number from 1 on (got 1.5)")]

@@ -212,6 +212,26 @@ public class ScriptRunnerTests
         Assert.Equal(expected, counter.pressTimes[1] - counter.pressTimes[0], 6);
     }
 
+    // An answer counts a press of up to 0.2 s of fixed steps as a tap: a hold of 0.2 must give exactly that, a longer one more.
+    [Theory]
+    [InlineData("0.2", 0.2, 10)]
+    [InlineData("0.5", 0.5, 25)]
+    public void HoldPressesAndReleasesInPlaceTheGivenGameSecondsApart(string seconds, double apart, int fixedSteps)
+    {
+        var run = new ScriptRun();
+        var ball = run.world.Find("ball")!;
+        var counter = ball.AddComponent<PressCounter>();
+        var before = ball.transform.position;
+
+        var exit = run.Play($$"""{"do": "hold", "at": "ball", "seconds": {{seconds}}}""");
+
+        Assert.Equal(ScriptExit.Finished, exit);
+        Assert.Equal((1, 1), (counter.downs, counter.ups));
+        Assert.Equal(apart, counter.releaseTimes[0] - counter.pressTimes[0], 6);
+        Assert.Equal(fixedSteps, counter.heldFixedSteps);
+        Assert.Equal(before, ball.transform.position);
+    }
+
     [Fact]
     public void DownMoveAndUpEachRunAFrameSoTheNextLineSeesThem()
     {
@@ -310,6 +330,10 @@ public class ScriptRunnerTests
         public int downs;
         public int ups;
         public List<double> pressTimes = new();
+        public List<double> releaseTimes = new();
+
+        /// <summary>Fixed steps run while pressed: what an answer's holding time is made of.</summary>
+        public int heldFixedSteps;
 
         protected override void OnPointerDown(Vexlo.Engine.Input.PointerEvent e)
         {
@@ -317,6 +341,15 @@ public class ScriptRunnerTests
             pressTimes.Add(time.frameTimeAsDouble);
         }
 
-        protected override void OnPointerUp(Vexlo.Engine.Input.PointerEvent e) => ups++;
+        protected override void OnPointerUp(Vexlo.Engine.Input.PointerEvent e)
+        {
+            ups++;
+            releaseTimes.Add(time.frameTimeAsDouble);
+        }
+
+        protected override void FixedUpdate()
+        {
+            if (downs > ups) heldFixedSteps++;
+        }
     }
 }

@@ -71,7 +71,9 @@ public sealed class MutantLevelTests : IDisposable
             var what = $"mutant {n} (seed {Seed + n}) of {key}: {changes}";
             if (errors.Count > 0)
             {
-                if (errors.FirstOrDefault(e => e.file != key || e.line < 1 || e.path.Length == 0) is { } vague)
+                // A long report ends in one "... and N more" line, which has no place of its own.
+                var listed = errors[^1].message.StartsWith("... and ", StringComparison.Ordinal) ? errors.SkipLast(1) : errors;
+                if (listed.FirstOrDefault(e => e.file != key || e.line < 1 || e.path.Length == 0) is { } vague)
                     faults.Add($"{what}: refused without file, line and path: {vague}");
                 // The game stands behind the gate too: some refused mutants are played anyway.
                 if (refused++ % RefusedPlayedEvery != 0) continue;

@@ -24,8 +24,18 @@ internal static class GameScenarios
     /// <summary>Plays one of the shipped level scripts (e.g. "level_002.lose") from the start of its level.</summary>
     public static Dictionary<string, object?> LevelScript(string output, string content, string script)
     {
-        var level = int.Parse(script.AsSpan(6, 3), System.Globalization.CultureInfo.InvariantCulture);
+        var level = CataloguePlace(content, $"levels/{script[..script.IndexOf('.', StringComparison.Ordinal)]}.json");
         return Play(output, content, level, File.ReadAllLines(Path.Combine(content, "levels", script + ".json")));
+    }
+
+    // A level's number is its place in the catalogue, whatever its file is called.
+    private static int CataloguePlace(string content, string key)
+    {
+        using var catalogue = JsonDocument.Parse(File.ReadAllText(Path.Combine(content, "levels", "catalogue.json")),
+            new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var keys = catalogue.RootElement.GetProperty("levels").EnumerateArray().Select(e => e.GetProperty("levelTemplateReference").GetString()).ToList();
+        var place = keys.IndexOf(key);
+        return place >= 0 ? place + 1 : throw new ArgumentException($"{key} is not in the catalogue", nameof(key));
     }
 
     private static Dictionary<string, object?> Play(string output, string content, int level, IEnumerable<string> lines)

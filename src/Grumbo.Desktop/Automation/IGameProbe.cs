@@ -28,6 +28,9 @@ internal interface IGameProbe
     /// <summary>The level's stepped fills, in level order.</summary>
     IReadOnlyList<FillReport> fills { get; }
 
+    /// <summary>The level on screen: its kind and what that kind has done towards the outcome; none without a level.</summary>
+    LevelReport? level { get; }
+
     /// <summary>The hint lines of the level on screen; none outside the gameplay scene.</summary>
     HintReport? hint { get; }
 
@@ -38,6 +41,12 @@ internal interface IGameProbe
 
     /// <summary>The home screen's level list; none outside the home scene.</summary>
     HomeReport? home { get; }
+
+    /// <summary>A river crossing's boat; none on other levels.</summary>
+    BoatReport? boat { get; }
+
+    /// <summary>The weight panel's measure and the next checkpoint; none on levels without one.</summary>
+    MeasureReport? measure { get; }
 }
 
 /// <summary>One level item as a script sees it; <paramref name="progress"/> holds what its kind has done so far (numbers and flags), none for kinds without.</summary>
@@ -45,6 +54,9 @@ internal sealed record ItemReport(string id, string itemClass, bool completed, b
 
 /// <summary>One level point as a script sees it; <paramref name="piecesLeft"/> only for a point of several pieces.</summary>
 internal sealed record PointReport(string id, string state, double currentValue, int? piecesLeft = null);
+
+/// <summary>The level's kind (its controller's class) and its progress in the kind's own terms, numbers and flags.</summary>
+internal sealed record LevelReport(string kind, IReadOnlyList<KeyValuePair<string, object>> progress);
 
 /// <summary>One stepped fill of a level and how full it is, 0 to 1.</summary>
 internal sealed record FillReport(string id, double amount);
@@ -65,3 +77,9 @@ internal sealed record LevelItemReport(int level, string state);
 internal sealed record TutorialReport(bool showing, int level, bool? finished);
 /// <summary>The full-screen ad on screen: its kind (Interstitial, Rewarded, AppOpen) and the whole seconds until it has played (a rewarded video: until it pays).</summary>
 internal sealed record AdReport(string kind, int secondsLeft);
+
+/// <summary>Where a river crossing's boat is (<c>NearShore</c> or <c>FarShore</c>), its passengers by name, and whether its seat is taken.</summary>
+internal sealed record BoatReport(string shore, IReadOnlyList<string> passengers, bool filled);
+
+/// <summary>A weight-panel level's measure and target; <paramref name="nextCheckpoint"/> is a reduce-item level's next checkpoint, none after the last or for other kinds.</summary>
+internal sealed record MeasureReport(int value, int target, int? nextCheckpoint);

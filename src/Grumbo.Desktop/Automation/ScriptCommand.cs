@@ -13,6 +13,7 @@ internal enum ScriptAction
     Drag,
     Tap,
     DoubleTap,
+    Hold,
     Click,
     ClickLevel,
     Page,
@@ -61,7 +62,7 @@ internal sealed class ScriptCommand
 
     public ScriptAction action { get; }
 
-    /// <summary>Game seconds: how long to wait, how long a drag lasts, or how far apart a double tap's taps are.</summary>
+    /// <summary>Game seconds: how long to wait, how long a drag lasts or a press is held, or how far apart a double tap's taps are.</summary>
     public double seconds { get; private init; }
 
     public UntilTarget until { get; private init; }
@@ -119,6 +120,7 @@ internal sealed class ScriptCommand
                 fields.Seconds("seconds", required: false, DefaultDragSeconds)),
             ScriptAction.DoubleTap => Aimed(fields, line, action, fields.Point("at"),
                 seconds: fields.Seconds("gap", required: false, DefaultDoubleTapGap)),
+            ScriptAction.Hold => Aimed(fields, line, action, fields.Point("at"), seconds: fields.Seconds("seconds", required: true, 0)),
             ScriptAction.Click => new ScriptCommand(line, action) { name = fields.Text("name"), popup = fields.OptionalText("in") },
             ScriptAction.ClickLevel => new ScriptCommand(line, action) { number = fields.Whole("level", 1) },
             ScriptAction.Page => new ScriptCommand(line, action) { number = fields.Whole("index", 0) },

@@ -88,6 +88,9 @@ internal sealed class ScriptRunner(
             case ScriptAction.DoubleTap:
                 foreach (var frame in DoubleTap(command)) yield return frame;
                 break;
+            case ScriptAction.Hold:
+                foreach (var frame in Hold(command)) yield return frame;
+                break;
             case ScriptAction.Click:
                 foreach (var frame in Click(command)) yield return frame;
                 break;
@@ -177,6 +180,18 @@ internal sealed class ScriptRunner(
         var end = now + command.seconds - HeadlessHost.DefaultFrameTime - Tolerance;
         while (now < end) yield return true;
         world.input.PointerDown(at);
+        world.input.PointerUp(at);
+        yield return true;
+    }
+
+    // Pressed in one frame and released, at the same place, in the frame that brings the clock to the held time.
+    private IEnumerable<bool> Hold(ScriptCommand command)
+    {
+        if (Aim(command, command.at) is not { } at) yield break;
+        world.input.PointerDown(at);
+        yield return true;
+        var end = now + command.seconds - HeadlessHost.DefaultFrameTime - Tolerance;
+        while (now < end) yield return true;
         world.input.PointerUp(at);
         yield return true;
     }

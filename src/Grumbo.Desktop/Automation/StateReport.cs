@@ -58,6 +58,11 @@ internal static class StateReport
                 json.WriteEndObject();
             }
             json.WriteEndArray();
+            WriteObject(json, "level", probe.level, (w, level) =>
+            {
+                w.WriteString("kind", level.kind);
+                WriteEntries(w, level.progress);
+            });
             WriteObject(json, "hint", probe.hint, WriteHint);
             WriteObject(json, "tutorial", probe.tutorial, WriteTutorial);
             WriteObject(json, "ad", probe.ad, (w, ad) =>
@@ -66,6 +71,20 @@ internal static class StateReport
                 w.WriteNumber("secondsLeft", ad.secondsLeft);
             });
             WriteObject(json, "home", probe.home, WriteHome);
+            WriteObject(json, "boat", probe.boat, (w, boat) =>
+            {
+                w.WriteString("shore", boat.shore);
+                w.WriteStartArray("passengers");
+                foreach (var passenger in boat.passengers) w.WriteStringValue(passenger);
+                w.WriteEndArray();
+                w.WriteBoolean("filled", boat.filled);
+            });
+            WriteObject(json, "measure", probe.measure, (w, measure) =>
+            {
+                w.WriteNumber("value", measure.value);
+                w.WriteNumber("target", measure.target);
+                WriteNumber(w, "nextCheckpoint", measure.nextCheckpoint);
+            });
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
@@ -138,6 +157,12 @@ internal static class StateReport
             return;
         }
         json.WriteStartObject("progress");
+        WriteEntries(json, progress);
+        json.WriteEndObject();
+    }
+
+    private static void WriteEntries(Utf8JsonWriter json, IReadOnlyList<KeyValuePair<string, object>> progress)
+    {
         foreach (var (key, value) in progress)
         {
             switch (value)
@@ -149,7 +174,6 @@ internal static class StateReport
                 default: throw new ArgumentException($"progress \"{key}\" is a {value.GetType().Name}; a state line holds numbers, flags and names", nameof(progress));
             }
         }
-        json.WriteEndObject();
     }
 
     private static void WriteNumber(Utf8JsonWriter json, string key, int? value)

@@ -50,6 +50,10 @@ internal sealed class WorldProbe(World world) : IGameProbe
             .Select(point => new PointReport(point.name, point.pointState.ToString(), point.currentValue, LevelProgress.PiecesLeft(point)))
             .ToList() ?? [];
 
+    public LevelReport? level => GameplayController.Instance?.levelController is { isDestroyed: false } level
+        ? new LevelReport(level.GetType().Name, LevelProgress.OfLevel(level))
+        : null;
+
     public HintReport? hint => GameplayController.Instance?.hintController is HintController hints
         ? new HintReport(hints.selectedObj?.index, hints.isPinningHint,
             hints.objectsShowHint.Select(l => new HintLineReport(l.index, l.IsCompleted(), l.HintLineData.isWrongOperation, l.IsShowingImage())).ToList())
@@ -63,6 +67,10 @@ internal sealed class WorldProbe(World world) : IGameProbe
         ? new HomeReport(list.pageIndex, list.pages.Count, list.pages.Count == 0 ? [] :
             list.pages[list.pageIndex].lsItemInPages.Select(i => new LevelItemReport(i.levelId, i.currentState.ToString())).ToList())
         : null;
+
+    public BoatReport? boat => LevelProgress.Boat(GameplayController.Instance?.levelController);
+
+    public MeasureReport? measure => LevelProgress.Measure(GameplayController.Instance?.levelController);
 
     public IReadOnlyList<FillReport> fills =>
         GameplayController.Instance?.levelController?.GetComponentsInChildren<FillAmountControl>()

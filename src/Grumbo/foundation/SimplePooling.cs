@@ -4,6 +4,7 @@ using Vexlo.Engine;
 using Vexlo.Engine.Skeletal;
 using Vexlo.Engine.Tweens;
 using Vexlo.Engine.UI;
+using Vexlo.Grumbo.LevelFormat;
 
 namespace Core.Utilities;
 
@@ -18,8 +19,8 @@ namespace Core.Utilities;
 /// </summary>
 public sealed class SimplePooling : Component
 {
-    /// <summary>The object that is copied.</summary>
-    public SceneObject? templateObject;
+    /// <summary>The object that is copied; a level's pool without one could hand out nothing, so its file is refused.</summary>
+    [Required] public SceneObject? templateObject;
 
     /// <summary>Copies made when the pool starts.</summary>
     public int maxPoolSize = 5;

@@ -131,7 +131,9 @@ public sealed partial class ActionController : Component
 
     protected override void Start() => hasStopped = false;
 
-    protected override void OnDestroy() => StopAction();
+    // Destroyed with its level (a replay, the next level) mid-step: it stops where it is. Completing it, as an
+    // authored stop does, would start the rest of its clip on objects being destroyed and call into the level.
+    protected override void OnDestroy() => Stop(complete: false);
 
     /// <summary>Starts the step; nothing happens while it is stopped.</summary>
     public void OnAction()
@@ -176,19 +178,21 @@ public sealed partial class ActionController : Component
     }
 
     /// <summary>Stops the step for good (until re-armed): pending delayed calls are cancelled, the stored sequence and shake are completed and killed.</summary>
-    public void StopAction()
+    public void StopAction() => Stop(complete: true);
+
+    private void Stop(bool complete)
     {
         hasStopped = true;
         CancelPending();
         if (sequence is { isPlaying: true } running)
         {
             sequence = null;
-            running.Kill(complete: true);
+            running.Kill(complete);
         }
         if (tweener is { isPlaying: true } shake)
         {
             tweener = null;
-            shake.Kill(complete: true);
+            shake.Kill(complete);
         }
     }
 
@@ -222,7 +226,8 @@ public sealed partial class ActionController : Component
 
     private void WarnSwitchedOff()
     {
-        if (_warnedSwitchedOff || isDestroyed) return;
+        // A step going with its level (a restart mid-clip) is no author's mistake.
+        if (_warnedSwitchedOff || isDestroyedOrQueued) return;
         _warnedSwitchedOff = true;
         var number = sceneObject.GetComponents<ActionController>().IndexOf(this) + 1;
         SwitchedOffWarning.Write(this, $"step {number} ({actionType})", "nothing it starts runs, and a clip waiting for it never ends");

@@ -140,7 +140,7 @@ public class ClipController : Component, IInlineSteps<ActionController>
     private void AnnounceLater(Action announce)
     {
         if (isActiveAndEnabled) TaskUtil.Schedule(this, announce, OutcomeDelaySeconds);
-        else if (!isDestroyed && !_warnedSwitchedOff)
+        else if (!isDestroyedOrQueued && !_warnedSwitchedOff)
         {
             _warnedSwitchedOff = true;
             SwitchedOffWarning.Write(this, $"the end of the {clipType} clip", "its outcome is never announced and the level does not end");

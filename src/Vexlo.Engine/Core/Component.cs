@@ -86,6 +86,9 @@ public abstract class Component
     /// <summary>True once the component (or its object) has been destroyed at the end of a frame.</summary>
     public bool isDestroyed { get; internal set; }
 
+    /// <summary>Destroyed, or to be destroyed at the end of this frame (it or its object).</summary>
+    public bool isDestroyedOrQueued => isDestroyed || destroyQueued;
+
     // ---- hooks -------------------------------------------------------------------------------
 
     protected virtual void Awake() { }

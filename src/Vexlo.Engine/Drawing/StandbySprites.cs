@@ -6,14 +6,14 @@ namespace Vexlo.Engine.Drawing;
 public readonly record struct StandbySprite(Sprite sprite, Vector2 worldSize);
 
 /// <summary>
-/// The sprites of the loaded scenes that a frame does not draw: renderers on switched-off objects,
-/// switched-off renderers and fully transparent ones. Scripted scenes switch such pictures on in one
-/// frame (a face swap, a flame), so hosts prepare their art ahead and the switch shows at once
-/// instead of a blank frame while the art is made.
+/// The sprites of the loaded scenes that a frame may not draw: renderers on switched-off objects,
+/// switched-off renderers and fully transparent ones, and every sprite a rig or mask can show. Scripted
+/// scenes switch such pictures on in one frame (a face swap, a flame), so hosts prepare their art ahead
+/// and the switch shows at once instead of a blank frame while the art is made.
 /// </summary>
 public static class StandbySprites
 {
-    /// <summary>Replaces the contents of <paramref name="into"/> with every standby sprite, in hierarchy order.</summary>
+    /// <summary>Replaces the contents of <paramref name="into"/> with every standby sprite, in hierarchy order (a rig's or mask's, shown or not, included).</summary>
     public static void Collect(World world, List<StandbySprite> into)
     {
         into.Clear();
@@ -73,6 +73,8 @@ public static class StandbySprites
         var components = o.componentList;
         for (var i = 0; i < components.Count; i++)
         {
+            // A rig swaps attachments in one frame (happy eyes), however long it showed others: all of them stand by.
+            if (components[i] is ISpriteSource source) source.CollectSprites(into);
             if (components[i] is not SpriteRenderer { sprite: { } sprite } r) continue;
             if (r.isActiveAndEnabled && r.color.a > 0f) continue;
             into.Add(new StandbySprite(sprite, WorldSize(r)));

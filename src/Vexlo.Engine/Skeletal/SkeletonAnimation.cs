@@ -139,11 +139,15 @@ public sealed class SkeletonAnimation : Component, IMultiPartRenderer, IAlphaTar
         if (data is null) return;
         var skin = skeleton?.skin ?? (string.IsNullOrEmpty(_initialSkin) ? null : data.FindSkin(_initialSkin)) ?? data.defaultSkin;
         var scale = transform.lossyScale;
-        foreach (var slot in data.slots)
+        // Indexed loops: hosts list these every frame, and an interface enumerator would be garbage each time.
+        var slots = data.slots;
+        for (var s = 0; s < slots.Count; s++)
         {
-            foreach (var name in slot.attachmentNames)
+            var slot = slots[s];
+            var names = slot.attachmentNames;
+            for (var n = 0; n < names.Count; n++)
             {
-                if ((skin.GetAttachment(slot, name) ?? data.defaultSkin.GetAttachment(slot, name)) is { } attachment)
+                if ((skin.GetAttachment(slot, names[n]) ?? data.defaultSkin.GetAttachment(slot, names[n])) is { } attachment)
                     into.Add(new StandbySprite(attachment.sprite, new Vector2(MathF.Abs(attachment.width * scale.X), MathF.Abs(attachment.height * scale.Y))));
             }
         }

@@ -50,7 +50,7 @@ public sealed class PreviewProgramTests : IDisposable
 
     [Theory]
     [InlineData("loose.json", "--level-file: no folder above")]
-    [InlineData("content/levels/level_009.json", "--level-file: there is no file")]
+    [InlineData("content/levels/level_999.json", "--level-file: there is no file")]
     public void A_level_file_that_cannot_be_previewed_is_a_bad_option_naming_it(string file, string problem)
     {
         GameProcess.CopyContent(_root);

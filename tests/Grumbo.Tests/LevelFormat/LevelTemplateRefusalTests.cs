@@ -104,6 +104,7 @@ public sealed class LevelTemplateRefusalTests
     [InlineData("""{ "name": "Level_1", "components": [{ "type": "ProbeLevel" }, { "type": "Point", "fields": { "pointClips": [{ "id": 1, "clip": null }] } }] }""", "components[1].fields.pointClips[0]", "PointClip needs 'clip'")]
     [InlineData("""{ "id": "root", "name": "Level_1", "components": [{ "type": "ProbeLevel" }, { "type": "EraserItemPooling", "fields": { "templateObject": "#root" } }, { "type": "ErasableItem", "fields": { "eraserItemPooling": "#root" } }] }""", "components[2]", "ErasableItem needs a LineRenderer on the same object")]
     [InlineData("""{ "name": "Level_1", "components": [{ "type": "ProbeLevel" }, { "type": "EraserItemPooling" }] }""", "components[1].fields", "EraserItemPooling needs 'templateObject'")]
+    [InlineData("""{ "name": "Level_1", "components": [{ "type": "ProbeLevel" }, { "type": "SimplePooling", "fields": { "maxPoolSize": 2 } }] }""", "components[1].fields", "SimplePooling needs 'templateObject'")]
     public void Structure_values_and_keys_are_checked_too(string json, string path, string message)
     {
         var e = Assert.Throws<LevelFormatException>(() => Probes.Parse("levels/level_001.json", json));

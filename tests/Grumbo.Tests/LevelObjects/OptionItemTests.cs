@@ -137,4 +137,23 @@ public sealed class OptionItemTests : IDisposable
         Assert.Empty(options.results);
         Assert.True(_stage.host.RunUntil(() => _stage.gameplay.GameplayState == GameplayState.Win, 5));
     }
+
+    // The merge swaps the picture in one frame: a level is placed only once what it lists here is ready.
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_mergeable_answer_lists_its_merged_picture_at_its_drawn_size_among_the_levels_pictures(bool mergeable, int listed)
+    {
+        var candle = Option("candle");
+        candle.isMergeable = mergeable;
+        var lemonade = new Vexlo.Engine.Drawing.Sprite("art/lemonade.svg", 140, 190);
+        candle.mergedOptionData.icon = lemonade;
+        candle.transform.localScale = new Vector3(2f, 2f, 1f);
+        var pictures = new List<Vexlo.Engine.Drawing.StandbySprite>();
+
+        Vexlo.Engine.Drawing.StandbySprites.CollectAll(_stage.level.sceneObject, pictures);
+
+        Assert.Equal(listed, pictures.Count(p => p.sprite == lemonade));
+        if (listed > 0) Assert.Equal(new Vector2(2.8f, 3.8f), pictures.Single(p => p.sprite == lemonade).worldSize);
+    }
 }

@@ -62,4 +62,39 @@ public sealed class SwitchedOffStepTests : IDisposable
 
         Assert.Empty(WarningLines());
     }
+
+    // A restart clears the level while its clips play: the steps go with it, and that is nothing an author can mend.
+    [Fact]
+    public void A_chain_whose_level_is_cleared_away_while_it_plays_warns_nothing()
+    {
+        var clip = Build("""{ "name": "clips", "components": [{ "type": "ClipController", "fields": { "clipType": "Nothing" }, "steps": [{ "fields": { "actionType": "Scale", "goTarget": ["#root"], "valueVectorTo": [2, 2, 1], "timeAction": 0.5 } }, { "fields": { "actionType": "KillAll" } }] }] }""");
+
+        clip.OnPlayClip();
+        _host.RunFor(0.2);
+        _host.world.Destroy(clip.transform.root.sceneObject);
+        _host.RunFor(1);
+
+        Assert.Empty(WarningLines());
+    }
+
+    [Fact]
+    public void A_level_destroyed_mid_clip_stops_the_clip_where_it_is_without_a_warning()
+    {
+        // Two moves in a row: the level goes while the first one runs, as on a replay.
+        var clip = Build("""
+            { "name": "clips", "components": [{ "type": "ClipController", "fields": { "clipType": "Nothing" }, "steps": [
+                { "fields": { "actionType": "Move", "goTarget": ["#clips"], "valueVectorTo": [4, 0], "timeAction": 1.0 } },
+                { "fields": { "actionType": "Move", "goTarget": ["#clips"], "valueVectorTo": [4, 4], "timeAction": 1.0 } } ] }] }
+            """.Replace("\"name\": \"clips\"", "\"id\": \"clips\"", StringComparison.Ordinal));
+        var moved = clip.transform;
+
+        clip.OnPlayClip();
+        _host.RunFor(0.5f);
+        _host.world.Destroy(clip.transform.root.sceneObject);
+        _host.Frame();
+
+        Assert.Empty(WarningLines());
+        Assert.True(moved.localPosition.X < 4f, $"the first move was completed on destroy: {moved.localPosition}");
+        Assert.Equal(0f, moved.localPosition.Y);
+    }
 }

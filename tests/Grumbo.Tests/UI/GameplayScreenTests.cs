@@ -129,6 +129,34 @@ public sealed class GameplayScreenTests : IDisposable
         Assert.All(buttons, b => Assert.True(b.sceneObject.activeSelf));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_move_button_hides_for_a_scene_and_comes_back_only_where_the_level_shows_it(bool levelShowsIt)
+    {
+        _run.StartToGameplay();
+        var hud = _run.hud;
+        var move = hud.btnMoveForTransportLevel!.sceneObject;
+        hud.SetLevelPanels(showWeightPanel: false, showCountingPanel: false, showMoveButton: levelShowsIt);
+
+        hud.DisableButtonInGame();
+        Assert.False(move.activeSelf);
+        hud.EnableButtonInGame();
+        Assert.Equal(levelShowsIt, move.activeSelf);
+    }
+
+    [Fact]
+    public void A_screen_cleared_for_footage_keeps_the_move_button_it_needs_to_play()
+    {
+        _run.StartToGameplay();
+        var hud = _run.hud;
+        hud.SetLevelPanels(showWeightPanel: false, showCountingPanel: false, showMoveButton: true);
+
+        hud.HandleShowHideAllUI();
+
+        Assert.Equal((true, false), (hud.btnMoveForTransportLevel!.sceneObject.activeSelf, hud.btnHint!.sceneObject.activeSelf));
+    }
+
     [Fact]
     public void Replay_pressed_again_while_the_restarted_level_loads_does_not_close_it_as_coming_soon()
     {

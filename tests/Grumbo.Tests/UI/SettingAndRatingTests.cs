@@ -8,6 +8,7 @@ using Vexlo.Grumbo.Tests.Flow;
 using Vexlo.Grumbo.Tests.Hints;
 using Vexlo.Grumbo.Tests.LevelFormat;
 using Vexlo.Grumbo.Tests.Support;
+using Vexlo.Grumbo.UI;
 using Vexlo.Grumbo.UI.Home;
 using Vexlo.Grumbo.UI.Popup;
 using Vexlo.Tellar;
@@ -132,6 +133,19 @@ public sealed class SettingAndRatingTests : IDisposable
         Assert.Equal(["سطر 1", "سطر 2"], ((HintController)_run.gameplay.hintController!).objectsShowHint.Select(l => l.HintLineData.hintText));
         Assert.Equal([1], settings.itemLanguageButtons.Select((item, i) => (item, i)).Where(p => p.item.isSelected).Select(p => p.i));
         Assert.Equal("ar", new LocalisationTable(StringTable.Parse(Strings, "strings.tsv"), _run.store).currentLanguage.code);
+    }
+
+    [Fact]
+    public void Choosing_a_language_in_play_rereads_the_weight_panels_header_and_unit()
+    {
+        _run.WriteContent("loc/strings.tsv", "key\ten\tar\nWeight\tWeight\tالوزن\nKg\tKg\tكغ\n");
+        _run.StartToGameplay();
+        _run.hud.UpdateWeightUI(LevelTargetType.Weight, 90, 70, TargetUnit.Kg, isHideTarget: false);
+
+        settings.OnButtonFlagClick("Arabic");
+
+        var panel = _run.hud.txtWeight!.text;
+        Assert.True(panel.Contains("الوزن: ", StringComparison.Ordinal) && panel.Contains("90/70كغ", StringComparison.Ordinal), panel);
     }
 
     [Fact]

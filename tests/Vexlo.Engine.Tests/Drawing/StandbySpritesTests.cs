@@ -39,6 +39,22 @@ public sealed class StandbySpritesTests
     }
 
     [Fact]
+    public void A_shown_rig_keeps_every_attachment_of_its_skin_standing_by_for_an_animation_that_swaps_them()
+    {
+        var rig = new SceneObject("rig").AddComponent<SkeletonAnimation>();
+        rig.skeletonData = TestRigs.Arm();
+        rig.initialSkin = "winter";
+        _host.Frame();
+
+        var standby = new List<StandbySprite>();
+        StandbySprites.Collect(_host.world, standby);
+
+        // Long after the level was prepared, a swap to an attachment not shown so far must still find its art.
+        Assert.Equal(["art/test/panel.svg", "art/test/arm.svg", "art/test/mitten.svg", "art/test/fist.svg", "art/test/badge.svg"],
+            standby.Select(s => s.sprite.key));
+    }
+
+    [Fact]
     public void Everything_under_a_root_is_listed_switched_on_or_off_with_every_attachment_of_a_rigs_skin()
     {
         Sprite("elsewhere");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Core.Utilities;
 using Vexlo.Engine;
+using Vexlo.Engine.Drawing;
 using Vexlo.Engine.Input;
 using Vexlo.Engine.Physics;
 using Vexlo.Engine.Tweens;
@@ -12,8 +13,10 @@ namespace Vexlo.Grumbo.GameControl.LevelControl;
 /// An answer of an option level. A press of up to <see cref="MaxTime"/> is a tap that chooses it where
 /// it is; held longer it follows the pointer, and dropped on a point it is chosen there, or dropped on
 /// its partner the two merge into <see cref="mergedOptionData"/> (once). Holding time runs on the fixed step.
+/// <para>The merged answer's picture counts among what the level can show, so it is ready before the level is
+/// placed and shows in the very frame of the merge.</para>
 /// </summary>
-public class SelectOptionItem : DraggableItem
+public class SelectOptionItem : DraggableItem, ISpriteSource
 {
     /// <summary>The longest press, in seconds, that counts as a tap.</summary>
     public const float MaxTime = 0.2f;
@@ -159,6 +162,14 @@ public class SelectOptionItem : DraggableItem
         base.MoveToPoint(point);
         FadeOutSpriteRenderer();
         currentData?.clip?.OnPlayClip();
+    }
+
+    public void CollectSprites(List<StandbySprite> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        if (!isMergeable || mergedOptionData.icon is not { } icon) return;
+        var scale = transform.lossyScale;
+        into.Add(new StandbySprite(icon, new Vector2(MathF.Abs(icon.size.X * scale.X), MathF.Abs(icon.size.Y * scale.Y))));
     }
 
     private bool IsTap() => holdingTime <= MaxTime + StepRounding;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Utilities;
 using Vexlo.Engine;
 using Vexlo.Engine.Drawing;
 using Vexlo.Engine.Skeletal;
@@ -37,6 +38,7 @@ public static class GameplayScreenLayout
         BuildBottomRow(parts, column, screen);
         BuildMarks(column, screen);
         BuildIntro(parts, column, screen);
+        screen.miniXPooling = BuildMiniCrosses(column);
         BuildShowHideButton(parts, column, screen);
         PopupLayouts.BuildAll(parts, canvas, screen);
         // On the canvas after the popups, so it draws over their backdrop; centred, it keeps inside the column.
@@ -145,6 +147,15 @@ public static class GameplayScreenLayout
         panel.sceneObject.SetActive(false);
     }
 
+    // Over the level and its marks, under the popups; a cross never takes a press from what lies under it.
+    private static SimplePooling BuildMiniCrosses(Component column)
+    {
+        var (holder, template) = PoolHolder(column, "miniXPooling", "MiniX", ScreenParts.Art("mini_cross", 96, 96), 96f);
+        var pool = holder.AddComponent<SimplePooling>();
+        pool.templateObject = template;
+        return pool;
+    }
+
     // Right, under the coin chip: clear of the task text and of the counting panel in the middle.
     private static void BuildShowHideButton(ScreenParts parts, Component canvas, GameplayUIController screen)
     {
@@ -172,13 +183,20 @@ public static class GameplayScreenLayout
 
     private static CoinFlyPooling BuildCoinFly(Canvas canvas, RectTransform coinIcon)
     {
-        var holder = UiWidgets.Element(canvas, "coinFlyPooling");
-        holder.Stretch();
-        var template = ScreenParts.Icon(holder, "CoinFly", ScreenParts.Art("coin", 80, 80), new Vector2(84f));
-        template.sceneObject.SetActive(false);
-        var pool = holder.sceneObject.AddComponent<CoinFlyPooling>();
-        pool.coinTemplate = template.sceneObject;
+        var (holder, template) = PoolHolder(canvas, "coinFlyPooling", "CoinFly", ScreenParts.Art("coin", 80, 80), 84f);
+        var pool = holder.AddComponent<CoinFlyPooling>();
+        pool.coinTemplate = template;
         pool.coinRectTransform = coinIcon;
         return pool;
+    }
+
+    // A pool's object over the whole screen and the switched-off picture it copies.
+    private static (SceneObject holder, SceneObject template) PoolHolder(Component parent, string name, string templateName, Sprite art, float size)
+    {
+        var holder = UiWidgets.Element(parent, name);
+        holder.Stretch();
+        var template = ScreenParts.Icon(holder, templateName, art, new Vector2(size));
+        template.sceneObject.SetActive(false);
+        return (holder.sceneObject, template.sceneObject);
     }
 }

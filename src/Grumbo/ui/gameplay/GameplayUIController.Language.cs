@@ -8,11 +8,15 @@ public sealed partial class GameplayUIController
     private int _shownLevelNumber;
     private int _taskNumber;
 
+    // The weight panel's last values: its header and unit are texts of the table.
+    private (LevelTargetType header, int weight, int target, TargetUnit unit, bool isHideTarget)? _shownWeight;
+
     /// <summary>The level number and task in the language now chosen; the fixed texts read themselves.</summary>
     public void RereadTexts()
     {
         if (_shownLevelNumber > 0) ShowLevelNumber(_shownLevelNumber);
         if (_taskNumber > 0) ShowTask();
+        if (_shownWeight is { } w) UpdateWeightUI(w.header, w.weight, w.target, w.unit, w.isHideTarget);
         loadingPopup?.Init();
     }
 

@@ -183,12 +183,16 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
     {
         panelWeight?.SetActive(showWeightPanel);
         panelCountingTarget?.SetActive(showCountingPanel);
+        _levelShowsMoveButton = showMoveButton;
         btnMoveForTransportLevel?.sceneObject.SetActive(showMoveButton);
     }
 
+    // The move button goes with the other in-game buttons during a scene: pressed in a win scene, it sailed the boat away.
+    private bool _levelShowsMoveButton;
+
     public Button? moveButton => btnMoveForTransportLevel;
 
-    /// <summary>Mini-crosses where a difference level's tap missed; the screen builds none yet, so a level without it shows none.</summary>
+    /// <summary>Mini-crosses where a difference level's tap missed.</summary>
     public SimplePooling? miniXPooling { get; set; }
 
     public void UpdateCountingTarget(int currentValue, int targetValue)
@@ -198,6 +202,7 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
 
     public void UpdateWeightUI(LevelTargetType header, int weight, int target, TargetUnit unit, bool isHideTarget)
     {
+        _shownWeight = (header, weight, target, unit, isHideTarget);
         if (txtWeight is null) return;
         var headerText = PanelMarkup.HeaderKey(header) is { } key ? Translate(key, key) : "";
         var unitText = PanelMarkup.UnitKey(unit) is { } u ? Translate(u.key, u.fallback) : "";
@@ -252,9 +257,11 @@ public sealed partial class GameplayUIController : Component, IGameplayHud
         PrepareSkipButton();
     }
 
-    // A screen cleared for footage stays clear through restarts and scenes until its button brings it back.
+    // A screen cleared for footage stays clear through restarts and scenes until its button brings it back; it keeps
+    // the move button, which is how a river crossing is played, and a scene hides that with the rest.
     private void ShowButtonsInGame(bool show)
     {
+        btnMoveForTransportLevel?.sceneObject.SetActive(show && _levelShowsMoveButton);
         show &= !isHidingUI;
         btnHint?.sceneObject.SetActive(show);
         btnReplay?.sceneObject.SetActive(show);
