@@ -79,6 +79,10 @@ public sealed class WorldRenderer : IDisposable
     // The size of what this draw fills, in pixels.
     private (int width, int height) _targetSize;
 
+    // Pixels per world unit that art is asked for at: the window's even when a capture draws smaller, so
+    // a snapshot draws the textures the window already has instead of starting rasters it alone would use.
+    private float _artPixelsPerUnit;
+
     /// <summary>Sprites (and masks) a frame should have drawn but left out because their texture was not made yet, over every frame so far.</summary>
     public long spritesWithoutTexture { get; private set; }
 
@@ -93,6 +97,9 @@ public sealed class WorldRenderer : IDisposable
         _texts.BeginFrame();
         _list.Build(world);
         var map = new ScreenMapping(camera);
+        _artPixelsPerUnit = target is not null && world.mainCamera is { } main && main != camera
+            ? MathF.Max(map.pixelsPerUnit, new ScreenMapping(main).pixelsPerUnit)
+            : map.pixelsPerUnit;
         if (_frame++ % StandbyEveryFrames == 0) PrepareStandby(world, map);
         var r = camera.pixelRect;
         var bg = camera.backgroundColor;
@@ -134,11 +141,14 @@ public sealed class WorldRenderer : IDisposable
         StandbySprites.Collect(world, _standby);
         foreach (var (sprite, size) in _standby)
         {
-            var w = size.X * map.pixelsPerUnit;
-            var h = size.Y * map.pixelsPerUnit;
-            if (w >= 0.5f && h >= 0.5f) _sprites.Get(sprite, ScreenMapping.PixelSide(w), ScreenMapping.PixelSide(h));
+            if (size.X * map.pixelsPerUnit >= 0.5f && size.Y * map.pixelsPerUnit >= 0.5f) Texture(sprite, size.X, size.Y);
         }
     }
+
+    // The sprite's texture for a drawn size in world units (either sign), at the art's pixels per unit.
+    private Texture2D? Texture(Sprite sprite, float worldWidth, float worldHeight) =>
+        _sprites.Get(sprite, ScreenMapping.PixelSide(MathF.Abs(worldWidth) * _artPixelsPerUnit),
+            ScreenMapping.PixelSide(MathF.Abs(worldHeight) * _artPixelsPerUnit));
 
     private void Begin(MaskInteraction mode) =>
         Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
@@ -199,7 +209,7 @@ public sealed class WorldRenderer : IDisposable
             }
             var w = MathF.Abs(m.size.X * m.scale.X) * map.pixelsPerUnit;
             var h = MathF.Abs(m.size.Y * m.scale.Y) * map.pixelsPerUnit;
-            var texture = _sprites.Get(m.sprite!, ScreenMapping.PixelSide(w), ScreenMapping.PixelSide(h));
+            var texture = Texture(m.sprite!, m.size.X * m.scale.X, m.size.Y * m.scale.Y);
             if (texture is null)
             {
                 spritesWithoutTexture++;
@@ -231,7 +241,7 @@ public sealed class WorldRenderer : IDisposable
                 var w = MathF.Abs(cmd.size.X * cmd.scale.X) * map.pixelsPerUnit;
                 var h = MathF.Abs(cmd.size.Y * cmd.scale.Y) * map.pixelsPerUnit;
                 if (w < 0.5f || h < 0.5f) return;
-                var texture = _sprites.Get(cmd.sprite!, ScreenMapping.PixelSide(w), ScreenMapping.PixelSide(h));
+                var texture = Texture(cmd.sprite!, cmd.size.X * cmd.scale.X, cmd.size.Y * cmd.scale.Y);
                 if (texture is null)
                 {
                     spritesWithoutTexture++;
