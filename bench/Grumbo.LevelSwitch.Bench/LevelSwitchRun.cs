@@ -9,12 +9,12 @@ namespace Grumbo.LevelSwitch.Bench;
 
 /// <summary>What one window size gave.</summary>
 internal sealed record LevelSwitchResult(int width, int height, long residentOnOneLevel, long residentAfterRoundTrip, long residentAfterSwitches,
-    long managedOnOneLevel, long managedAfterSwitches, List<SwitchRecord> switches);
+    long managedOnOneLevel, long managedAfterSwitches, List<SwitchRecord> switches, List<long> residentByLevel);
 
 /// <summary>The game as the program runs it, in a window of one size, driven through its level switches.</summary>
 internal static class LevelSwitchRun
 {
-    public static LevelSwitchResult Measure(int width, int height, string content, bool waitForArt, int switches)
+    public static LevelSwitchResult Measure(int width, int height, string content, bool waitForArt, int switches, bool forward)
     {
         var world = new World(new RealClock());
         var clock = StartUp.Clock(world, new DateTime(2026, 12, 23, 10, 0, 0));
@@ -27,11 +27,12 @@ internal static class LevelSwitchRun
         world.DontDestroyOnLoad(driverObject);
         var driver = driverObject.AddComponent<SwitchDriver>();
         driver.host = host;
+        driver.forward = forward;
         driver.switches = switches;
         host.AddOverlay(driver);
         if (!waitForArt) driver.beforeEachSwitch = () => world.spriteArt = ReadySpriteArt.instance;
         host.Run();
         return new LevelSwitchResult(driver.backBuffer.width, driver.backBuffer.height, driver.residentOnOneLevel, driver.residentAfterRoundTrip, driver.residentAfterSwitches,
-            driver.managedOnOneLevel, driver.managedAfterSwitches, driver.records);
+            driver.managedOnOneLevel, driver.managedAfterSwitches, driver.records, driver.residentByLevel);
     }
 }

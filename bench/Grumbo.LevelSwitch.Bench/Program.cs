@@ -7,17 +7,20 @@ using Grumbo.LevelSwitch.Bench;
 // Each window size runs in a child process of its own (one MonoGame window per process).
 // --no-art-wait shows each level as soon as it is built, without waiting for its art (as the game did before).
 // --switches N switches N times instead of 40 (quick looks; the budgets are judged on 40).
+// --forward plays as a player moving on does: win, continue, the next level, over every catalogue level in order
+// (every switch finds its art made during the win), with each switch and the memory on each level listed.
 var switchCount = args.SkipWhile(a => a != "--switches").Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).FirstOrDefault(40);
 if (args.FirstOrDefault() == "child")
 {
     var width = int.Parse(args[1], CultureInfo.InvariantCulture);
     var height = int.Parse(args[2], CultureInfo.InvariantCulture);
-    Console.WriteLine(JsonSerializer.Serialize(LevelSwitchRun.Measure(width, height, args[3], !args.Contains("--no-art-wait"), switchCount)));
+    Console.WriteLine(JsonSerializer.Serialize(LevelSwitchRun.Measure(width, height, args[3], !args.Contains("--no-art-wait"), switchCount, args.Contains("--forward"))));
     return 0;
 }
 
 var content = Path.Combine(FindRoot(), "content");
-var extra = args.Where(a => a == "--no-art-wait").Concat(switchCount == 40 ? [] : ["--switches", $"{switchCount}"]).ToArray();
+var forward = args.Contains("--forward");
+var extra = args.Where(a => a is "--no-art-wait" or "--forward").Concat(switchCount == 40 ? [] : ["--switches", $"{switchCount}"]).ToArray();
 foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
 {
     var result = RunChild(w, h, content, extra);
@@ -26,7 +29,8 @@ foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
     var worstOwn = switches.Max(s => s.worstOwnFrameMilliseconds);
     var worstToDraws = switches.Max(s => s.worstToDrawsMilliseconds);
     var late = switches.Count(s => s.allArtMilliseconds > s.placedMilliseconds + 0.5);
-    Console.WriteLine($"{result.width} x {result.height}, {switches.Count} switches{(extra.Contains("--no-art-wait") ? " (no art wait)" : "")}:");
+    Console.WriteLine($"{result.width} x {result.height}, {switches.Count} switches{(forward ? " forward" : "")}{(extra.Contains("--no-art-wait") ? " (no art wait)" : "")}:");
+    if (forward) ListForward(result);
     Console.WriteLine($"  level on screen after  {Stats(switches.Select(s => s.placedMilliseconds))} ms");
     Console.WriteLine($"  all art on screen after {Stats(switches.Select(s => s.allArtMilliseconds))} ms; " +
                       $"later than the level's first frame in {late} of {switches.Count} (target: 0)");
@@ -39,11 +43,21 @@ foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
     Console.WriteLine($"  resident memory {Mib(result.residentOnOneLevel)} MiB on one level (target: at most 160), " +
                       $"{Mib(result.residentAfterSwitches)} MiB after the switches: {(double)result.residentAfterSwitches / result.residentOnOneLevel:0.00}x " +
                       "(target: at most 1.05x)");
-    Console.WriteLine($"  resident memory after the first round trip (level 1 to 2 and back) {Mib(result.residentAfterRoundTrip)} MiB, " +
-                      $"after the switches {(double)result.residentAfterSwitches / result.residentAfterRoundTrip:0.00}x that");
+    if (!forward)
+        Console.WriteLine($"  resident memory after the first round trip (level 1 to 2 and back) {Mib(result.residentAfterRoundTrip)} MiB, " +
+                          $"after the switches {(double)result.residentAfterSwitches / result.residentAfterRoundTrip:0.00}x that");
     Console.WriteLine($"  managed heap {Mib(result.managedOnOneLevel)} MiB on one level, {Mib(result.managedAfterSwitches)} MiB after the switches");
 }
 return 0;
+
+// One line a level: how its switch went, then the memory once it settled (level 1 has no switch).
+static void ListForward(LevelSwitchResult result)
+{
+    Console.WriteLine($"  level 1: resident {Mib(result.residentByLevel[0])} MiB");
+    foreach (var (s, resident) in result.switches.Zip(result.residentByLevel.Skip(1)))
+        Console.WriteLine($"  level {s.level,2}: shown {s.placedMilliseconds,6:0.0} ms, all art {s.allArtMilliseconds,6:0.0} ms, " +
+                          $"worst own frame {s.worstOwnFrameMilliseconds,5:0.0} ms, game's share {s.worstToDrawsMilliseconds,5:0.0} ms, resident {Mib(resident)} MiB");
+}
 
 static double Median(IEnumerable<double> values)
 {

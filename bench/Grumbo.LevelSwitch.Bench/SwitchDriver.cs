@@ -18,6 +18,8 @@ namespace Grumbo.LevelSwitch.Bench;
 /// once) and again after the last switch. A frame is measured two ways: its own time, from its first
 /// update to its present (what a display's vsync would have to wait for), and the gap between two
 /// draws, which under Xvfb also holds the fixed-step timer's sleep before the frame.
+/// Going forward instead, each win moves on to the next level of the catalogue, as the win popup's
+/// continue does, from level 1 to the last, with memory measured on every level.
 /// </summary>
 internal sealed class SwitchDriver : Component, IFrameOverlay
 {
@@ -31,6 +33,9 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
     public WindowHost? host;
     public int switches = 40;
 
+    /// <summary>Each switch plays the next level instead of the other of levels 1 and 2.</summary>
+    public bool forward;
+
     /// <summary>Called before each switch (the bench's way to turn off waiting for art).</summary>
     public Action? beforeEachSwitch;
 
@@ -38,6 +43,9 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
     public long residentOnOneLevel;
     public long residentAfterRoundTrip;
     public long residentAfterSwitches;
+
+    /// <summary>Resident memory on each level as it settled, in the order played (forward only).</summary>
+    public readonly List<long> residentByLevel = new();
     public long managedOnOneLevel;
     public long managedAfterSwitches;
     public (int width, int height) backBuffer;
@@ -81,16 +89,19 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
     // In a frame of its own: the collections that go with it are no part of a switch.
     private void MeasureMemory()
     {
+        if (forward) residentByLevel.Add(Resident());
         if (_done < 0)
         {
-            (residentOnOneLevel, managedOnOneLevel) = (Resident(), GC.GetTotalMemory(forceFullCollection: false));
+            // Forward plays every level of the catalogue once: one switch fewer than there are levels.
+            if (forward) switches = Singleton<GameController>.Instance.LevelsCount() - 1;
+            (residentOnOneLevel, managedOnOneLevel) = (forward ? residentByLevel[0] : Resident(), GC.GetTotalMemory(forceFullCollection: false));
             host!.frameStarting += () => _frameStart = _frameStart < 0 ? _clock.seconds * 1000.0 : _frameStart;
             host.framePresented += FramePresented;
             host.drawsSubmitted += DrawsSubmitted;
         }
         else if (_done == 2) residentAfterRoundTrip = Resident();
         if (_done < switches) return;
-        (residentAfterSwitches, managedAfterSwitches) = (Resident(), GC.GetTotalMemory(forceFullCollection: false));
+        (residentAfterSwitches, managedAfterSwitches) = (forward ? residentByLevel[^1] : Resident(), GC.GetTotalMemory(forceFullCollection: false));
         host!.Exit();
     }
 
@@ -153,7 +164,7 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
 
     private void StartSwitch(GameplayController gameplay)
     {
-        _level = _level == 1 ? 2 : 1;
+        _level = forward ? _level + 1 : _level == 1 ? 2 : 1;
         Singleton<GameController>.Instance.userProfile!.CurrentLevel = _level;
         beforeEachSwitch?.Invoke();
         _switchStart = _clock.seconds * 1000.0;
