@@ -3,6 +3,7 @@ using Vexlo.Engine.Tests.Support;
 
 namespace Vexlo.Engine.Tests.Core;
 
+[Collection(AllocationCounts.Name)]
 public sealed class SteadyStateAllocationTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Vexlo.Engine.Hosting;
 
 namespace Vexlo.Engine.Tests.Drawing;
 
+[Collection(AllocationCounts.Name)]
 public sealed class DrawListTests
 {
     private readonly HeadlessHost _host = new();

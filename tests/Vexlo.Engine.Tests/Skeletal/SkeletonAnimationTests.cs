@@ -6,6 +6,7 @@ using Vexlo.Engine.Tweens;
 
 namespace Vexlo.Engine.Tests.Skeletal;
 
+[Collection(AllocationCounts.Name)]
 public sealed class SkeletonAnimationTests
 {
     private readonly HeadlessHost _host = new();

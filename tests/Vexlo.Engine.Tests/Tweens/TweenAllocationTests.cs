@@ -5,6 +5,7 @@ using Vexlo.Engine.Tweens;
 
 namespace Vexlo.Engine.Tests.Tweens;
 
+[Collection(AllocationCounts.Name)]
 public sealed class TweenAllocationTests
 {
     [Fact]

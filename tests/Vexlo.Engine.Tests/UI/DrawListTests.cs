@@ -4,6 +4,7 @@ using Vexlo.Engine.UI;
 
 namespace Vexlo.Engine.Tests.UI;
 
+[Collection(AllocationCounts.Name)]
 public sealed class DrawListTests
 {
     private static readonly Sprite Art = new("art/ui/test.svg", 160, 160);
