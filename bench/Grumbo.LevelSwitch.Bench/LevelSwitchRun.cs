@@ -9,7 +9,7 @@ namespace Grumbo.LevelSwitch.Bench;
 
 /// <summary>What one window size gave.</summary>
 internal sealed record LevelSwitchResult(int width, int height, long residentOnOneLevel, long residentAfterRoundTrip, long residentAfterSwitches,
-    long managedOnOneLevel, long managedAfterSwitches, List<SwitchRecord> switches, List<long> residentByLevel);
+    long managedOnOneLevel, long managedAfterSwitches, List<SwitchRecord> switches, List<long> residentByLevel, List<double> steadyOwnFrames);
 
 /// <summary>The game as the program runs it, in a window of one size, driven through its level switches.</summary>
 internal static class LevelSwitchRun
@@ -33,6 +33,6 @@ internal static class LevelSwitchRun
         if (!waitForArt) driver.beforeEachSwitch = () => world.spriteArt = ReadySpriteArt.instance;
         host.Run();
         return new LevelSwitchResult(driver.backBuffer.width, driver.backBuffer.height, driver.residentOnOneLevel, driver.residentAfterRoundTrip, driver.residentAfterSwitches,
-            driver.managedOnOneLevel, driver.managedAfterSwitches, driver.records, driver.residentByLevel);
+            driver.managedOnOneLevel, driver.managedAfterSwitches, driver.records, driver.residentByLevel, driver.steadyOwnFrames);
     }
 }

@@ -36,6 +36,9 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
 
     private const int QuietFramesAfterMeasuring = 10;
 
+    // Frames on a settled level that measure its steady cost, the floor a switch's frames are judged against: from this frame on, up to the memory measure.
+    private const int SteadyFromFrame = 30;
+
     public WindowHost? host;
     public int switches = 40;
 
@@ -52,6 +55,8 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
 
     /// <summary>Resident memory on each level as it settled, in the order played (forward only).</summary>
     public readonly List<long> residentByLevel = new();
+    /// <summary>Own times of the frames on each level once settled (from the second level on), before its win: the steady frame's cost.</summary>
+    public readonly List<double> steadyOwnFrames = new();
     public long managedOnOneLevel;
     public long managedAfterSwitches;
     public (int width, int height) backBuffer;
@@ -153,6 +158,7 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
         var own = _clock.seconds * 1000.0 - _frameStart;
         _frameStart = -1;
         if (_winning || _switchStart >= 0) _worstOwnFrame = Math.Max(_worstOwnFrame, own);
+        else if (_done > 0 && _waitFrames >= SteadyFromFrame && _waitFrames < SettleFrames) steadyOwnFrames.Add(own);
     }
 
     private void Win()
