@@ -18,7 +18,8 @@ internal static class LevelSwitchRun
     {
         var world = new World(new RealClock());
         var clock = StartUp.Clock(world, new DateTime(2026, 12, 23, 10, 0, 0));
-        var options = Options.Parse(["--now", "2026-12-23T10:00:00", "--seed", "7", "--level", "1"]);
+        // No ad ever fills: an interstitial before the win popup (due every 25 s of play) is no part of a switch.
+        var options = Options.Parse(["--now", "2026-12-23T10:00:00", "--seed", "7", "--level", "1", "--ads", "nofill"]);
         var run = StartUp.Run(world, options, content, new InMemorySettingsStore(), clock);
         using var host = DesktopHost.Create(world, run.content, new WindowOptions { width = width, height = height, assumeFocused = true });
         using var ui = new UiOverlay(world, run.content, Console.Error.WriteLine, host.textRenderer, host);
