@@ -74,7 +74,7 @@ internal sealed class ListPlan(Type targetType, Type elementType, ValuePlan[] it
     {
         if (targetType.IsArray)
         {
-            var array = Array.CreateInstance(elementType, items.Length);
+            var array = Array.CreateInstanceFromArrayType(targetType, items.Length);
             for (var i = 0; i < items.Length; i++) array.SetValue(items[i].Build(context), i);
             return array;
         }
