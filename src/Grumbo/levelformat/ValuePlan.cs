@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Vexlo.Engine;
 
@@ -70,6 +71,7 @@ internal sealed class ListPlan(Type targetType, Type elementType, ValuePlan[] it
 {
     public int count => items.Length;
 
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Without code made at run time the reader refuses value-type elements behind an interface; a list of a class shares the compiled code of every such list.")]
     public override object Build(BuildContext context)
     {
         if (targetType.IsArray)
