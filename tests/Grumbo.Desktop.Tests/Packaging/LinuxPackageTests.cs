@@ -54,6 +54,7 @@ public class LinuxPackageTests(LinuxPackage package) : IClassFixture<LinuxPackag
         var script = Path.Combine(home, "shot.jsonl");
         File.WriteAllLines(script, [
             """{"do": "until", "gameplayState": "Playing", "timeout": 20}""",
+            """{"do": "wait", "seconds": 1}""",
             $$"""{"do": "screenshot", "path": {{JsonSerializer.Serialize(shot)}}}""",
         ]);
 
