@@ -111,28 +111,12 @@ public sealed class GameplayScreenTests : IDisposable
 
     // language -> the settings popup's version line and the banner's house ad, as the shipped table has them, the number as it is
     [Theory]
-    [InlineData("en")]
-    [InlineData("ar")]
-    [InlineData("zh")]
-    [InlineData("fr")]
-    [InlineData("pt")]
-    [InlineData("ru")]
-    [InlineData("es")]
-    [InlineData("de")]
-    [InlineData("tr")]
-    [InlineData("ko")]
-    [InlineData("ja")]
-    [InlineData("id")]
-    [InlineData("th")]
-    [InlineData("hi")]
-    [InlineData("ms")]
+    [MemberData(nameof(ShippedTexts.OtherLanguages), MemberType = typeof(ShippedTexts))]
     public void The_version_line_and_the_house_ad_speak_the_players_language(string code)
     {
-        var content = Path.Combine(RepositoryFiles.root, "content");
-        var table = StringTable.Parse(File.ReadAllText(Path.Combine(content, "loc", "strings.tsv")), "strings.tsv");
-        var language = Languages.Find(code)!;
-        _run.store.SetString(LocalisationTable.LanguageKey, code);
-        _run.StartToGameplay(content);
+        var table = ShippedTexts.Table();
+        var language = ShippedTexts.Choose(_run.store, code);
+        _run.StartToGameplay(ShippedTexts.content);
         var version = Vexlo.Tellar.GameVersion.text;
         var banner = BannerTexts();
 

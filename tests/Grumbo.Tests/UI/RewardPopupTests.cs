@@ -51,10 +51,7 @@ public sealed class RewardPopupTests : IDisposable
 
     // window: the daily panel, the tallest popup, sits under the task text and above the ad banner
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(360, 640)]
-    [InlineData(1280, 720)]
-    [InlineData(1080, 2400)]
+    [MemberData(nameof(WindowSizes.All), MemberType = typeof(WindowSizes))]
     public void The_daily_panel_keeps_clear_of_the_task_text_and_the_banner(int width, int height)
     {
         _run.store.SetInt(StringHelper.IsTheFirstTimePlayGame, 0);
