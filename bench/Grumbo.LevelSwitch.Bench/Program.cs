@@ -7,6 +7,7 @@ using Grumbo.LevelSwitch.Bench;
 // Each window size runs in a child process of its own (one MonoGame window per process).
 // --no-art-wait shows each level as soon as it is built, without waiting for its art (as the game did before).
 // --switches N switches N times instead of 40 (quick looks; the budgets are judged on 40).
+// A switch is a win, its popup (with the snapshot of the solved scene) shown for a second, then its continue button.
 // --forward plays as a player moving on does: win, continue, the next level, over every catalogue level in order
 // (every switch finds its art made during the win), with each switch and the memory on each level listed.
 var switchCount = args.SkipWhile(a => a != "--switches").Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).FirstOrDefault(40);
