@@ -5,13 +5,14 @@ using Vexlo.Engine.MonoGame.Hosting;
 using Vexlo.Event;
 using Vexlo.Grumbo.GameControl;
 using Vexlo.Grumbo.GameControl.GameplayControl;
+using Vexlo.Grumbo.UI;
 
 namespace Grumbo.LevelSwitch.Bench;
 
 /// <summary>
 /// Inside the window's own loop: waits for level 1, measures memory there, then switches between
 /// levels 1 and 2 as a player does: the level is won, the win shows for a second, and the win popup's
-/// button plays the other level (the profile's level changed, the gameplay controller restarted).
+/// button plays the other level (the popup closed, the profile's level changed, the gameplay controller restarted).
 /// Every drawn frame from the win to the next level's first frame with all its art counts towards the
 /// switch's worst frame; memory is measured after the first round trip (every screen of the loop seen
 /// once) and again after the last switch. A frame is measured two ways: its own time, from its first
@@ -168,6 +169,8 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
         beforeEachSwitch?.Invoke();
         _switchStart = _clock.seconds * 1000.0;
         _placed = false;
+        // As the popup's buttons do: it closes, then the level restarts (left open, it would stay over every level after).
+        (gameplay.uiController as GameplayUIController)?.winPopup?.OnClose();
         gameplay.RestartLevel();
     }
 }
