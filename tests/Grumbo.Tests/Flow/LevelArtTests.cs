@@ -125,6 +125,7 @@ public sealed class LevelArtTests : IDisposable
         _art.ready = true;
         _run.StartToGameplay();
         _art.ready = false;
+        _art.released.Clear(); // the loading screen's pictures, gone with it
 
         _run.profile.CurrentLevel = 2; // its only picture is the background both levels show
         _run.gameplay.RestartLevel();
@@ -187,21 +188,5 @@ public sealed class LevelArtTests : IDisposable
         Assert.Equal($"Level_{playedNext}", _run.gameplay.levelController!.name);
         Assert.Equal(released, _art.released.Where(k => k == "art/star.svg"));
         if (playedNext == 2) Assert.Contains("art/bg.svg", _art.released);
-    }
-
-    /// <summary>Art that is not ready until the test says so; remembers the size each sprite was asked at.</summary>
-    private sealed class HeldArt : ISpriteArt
-    {
-        public bool ready;
-        public readonly Dictionary<string, Vector2> asked = [];
-        public readonly List<string> released = [];
-
-        public bool Prepare(Sprite sprite, Vector2 worldSize)
-        {
-            asked[sprite.key] = worldSize;
-            return ready;
-        }
-
-        public void Release(Sprite sprite) => released.Add(sprite.key);
     }
 }
