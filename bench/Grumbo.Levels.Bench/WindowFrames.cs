@@ -12,11 +12,12 @@ using Vexlo.Grumbo.GameControl.GameplayControl;
 namespace Grumbo.Levels.Bench;
 
 /// <summary>
-/// A shipped level in the real window with vsync off, left to run while its timer counts. First the
-/// engine's frames: the main thread's CPU from the frame's start to the hand-over of its draws, and
-/// the frame time. Then one frame's draws are recorded and, at the start of each frame after, issued
-/// again by a bare loop (the same textures, states and order, straight to SpriteBatch) before the
-/// engine draws over them: the floor the engine is measured against, in the same process, window and driver.
+/// A shipped level in the real window with vsync off, left to run while its timer counts. After a warm-up,
+/// one frame's draws are recorded; then the engine and a bare loop take turns of a few frames each. On the
+/// engine's frames: the main thread's CPU from the frame's start to the hand-over of its draws, and the frame
+/// time. On the bare loop's, the recorded draws are issued again at the frame's start (the same textures,
+/// states and order, straight to SpriteBatch) and presented in the engine's place: the floor the engine is
+/// measured against, in the same process, window and driver, and at the same moments.
 /// With a popup, the daily reward popup (seven day cards, texts, coins) is opened over the level first and
 /// measured once it has settled: the busiest screen of the user interface.
 /// </summary>
@@ -24,6 +25,7 @@ internal static class WindowFrames
 {
     private const int WarmUpFrames = 120;
     private const int MeasuredFrames = 600;
+    private const int TurnFrames = 20;
 
     // Long enough for the popup's opening animation and its coin flight, at any frame rate.
     private const double PopupSettleSeconds = 2.5;
@@ -39,6 +41,9 @@ internal static class WindowFrames
         private readonly DrawTape _tape = new();
         private SpriteBatch? _batch;
         private bool _attached;
+        private int _warmUpLeft = WarmUpFrames;
+        private int _turnFrame;
+        private bool _bareThisFrame;
 
         protected override void Update()
         {
@@ -56,35 +61,43 @@ internal static class WindowFrames
                 host.frameStarting += FrameStarting;
                 host.drawsSubmitted += DrawsSubmitted;
             }
-            if (bare.done) host.Exit();
+            if (engine.done && bare.done) host.Exit();
         }
 
+        // Turns of a few frames each, so that whatever else the machine does falls on both alike.
         private void FrameStarting()
         {
-            if (!engine.done)
-            {
-                engine.FrameStarting();
-                return;
-            }
-            if (_batch is null || bare.done) return;
-            // First in the frame, as a bare loop's draws would be: the driver's start of a frame is paid here, not by the engine.
-            bare.FrameStarting();
+            if (_warmUpLeft > 0 || _batch is null) return;
+            _bareThisFrame = _turnFrame / TurnFrames % 2 == 1 ? !bare.done : engine.done;
+            var (measured, other) = _bareThisFrame ? (bare, engine) : (engine, bare);
+            other.OtherFrameStarting();
+            measured.FrameStarting();
+            if (!_bareThisFrame) return;
+            // The bare loop's frame is its draws and the present alone: the engine does not draw over them, so the
+            // driver has one frame's work a frame in both turns.
             _tape.Replay(_batch);
             bare.DrawsSubmitted(_tape.drawCount);
+            host.GraphicsDevice.Present();
+            host.SuppressDraw();
+            _turnFrame++;
         }
 
         private void DrawsSubmitted()
         {
-            if (!engine.done)
+            if (_warmUpLeft > 0)
             {
-                engine.DrawsSubmitted(host.drawnLastFrame + ui.drawnLastFrame);
-                if (engine.done) Record();
+                if (--_warmUpLeft == 0) Record();
                 return;
             }
-            if (!_tape.recording) return;
-            _tape.Stop();
-            (host.tape, ui.tape) = (null, null);
-            _batch = new SpriteBatch(host.GraphicsDevice);
+            if (_tape.recording)
+            {
+                _tape.Stop();
+                (host.tape, ui.tape) = (null, null);
+                _batch = new SpriteBatch(host.GraphicsDevice);
+                return;
+            }
+            engine.DrawsSubmitted(host.drawnLastFrame + ui.drawnLastFrame);
+            _turnFrame++;
         }
 
         // The next frame's draws, as the world and the user interface hand them over.
@@ -95,7 +108,7 @@ internal static class WindowFrames
         }
     }
 
-    /// <summary>The engine's frames, then the bare loop's replay of one of them.</summary>
+    /// <summary>The engine's frames and, in turns with them, the bare loop's replay of one of them.</summary>
     public static (FrameStats engine, FrameStats bare) Measure(string content, int level, bool popup)
     {
         var world = new World(new RealClock());
@@ -109,8 +122,9 @@ internal static class WindowFrames
         var hook = hookObject.AddComponent<Hook>();
         (hook.host, hook.ui, hook.popup) = (host, ui, popup);
         var screen = popup ? $"level {level} under the daily reward popup" : $"level {level}";
-        hook.engine = new FrameMeter($"{screen}: engine (world + UI)", WarmUpFrames, MeasuredFrames);
-        hook.bare = new FrameMeter($"{screen}: bare loop, same draws", WarmUpFrames, MeasuredFrames);
+        hook.engine = new FrameMeter($"{screen}: engine (world + UI)", 0, MeasuredFrames);
+                // The engine is warm by then; the bare loop's first turn warms its batch.
+        hook.bare = new FrameMeter($"{screen}: bare loop, same draws", TurnFrames, MeasuredFrames);
         host.Run();
         if (hook.engine.result is null || hook.bare.result is null)
             throw new InvalidOperationException($"Level {level} never reached Playing, or its window closed early.");

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Vexlo.Engine;
 
@@ -36,17 +35,25 @@ internal sealed record FrameStats(
     private static string R(double value) => value.ToString("R", CultureInfo.InvariantCulture);
 }
 
-/// <summary>Times frames between a warm-up and the end of a run: each frame's start, its draws handed over, process CPU at both ends.</summary>
+/// <summary>
+/// Times frames between a warm-up and the end of a run: the main thread's CPU from each frame's start to
+/// the hand-over of its draws, and each frame's wall and process CPU time up to the next frame's start.
+/// Two meters can take turns in one loop: a frame the other one measures is announced with
+/// <see cref="OtherFrameStarting"/>, which ends this meter's open frame, and counts for neither.
+/// </summary>
 internal sealed class FrameMeter(string name, int warmupFrames, int measuredFrames)
 {
     private readonly RealClock _clock = new();
     private readonly double[] _main = new double[measuredFrames];
     private readonly double[] _wall = new double[measuredFrames];
     private int _frame;
+    private int _closed;
     private double _frameCpu;
-    private double _frameWall;
-    private double _startWall;
-    private TimeSpan _startCpu;
+    private bool _open;
+    private double _openWall;
+    private TimeSpan _openProcessCpu;
+    private double _wallTotal;
+    private double _processCpuTotal;
 
     public bool done => _frame >= warmupFrames + measuredFrames;
 
@@ -54,32 +61,36 @@ internal sealed class FrameMeter(string name, int warmupFrames, int measuredFram
 
     public void FrameStarting()
     {
-        var now = _clock.seconds;
-        var index = _frame - warmupFrames;
-        if (index > 0 && index <= measuredFrames) _wall[index - 1] = (now - _frameWall) * 1e3;
-        _frameWall = now;
+        CloseOpenFrame();
         _frameCpu = ThreadCpu.milliseconds;
+        if (_frame < warmupFrames || done) return;
+        _open = true;
+        _openWall = _clock.seconds;
+        _openProcessCpu = Environment.CpuUsage.TotalTime;
     }
+
+    public void OtherFrameStarting() => CloseOpenFrame();
 
     public void DrawsSubmitted(int drawnPerFrame)
     {
         var index = _frame - warmupFrames;
         if (index >= 0 && index < measuredFrames) _main[index] = ThreadCpu.milliseconds - _frameCpu;
-        _frame++;
-        if (_frame == warmupFrames)
-        {
-            _startWall = _clock.seconds;
-            _startCpu = Process.GetCurrentProcess().TotalProcessorTime;
-        }
-        else if (_frame == warmupFrames + measuredFrames)
-        {
-            var wall = _clock.seconds - _startWall;
-            var cpu = (Process.GetCurrentProcess().TotalProcessorTime - _startCpu).TotalMilliseconds;
-            // The last frame's wall time ends at the next start, which never comes: it is left out.
-            var walls = _wall.Take(measuredFrames - 1).ToArray();
-            result = new FrameStats(name, measuredFrames, cpu / measuredFrames, Percentile(_main, 0.5), Percentile(_main, 0.99),
-                Percentile(walls, 0.5), Percentile(walls, 0.99), measuredFrames / wall, drawnPerFrame);
-        }
+        if (++_frame != warmupFrames + measuredFrames) return;
+        // The last frame's wall time ends at the next start, which never comes: it is left out.
+        _open = false;
+        var walls = _wall.AsSpan(0, _closed).ToArray();
+        result = new FrameStats(name, measuredFrames, _processCpuTotal / _closed, Percentile(_main, 0.5), Percentile(_main, 0.99),
+            Percentile(walls, 0.5), Percentile(walls, 0.99), _closed / (_wallTotal / 1e3), drawnPerFrame);
+    }
+
+    private void CloseOpenFrame()
+    {
+        if (!_open) return;
+        _open = false;
+        var wall = (_clock.seconds - _openWall) * 1e3;
+        _wall[_closed++] = wall;
+        _wallTotal += wall;
+        _processCpuTotal += (Environment.CpuUsage.TotalTime - _openProcessCpu).TotalMilliseconds;
     }
 
     private static double Percentile(double[] values, double fraction)
