@@ -20,7 +20,7 @@ BENCHES=(
   "Start-up: process start to the first frame on screen, and a one-level script as a whole process|python3 bench/startup/first_frame.py src/Grumbo.Desktop/bin/ReadyToRun/grumbo content 11"
   "Shipped levels: every script back to back in one process headless, then each level and the daily reward popup in the window with vsync off|bench/Grumbo.Levels.Bench/bin/ReadyToRun/Grumbo.Levels.Bench"
   "The window: engine against a bare MonoGame loop, vsync on and off|dotnet run -c Release --no-build --project bench/Vexlo.Engine.MonoGame.Bench"
-  "Level switches in the window at 540 x 960 and 1080 x 1920: worst frame, all art on the first playable frame, memory over 40 switches|bench/Grumbo.LevelSwitch.Bench/bin/ReadyToRun/Grumbo.LevelSwitch.Bench"
+  "Level switches in the window at 540 x 960 and 1080 x 1920: worst frame, all art on the first playable frame, memory over 40 switches|bench/Grumbo.LevelSwitch.Bench/bin/ReadyToRun/Grumbo.LevelSwitch.Bench --floor"
   "Level switches going forward, as a player does: win, continue, the next level, over every shipped level in order, at 540 x 960 and 1080 x 1920|bench/Grumbo.LevelSwitch.Bench/bin/ReadyToRun/Grumbo.LevelSwitch.Bench --forward"
   "Engine hot paths (BenchmarkDotNet; its summary tables)|dotnet run -c Release --project bench/Vexlo.Engine.Bench -- --filter '*' ${job[*]} | grep -E '^[|]'"
 )
