@@ -27,8 +27,7 @@ public sealed class RemoteConfigService
     private readonly object _gate = new();
     private readonly string _source;
     private readonly TimeSpan _timeout;
-    // Made at the first fetch from a URL: a build that reads a file, or nothing, never loads the HTTP stack (a few MiB).
-    private readonly Lazy<HttpClient> _http;
+    private readonly HttpClient _http;
     private readonly JsonLinesFile? _activatedFile;
     private readonly Action<string> _problem;
     private Dictionary<string, string> _defaults = new(StringComparer.Ordinal);
@@ -45,7 +44,7 @@ public sealed class RemoteConfigService
         _source = source ?? throw new ArgumentNullException(nameof(source));
         _timeout = timeout;
         _problem = problem ?? throw new ArgumentNullException(nameof(problem));
-        _http = new(() => new HttpClient(handler ?? new SocketsHttpHandler()) { Timeout = Timeout.InfiniteTimeSpan });
+        _http = new HttpClient(handler ?? new SocketsHttpHandler()) { Timeout = Timeout.InfiniteTimeSpan };
         var path = dataFolder is null ? null : Path.Combine(dataFolder, ActivatedFileName);
         _active = path is null ? new(StringComparer.Ordinal) : ReadLastActivated(path);
         _activatedFile = path is null ? null : new JsonLinesFile(path, problem);
@@ -126,7 +125,7 @@ public sealed class RemoteConfigService
     {
         if (Uri.TryCreate(_source, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https")
         {
-            using var response = await _http.Value.GetAsync(uri, HttpCompletionOption.ResponseContentRead, cancel).ConfigureAwait(false);
+            using var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseContentRead, cancel).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode) throw new HttpRequestException($"the server answered {(int)response.StatusCode} {response.ReasonPhrase}");
             return await response.Content.ReadAsByteArrayAsync(cancel).ConfigureAwait(false);
         }
