@@ -48,8 +48,11 @@ internal static partial class MemoryReclaim
     public static void Run()
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        Trim.Start();
+        TrimNative();
     }
+
+    /// <summary>The C heap's trim and the SVG reader's page-out alone, on a worker: no pause on the calling thread.</summary>
+    public static void TrimNative() => Trim.Start();
 
     // The C allocator's trim walks its heaps under their locks: on a worker, so the main thread does not wait for it.
     private sealed partial class NativeTrim : IThreadPoolWorkItem
