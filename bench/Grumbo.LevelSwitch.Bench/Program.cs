@@ -19,7 +19,7 @@ if (args is [var mode, var w0, var h0, var folderArgument, ..] && mode is "child
     var height = int.Parse(h0, CultureInfo.InvariantCulture);
     if (mode == "record") LevelSwitchRun.RecordFloor(width, height, folderArgument, args[4]);
     else if (mode == "floor") Console.WriteLine($"{{\"resident\":{FloorGame.Measure(width, height, folderArgument)}}}");
-    else Console.WriteLine(JsonSerializer.Serialize(LevelSwitchRun.Measure(width, height, folderArgument, !args.Contains("--no-art-wait"), switchCount, args.Contains("--forward"))));
+    else Console.WriteLine(JsonSerializer.Serialize(LevelSwitchRun.Measure(width, height, folderArgument, !args.Contains("--no-art-wait"), switchCount, args.Contains("--forward")), ResultJson.Default.LevelSwitchResult));
     return 0;
 }
 
@@ -29,7 +29,7 @@ var extra = args.Where(a => a is "--no-art-wait" or "--forward").Concat(switchCo
 foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
 {
     string[] smaps = MemoryProbe.snapshotFolder is { } snapshots ? ["--smaps", Path.Combine(snapshots, $"{w}x{h}")] : [];
-    var result = JsonSerializer.Deserialize<LevelSwitchResult>(RunChild(["child", $"{w}", $"{h}", content, .. extra, .. smaps]))!;
+    var result = JsonSerializer.Deserialize(RunChild(["child", $"{w}", $"{h}", content, .. extra, .. smaps]), ResultJson.Default.LevelSwitchResult)!;
     var switches = result.switches;
     var worst = switches.Max(s => s.worstFrameMilliseconds);
     var worstOwn = switches.Max(s => s.worstOwnFrameMilliseconds);
@@ -101,11 +101,12 @@ static void MeasureFloor(int width, int height, string content, long gameResiden
 // The last JSON line a child printed.
 static string RunChild(string[] arguments)
 {
-    var start = new ProcessStartInfo(Environment.ProcessPath!, [typeof(LevelSwitchRun).Assembly.Location, .. arguments])
+    var start = new ProcessStartInfo(Environment.ProcessPath!, arguments)
     {
         RedirectStandardOutput = true,
     };
-    if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) != "dotnet") start.ArgumentList.RemoveAt(0);
+    // A published bench is its own executable; under `dotnet run` the host takes the assembly (this run's first argument) first.
+    if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Insert(0, Environment.GetCommandLineArgs()[0]);
     using var child = Process.Start(start)!;
     var lines = child.StandardOutput.ReadToEnd();
     child.WaitForExit();

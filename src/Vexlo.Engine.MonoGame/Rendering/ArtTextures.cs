@@ -41,7 +41,6 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
     private readonly Texture2D _placeholder;
     private int _frame;
     private long _bytesSinceReclaim;
-    private bool _trimDue;
 
     public ArtTextures(GraphicsDevice device, ArtCache cache, Action<string> log, long uploadBudgetBytes = DefaultUploadBudgetBytes)
     {
@@ -70,7 +69,6 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
     {
         _frame++;
         var results = _cache.DrainCompleted();
-        _trimDue |= results.Count > 0;
         for (var i = 0; i < results.Count; i++)
         {
             var result = results[i];
@@ -79,16 +77,11 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
         }
         Upload();
         if (_frame % 120 == 0) ReleaseUnused();
-        if (_toUpload.Count > 0 || !_cache.isIdle || !_trimDue && _bytesSinceReclaim < MemoryReclaim.ThresholdBytes) return;
-        // Any raster leaves the C heap and the SVG reader's pages to give back; a collection is worth its pause only after more.
-        _trimDue = false;
-        if (_bytesSinceReclaim < MemoryReclaim.ThresholdBytes)
+        if (_bytesSinceReclaim >= MemoryReclaim.ThresholdBytes && _toUpload.Count == 0 && _cache.isIdle)
         {
-            MemoryReclaim.TrimNative();
-            return;
+            _bytesSinceReclaim = 0;
+            MemoryReclaim.Run();
         }
-        _bytesSinceReclaim = 0;
-        MemoryReclaim.Run();
     }
 
     private void Upload()

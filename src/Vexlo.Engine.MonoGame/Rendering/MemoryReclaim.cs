@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace Vexlo.Engine.MonoGame.Rendering;
@@ -48,11 +47,8 @@ internal static partial class MemoryReclaim
     public static void Run()
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        TrimNative();
+        Trim.Start();
     }
-
-    /// <summary>The C heap's trim and the SVG reader's page-out alone, on a worker: no pause on the calling thread.</summary>
-    public static void TrimNative() => Trim.Start();
 
     // The C allocator's trim walks its heaps under their locks: on a worker, so the main thread does not wait for it.
     private sealed partial class NativeTrim : IThreadPoolWorkItem
@@ -71,7 +67,6 @@ internal static partial class MemoryReclaim
             try
             {
                 MallocTrim(0);
-                PageOutArtReader();
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
             {
@@ -83,32 +78,7 @@ internal static partial class MemoryReclaim
             }
         }
 
-        // The SVG reader's code (its SVG, CSS and XML libraries, about 10 MiB resident) runs only while art is made:
-        // idle, its pages can leave the process, and they come back from the file at the next raster. Paged out,
-        // not dropped: the kernel keeps what a page holds, so this is safe whatever the page is.
-        private static void PageOutArtReader()
-        {
-            foreach (var line in File.ReadLines("/proc/self/maps"))
-            {
-                var path = line.IndexOf('/');
-                if (path < 0 || !IsArtReader(Path.GetFileName(line.AsSpan(path)))) continue;
-                var dash = line.IndexOf('-');
-                var start = ulong.Parse(line.AsSpan(0, dash), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-                var end = ulong.Parse(line.AsSpan(dash + 1, line.IndexOf(' ') - dash - 1), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-                _ = MemoryAdvise((nint)start, (nuint)(end - start), PageOut); // an older kernel says no: nothing lost
-            }
-        }
-
-        private static bool IsArtReader(ReadOnlySpan<char> file) =>
-            file.StartsWith("Svg.", StringComparison.Ordinal) || file.SequenceEqual("ExCSS.dll") ||
-            file.SequenceEqual("ShimSkiaSharp.dll") || file.SequenceEqual("System.Private.Xml.dll");
-
-        private const int PageOut = 21; // MADV_PAGEOUT
-
         [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
         private static partial int MallocTrim(nuint pad);
-
-        [LibraryImport("libc.so.6", EntryPoint = "madvise")]
-        private static partial int MemoryAdvise(nint address, nuint length, int advice);
     }
 }
