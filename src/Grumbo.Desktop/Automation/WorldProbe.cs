@@ -31,9 +31,9 @@ internal sealed class WorldProbe(World world) : IGameProbe
         ? (int)MathF.Ceiling(Math.Max(0f, t.timer))
         : null;
 
-    /// <summary>The popups showing, back to front, by their objects' names: each popup's object is named as its type (WinPopup, RevivePopup, ...).</summary>
+    /// <summary>The game's popups showing, back to front, by their objects' names: each popup's object is named as its type (WinPopup, RevivePopup, ...). A full-screen ad is <see cref="ad"/>.</summary>
     public IReadOnlyList<string> popups =>
-        world.FindObjectsOfType<IUiPopup>().OfType<Component>().Select(p => p.name).ToList();
+        world.FindObjectsOfType<IUiPopup>().Where(p => p is not FullscreenAdPanel).OfType<Component>().Select(p => p.name).ToList();
 
     public AdReport? ad => AdServices.Overlay(world) is { showing: { } kind } overlay ? new AdReport(kind.ToString(), overlay.secondsLeft) : null;
 
