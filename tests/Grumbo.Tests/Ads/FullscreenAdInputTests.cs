@@ -18,14 +18,21 @@ namespace Vexlo.Grumbo.Tests.Ads;
 [Collection(SharedEvents.Name)]
 public sealed class FullscreenAdInputTests
 {
+    // A level in play paused by its settings popup (what Escape would close), an interstitial and a video loaded.
+    private static AdRun PausedWithAdsLoaded()
+    {
+        var ads = new AdRun(null, services: AdRun.Quick());
+        ads.run.hud.ShowLoadingPanel(false);
+        ads.run.host.RunUntil(() => ads.max.IsInterstitialAdAvailable() && ads.max.IsRewardedVideoAvailable(), 5);
+        ads.run.Press(ads.run.hud.btnPause);
+        return ads;
+    }
+
     [Fact]
     public void Keys_and_taps_over_an_interstitial_leave_the_settings_popup_behind_it_alone_and_Escape_closes_only_the_ad()
     {
-        using var ads = new AdRun(null, services: AdRun.Quick());
+        using var ads = PausedWithAdsLoaded();
         var (run, keys) = (ads.run, UiLayer.Of(ads.run.host.world));
-        run.hud.ShowLoadingPanel(false);
-        run.host.RunUntil(ads.max.IsInterstitialAdAvailable, 5);
-        run.Press(run.hud.btnPause);
         var settings = run.hud.settingPopup!;
         keys.focus.Focus(settings.btnClose);
 
@@ -57,11 +64,8 @@ public sealed class FullscreenAdInputTests
     [InlineData(16.0, "reward,reset")]
     public void Escape_over_a_rewarded_video_closes_it_and_pays_only_a_video_watched_to_its_end(double watched, string expected)
     {
-        using var ads = new AdRun(null, services: AdRun.Quick());
+        using var ads = PausedWithAdsLoaded();
         var (run, keys) = (ads.run, UiLayer.Of(ads.run.host.world));
-        run.hud.ShowLoadingPanel(false);
-        run.host.RunUntil(ads.max.IsRewardedVideoAvailable, 5);
-        run.Press(run.hud.btnPause);
         var steps = new List<string>();
 
         Signals.Get<ShowRewardedAdsEvent>().Dispatch(RewardedItemId.ShowHint, () => steps.Add("reward"), () => steps.Add("reset"));
