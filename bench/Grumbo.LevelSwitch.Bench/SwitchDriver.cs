@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Core.Utilities;
 using Microsoft.Xna.Framework.Graphics;
 using Vexlo.Engine;
@@ -101,19 +100,19 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
     // In a frame of its own: the collections that go with it are no part of a switch.
     private void MeasureMemory()
     {
-        if (forward) residentByLevel.Add(Resident());
+        if (forward) residentByLevel.Add(MemoryProbe.Resident($"level-{_level}"));
         if (_done < 0)
         {
             // Forward plays every level of the catalogue once: one switch fewer than there are levels.
             if (forward) switches = Singleton<GameController>.Instance.LevelsCount() - 1;
-            (residentOnOneLevel, managedOnOneLevel) = (forward ? residentByLevel[0] : Resident(), GC.GetTotalMemory(forceFullCollection: false));
+            (residentOnOneLevel, managedOnOneLevel) = (forward ? residentByLevel[0] : MemoryProbe.Resident("one-level"), GC.GetTotalMemory(forceFullCollection: false));
             host!.frameStarting += () => _frameStart = _frameStart < 0 ? _clock.seconds * 1000.0 : _frameStart;
             host.framePresented += FramePresented;
             host.drawsSubmitted += DrawsSubmitted;
         }
-        else if (_done == 2) residentAfterRoundTrip = Resident();
+        else if (_done == 2) residentAfterRoundTrip = MemoryProbe.Resident("round-trip");
         if (_done < switches) return;
-        (residentAfterSwitches, managedAfterSwitches) = (forward ? residentByLevel[^1] : Resident(), GC.GetTotalMemory(forceFullCollection: false));
+        (residentAfterSwitches, managedAfterSwitches) = (forward ? residentByLevel[^1] : MemoryProbe.Resident("after-switches"), GC.GetTotalMemory(forceFullCollection: false));
         host!.Exit();
     }
 
@@ -198,15 +197,5 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
         _switchStart = _clock.seconds * 1000.0;
         _placed = false;
         popup.OnClickContinue();
-    }
-
-    // What the system counts against the process, after the garbage a run leaves is gone.
-    private static long Resident()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        using var self = Process.GetCurrentProcess();
-        return self.WorkingSet64;
     }
 }
