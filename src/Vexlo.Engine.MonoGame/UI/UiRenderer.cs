@@ -44,10 +44,10 @@ internal sealed class UiRenderer : IDisposable
         _drawn = 0;
         _clipping = false;
         Begin();
-        var commands = list.commands;
-        for (var i = 0; i < commands.Count; i++)
+        var commands = list.commandSpan;
+        for (var i = 0; i < commands.Length; i++)
         {
-            var cmd = commands[i];
+            ref readonly var cmd = ref commands[i];
             switch (cmd.kind)
             {
                 case UiDrawKind.Quad:

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Vexlo.Engine.Drawing;
 
@@ -26,6 +27,9 @@ public sealed class DrawList
 
     public IReadOnlyList<DrawCommand> commands => _commands;
 
+    /// <summary>The commands in place, for a renderer that reads each once per frame (no copy of each command); valid until the next build.</summary>
+    public ReadOnlySpan<DrawCommand> commandSpan => CollectionsMarshal.AsSpan(_commands);
+
     public IReadOnlyList<MaskCommand> masks => _masks;
 
     public void Build(World world)
@@ -43,9 +47,21 @@ public sealed class DrawList
         _commands.Sort(BackToFront);
     }
 
+    /// <summary>Whether <see cref="Visit"/> does anything with a component of this kind (objects count theirs, so one with none is passed over).</summary>
+    internal static bool LooksAt(Component c) =>
+        c is SortingGroup or SpriteRenderer or LineRenderer or WorldText or ParticleBurst or SpriteMask or IMultiPartRenderer;
+
     private void Visit(SceneObject o, SortKey? groupKey)
     {
         if (!o.activeInHierarchy) return;
+        if (o.drawnComponentCount > 0) groupKey = AddComponents(o, groupKey);
+        var children = o.transform.children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i].sceneObject, groupKey);
+    }
+
+    // The object's own commands; returns the group key its children sort under.
+    private SortKey? AddComponents(SceneObject o, SortKey? groupKey)
+    {
         var components = o.componentList;
         for (var i = 0; i < components.Count; i++)
         {
@@ -72,8 +88,7 @@ public sealed class DrawList
                     break;
             }
         }
-        var children = o.transform.children;
-        for (var i = 0; i < children.Count; i++) Visit(children[i].sceneObject, groupKey);
+        return groupKey;
     }
 
     internal void AddPart(DrawCommand part)
