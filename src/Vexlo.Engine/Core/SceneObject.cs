@@ -181,7 +181,9 @@ public sealed class SceneObject
 
     internal void Detach(Component component)
     {
-        if (_components.Remove(component) && DrawList.LooksAt(component)) drawnComponentCount--;
+        if (!_components.Remove(component) || !DrawList.LooksAt(component)) return;
+        drawnComponentCount--;
+        transform.AddDrawnInTree(-1);
     }
 
     /// <summary>Sets the active flag without running hooks (template copies are wired before they wake).</summary>
@@ -199,7 +201,11 @@ public sealed class SceneObject
             throw new InvalidOperationException($"{component} is already on an object.");
         component.AttachTo(this);
         _components.Add(component);
-        if (DrawList.LooksAt(component)) drawnComponentCount++;
+        if (DrawList.LooksAt(component))
+        {
+            drawnComponentCount++;
+            transform.AddDrawnInTree(1);
+        }
         world.lifecycle.Register(component);
         if (activeInHierarchy) world.lifecycle.Activate(component);
         return component;

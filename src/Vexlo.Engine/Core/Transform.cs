@@ -162,9 +162,20 @@ public sealed class Transform : Component
     internal void AttachTo(Transform? newParent, int index = int.MaxValue)
     {
         parent?._children.Remove(this);
+        parent?.AddDrawnInTree(-drawnInTree);
         parent = newParent;
         if (newParent is not null) newParent._children.Insert(Math.Clamp(index, 0, newParent._children.Count), this);
+        newParent?.AddDrawnInTree(drawnInTree);
         MarkDirty();
+    }
+
+    /// <summary>Components the world's draw list looks at on this object and every object below it: a tree without any is passed over whole.</summary>
+    internal int drawnInTree { get; private set; }
+
+    internal void AddDrawnInTree(int delta)
+    {
+        if (delta == 0) return;
+        for (var t = this; t is not null; t = t.parent) t.drawnInTree += delta;
     }
 
     /// <summary>Copies the local pose of another transform (used by template copies).</summary>

@@ -53,7 +53,7 @@ public sealed class DrawList
 
     private void Visit(SceneObject o, SortKey? groupKey)
     {
-        if (!o.activeInHierarchy) return;
+        if (!o.activeInHierarchy || o.transform.drawnInTree == 0) return;
         if (o.drawnComponentCount > 0) groupKey = AddComponents(o, groupKey);
         var children = o.transform.children;
         for (var i = 0; i < children.Count; i++) Visit(children[i].sceneObject, groupKey);

@@ -141,7 +141,7 @@ public sealed class DrawListTests
         Assert.Equal(stamped ? [line] : [], list.masks.Select(m => m.line));
     }
 
-    // Objects without anything the list draws are passed over: components that come and go must still count.
+    // Objects and trees without anything the list draws are passed over: components and objects that come and go must still count.
     public static TheoryData<string, string[]> ComponentChanges => new()
     {
         { "renderer added to an object that had none", ["holder", "plain-child"] },
@@ -151,6 +151,10 @@ public sealed class DrawListTests
         { "sorting group added to a parent without renderers", ["before", "plain-child", "after"] },
         { "sorting group removed", ["before", "after", "plain-child"] },
         { "multi-part renderer added to an object that had none", ["holder", "holder", "holder", "plain-child"] },
+        { "renderer added two levels below objects without any", ["deep", "plain-child"] },
+        { "tree with a renderer moved under objects without any", ["moved", "plain-child"] },
+        { "tree with a renderer moved away, its former sibling kept", ["plain-child", "moved"] },
+        { "object with a renderer destroyed, its sibling kept", ["plain-child"] },
     };
 
     [Theory]
@@ -201,6 +205,28 @@ public sealed class DrawListTests
                 break;
             case "multi-part renderer added to an object that had none":
                 holder.AddComponent<ThreeParts>().sprite = _sprite;
+                break;
+            case "renderer added two levels below objects without any":
+                var mid = new SceneObject("mid");
+                list.Build(_host.world);
+                new SceneObject("deep", mid.transform).AddComponent<SpriteRenderer>().sprite = _sprite;
+                break;
+            case "tree with a renderer moved under objects without any":
+                var moved = new SceneObject("moved-root");
+                Sprite("moved", parent: moved.transform);
+                var empty = new SceneObject("empty", new SceneObject("empty-parent").transform);
+                list.Build(_host.world);
+                moved.transform.SetParent(empty.transform);
+                break;
+            case "tree with a renderer moved away, its former sibling kept":
+                var leaving = Sprite("moved", "Top", 1, holder.transform);
+                list.Build(_host.world);
+                leaving.transform.SetParent(null);
+                break;
+            case "object with a renderer destroyed, its sibling kept":
+                var doomed = Sprite("doomed", "Top", 1, holder.transform);
+                list.Build(_host.world);
+                _host.world.Destroy(doomed.sceneObject);
                 break;
         }
         _host.Frame(); // destruction happens at the end of the frame
