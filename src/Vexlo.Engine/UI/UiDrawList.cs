@@ -54,11 +54,12 @@ public sealed class UiDrawList
 
     internal void AddQuad(in UiDrawCommand template, Rect local, Rect uv)
     {
-        var cmd = template;
+        // Filled in place: a command is large, and quads are most of a screen's.
+        _commands.Add(template);
+        ref var cmd = ref CollectionsMarshal.AsSpan(_commands)[^1];
         cmd.kind = UiDrawKind.Quad;
         cmd.localRect = local;
         cmd.uv = uv;
-        _commands.Add(cmd);
     }
 
     /// <summary>A fan of element-space points; texture coordinates come from where each point lies in <paramref name="uvSpace"/>.</summary>
