@@ -1,6 +1,7 @@
 using Vexlo.Tellar;
 using Vexlo.Engine.UI;
 using Vexlo.Platform.Ads;
+using Vexlo.Grumbo.UI.Popup;
 
 namespace Vexlo.Ads;
 
@@ -20,6 +21,8 @@ public sealed partial class MaxAdManager
     private void InitBanner()
     {
         sdk.CreateBanner(MaxBannerAdUnitId, BannerPosition.BottomCenter);
+        // Our house ad speaks the player's language, as every other text of the game.
+        foreach (var text in sdk.GetBannerTexts(MaxBannerAdUnitId)) LocalizedText.On(text);
         sdk.SetBannerBackgroundColor(MaxBannerAdUnitId, Utils.ConverterHexToColor(BannerBackgroundColor));
         sdk.banner.loaded += OnBannerLoaded;
         sdk.banner.loadFailed += OnBannerLoadFailed;

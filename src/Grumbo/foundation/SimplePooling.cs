@@ -62,7 +62,7 @@ public sealed class SimplePooling : Component
     /// <summary>
     /// Floating text: shows <paramref name="content"/> at full opacity at <paramref name="position"/>
     /// (a user-interface position: window pixels from the bottom-left, y up), rises 50 pixels and
-    /// fades out over <paramref name="duration"/> seconds, then goes back to the pool. Takes a free
+    /// fades out over <paramref name="duration"/> seconds, most of it towards the end, then goes back to the pool. Takes a free
     /// copy, else the first copy even though it is busy; none only when the pool has no copies.
     /// </summary>
     /// <exception cref="InvalidOperationException">The copy carries no <see cref="Label"/>.</exception>
@@ -79,7 +79,8 @@ public sealed class SimplePooling : Component
         copy.SetActive(true);
         world.tweens.Restart(copy.transform);
         handOut.rise = copy.transform.MoveTo(new Vector3(position.X, position.Y + 50f, 0f), duration);
-        handOut.fade = label.FadeTo(0f, duration).OnComplete(() => ReturnObjectToPool(copy));
+        // Easing in keeps the text near full opacity while it is read and lets it go at the end; a linear fade is half gone by mid-rise.
+        handOut.fade = label.FadeTo(0f, duration).SetEase(Ease.InCubic).OnComplete(() => ReturnObjectToPool(copy));
         return copy;
     }
 

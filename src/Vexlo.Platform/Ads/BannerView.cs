@@ -12,14 +12,18 @@ internal sealed class BannerView
     private const float Height = BannerSize.Height;
     private const string IconArt = "art/shared/icon.svg";
 
-    private BannerView(RectTransform strip, Image background)
+    private BannerView(RectTransform strip, Image background, IReadOnlyList<Label> texts)
     {
         this.strip = strip;
         this.background = background;
+        this.texts = texts;
     }
 
     public RectTransform strip { get; }
     public Image background { get; }
+
+    /// <summary>The house ad's words and its "Ad" tag, in English until the game puts them in the player's language.</summary>
+    public IReadOnlyList<Label> texts { get; }
 
     public static BannerView Build(World world, int sortOrder, BannerPosition position, UiTheme theme)
     {
@@ -44,7 +48,7 @@ internal sealed class BannerView
         iconImage.raycastTarget = false;
 
         var text = ui.Body(content, "AdBannerText", "Grumbo: new tricks daily", theme.onHudColor);
-        text.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(560f, 110f));
+        text.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(500f, 110f));
         text.alignment = TextAlignment.Left;
         text.bold = true;
         text.wrap = false;
@@ -52,12 +56,13 @@ internal sealed class BannerView
         var tag = ui.Panel(content, "AdBannerTag", PanelStyle.Card);
         tag.color = theme.primaryColor;
         tag.raycastTarget = false;
-        tag.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(110f, 76f));
+        // Wide enough for the word in every language ("Anúncio", "विज्ञापन"), not only for "Ad".
+        tag.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(170f, 76f));
         var tagText = ui.Title(tag, "AdBannerTagText", "Ad");
         tagText.fontSize = theme.smallSize;
         tagText.rectTransform.Stretch(6f, 6f, 6f, 6f);
 
         strip.sceneObject.SetActive(false);
-        return new BannerView(strip, background);
+        return new BannerView(strip, background, [text, tagText]);
     }
 }

@@ -165,6 +165,9 @@ public sealed class MediationService : Component
         RefreshBanner();
     }
 
+    /// <summary>The fixed texts of the banner of a unit (none before it is created), for the game to put in its player's language.</summary>
+    public IReadOnlyList<Label> GetBannerTexts(string unitId) => unitId == bannerUnit && bannerView is not null ? bannerView.texts : [];
+
     /// <summary>The banner's rectangle in window pixels (top-left origin); empty before it is created.</summary>
     public Rect GetBannerLayout(string unitId) => unitId == bannerUnit && bannerView is not null ? bannerView.strip.screenRect : default;
 

@@ -184,9 +184,12 @@ public sealed class SimplePoolingTests
 
         _host.RunFor(0.5);
         Assert.InRange(copy.transform.position.Y, 210f, 249f);
-        Assert.InRange(label.alpha, 0.05f, 0.95f);
+        // Half way it is still read at a glance; the fade comes at the end.
+        Assert.InRange(label.alpha, 0.8f, 0.95f);
+        _host.RunFor(0.35);
+        Assert.InRange(label.alpha, 0.05f, 0.5f);
 
-        _host.RunFor(0.55);
+        _host.RunFor(0.2);
         Assert.False(copy.activeSelf);
         Assert.Equal(new Vector3(100f, 250f, 0f), copy.transform.position);
     }

@@ -34,27 +34,12 @@ public sealed class ConnectionAndCaptureTests : IDisposable
 
     // language -> the panel and the no-video notice as the shipped table has them in it
     [Theory]
-    [InlineData("ar")]
-    [InlineData("zh")]
-    [InlineData("fr")]
-    [InlineData("pt")]
-    [InlineData("ru")]
-    [InlineData("es")]
-    [InlineData("de")]
-    [InlineData("tr")]
-    [InlineData("ko")]
-    [InlineData("ja")]
-    [InlineData("id")]
-    [InlineData("th")]
-    [InlineData("hi")]
-    [InlineData("ms")]
+    [MemberData(nameof(ShippedTexts.OtherLanguages), MemberType = typeof(ShippedTexts))]
     public void The_no_connection_panel_and_the_no_video_notice_speak_the_players_language(string code)
     {
-        var content = Path.Combine(RepositoryFiles.root, "content");
-        var table = StringTable.Parse(File.ReadAllText(Path.Combine(content, "loc", "strings.tsv")), "strings.tsv");
-        var language = Languages.Find(code)!;
-        _run.store.SetString(LocalisationTable.LanguageKey, code);
-        StartWithNetwork(content);
+        var table = ShippedTexts.Table();
+        var language = ShippedTexts.Choose(_run.store, code);
+        StartWithNetwork(ShippedTexts.content);
         _online = false;
 
         _run.WinToPopup();

@@ -5,7 +5,11 @@ using Vexlo.Grumbo.Tests.Ads;
 using Vexlo.Grumbo.Tests.Flow;
 using Vexlo.Grumbo.Tests.LevelFormat;
 using Vexlo.Grumbo.Tests.Support;
+using Vexlo.Engine.Localisation;
+using Vexlo.Engine.UI;
 using Vexlo.Grumbo.UI;
+using Vexlo.Grumbo.UI.Popup;
+using Vexlo.Platform.Ads;
 
 namespace Vexlo.Grumbo.Tests.UI;
 
@@ -105,15 +109,48 @@ public sealed class GameplayScreenTests : IDisposable
         Assert.All(row, r => Assert.True(r.xMin >= 0f && r.xMax <= width && r.yMin >= 0f && r.yMax <= bannerTop + 0.5f, $"{r} in {width}x{height}, banner top {bannerTop}"));
     }
 
-    [Fact]
-    public void The_settings_popup_shows_the_games_version()
+    // language -> the settings popup's version line and the banner's house ad, as the shipped table has them, the number as it is
+    [Theory]
+    [MemberData(nameof(ShippedTexts.OtherLanguages), MemberType = typeof(ShippedTexts))]
+    public void The_version_line_and_the_house_ad_speak_the_players_language(string code)
     {
+        var table = ShippedTexts.Table();
+        var language = ShippedTexts.Choose(_run.store, code);
+        _run.StartToGameplay(ShippedTexts.content);
+        var version = Vexlo.Tellar.GameVersion.text;
+        var banner = BannerTexts();
+
+        _run.hud.settingPopup!.OnOpen();
+        var line = _run.hud.settingPopup.sceneObject.GetComponentsInChildren<Label>(true).Single(l => l.sceneObject.name == "txtVersion").text;
+
+        Assert.Matches(@"^\d+\.\d+\.\d+", version);
+        Assert.Equal(table.Get("VersionN", language)?.Replace("{0}", version, StringComparison.Ordinal), line);
+        Assert.Contains(version, line, StringComparison.Ordinal);
+        Assert.Equal(["Grumbo: new tricks daily", "Ad"], banner.Select(t => t.GetComponent<LocalizedText>()!.key));
+        // An empty cell would show the English fallback, and the table's null here.
+        Assert.Equal(banner.Select(t => table.Get(t.GetComponent<LocalizedText>()!.key, language)), banner.Select(t => t.text));
+    }
+
+    private IReadOnlyList<Label> BannerTexts() =>
+        AdServices.Mediation(_run.host.world).GetBannerTexts(((MaxAdManager)AdManagerFactory.GetAdManager()).MaxBannerAdUnitId);
+
+    [Fact]
+    public void Choosing_a_language_in_play_rereads_the_version_line_and_the_showing_house_ad()
+    {
+        _run.WriteContent("loc/strings.tsv", "key\ten\tja\nVersionN\tVersion {0}\tバージョン {0}\nAd\tAd\t広告\n");
+        _run.config.adsEnabled = true;
+        _run.adSettings = AdRun.Quick();
         _run.StartToGameplay();
+        _run.host.RunFor(1);
+        var tag = BannerTexts()[1];
+        Assert.True(AdServices.Mediation(_run.host.world).isBannerShowing && tag.sceneObject.activeInHierarchy);
+        _run.hud.settingPopup!.OnOpen();
+        var line = _run.hud.settingPopup.sceneObject.GetComponentsInChildren<Label>(true).Single(l => l.sceneObject.name == "txtVersion");
+        Assert.Equal(($"Version {Vexlo.Tellar.GameVersion.text}", "Ad"), (line.text, tag.text));
 
-        var label = _run.hud.settingPopup!.sceneObject.GetComponentsInChildren<Vexlo.Engine.UI.Label>(true).Single(l => l.sceneObject.name == "txtVersion");
+        _run.hud.settingPopup.OnButtonFlagClick("Japanese");
 
-        Assert.Equal($"Version {Vexlo.Tellar.GameVersion.text}", label.text);
-        Assert.Matches(@"^\d+\.\d+\.\d+", Vexlo.Tellar.GameVersion.text);
+        Assert.Equal(($"バージョン {Vexlo.Tellar.GameVersion.text}", "広告"), (line.text, tag.text));
     }
 
     [Fact]

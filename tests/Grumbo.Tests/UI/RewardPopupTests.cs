@@ -49,6 +49,27 @@ public sealed class RewardPopupTests : IDisposable
         Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), _run.gameplay.coinController!.txtCoin!.text);
     }
 
+    // window: the daily panel, the tallest popup, sits under the task text and above the ad banner
+    [Theory]
+    [MemberData(nameof(WindowSizes.All), MemberType = typeof(WindowSizes))]
+    public void The_daily_panel_keeps_clear_of_the_task_text_and_the_banner(int width, int height)
+    {
+        _run.store.SetInt(StringHelper.IsTheFirstTimePlayGame, 0);
+        _run.StartToGameplay();
+        _run.host.world.screen.Resize(width, height);
+        _run.host.RunFor(1);
+        var popup = _run.hud.dailyRewardPopup!;
+        Assert.True(popup.IsShowing);
+        var panel = popup.panel!.screenRect;
+        var task = _run.hud.txtDescription!.transform.parent!.sceneObject.GetComponent<Vexlo.Engine.UI.RectTransform>()!.screenRect;
+        // Canvas units to pixels: the canvas matches width on windows narrower than 9:16, else height.
+        var unit = (float)width / height > 0.5625f ? height / 1920f : width / 1080f;
+
+        // y grows downwards: the panel's top lies below the chip's bottom by 10 canvas units at least.
+        Assert.True(panel.yMin - task.yMax >= 10f * unit * 0.99f, $"panel {panel} under task {task}");
+        Assert.True(panel.yMax <= height - Vexlo.Platform.Ads.BannerSize.Height * unit, $"panel {panel} over the banner in {width}x{height}");
+    }
+
     [Fact]
     public void The_daily_popup_holds_the_level_timer_while_it_shows()
     {

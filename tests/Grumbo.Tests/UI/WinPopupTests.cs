@@ -40,10 +40,7 @@ public sealed class WinPopupTests : IDisposable
 
     // window: the win popup's corner buttons (home, hint reward) stand over its top edge, clear of the task text above
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(360, 640)]
-    [InlineData(1280, 720)]
-    [InlineData(1080, 2400)]
+    [MemberData(nameof(WindowSizes.All), MemberType = typeof(WindowSizes))]
     public void The_win_popups_corner_buttons_keep_clear_of_the_task_text(int width, int height)
     {
         _run.store.SetInt(StringHelper.HasUnlockLevelWithId + "2", 1);

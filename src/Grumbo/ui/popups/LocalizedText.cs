@@ -19,13 +19,20 @@ public sealed class LocalizedText : Component
     /// <summary>Shown when the table has no text for the key.</summary>
     public string fallback = "";
 
-    /// <summary>Fills <paramref name="label"/> with the text of <paramref name="key"/> (the English text itself when none), kept in the player's language.</summary>
-    public static LocalizedText On(Label label, string? key = null)
+    /// <summary>Put in place of "{0}" in the text: what is the same in every language, such as a version number.</summary>
+    public string? value;
+
+    /// <summary>
+    /// Fills <paramref name="label"/> with the text of <paramref name="key"/> (the English text itself when none), kept in the
+    /// player's language, with <paramref name="value"/> in place of its "{0}".
+    /// </summary>
+    public static LocalizedText On(Label label, string? key = null, string? value = null)
     {
         ArgumentNullException.ThrowIfNull(label);
         var text = label.sceneObject.GetComponent<LocalizedText>() ?? label.sceneObject.AddComponent<LocalizedText>();
         text.fallback = label.text;
         text.key = key ?? label.text;
+        text.value = value;
         text.Refresh();
         return text;
     }
@@ -40,7 +47,8 @@ public sealed class LocalizedText : Component
 
     public void Refresh()
     {
-        if (sceneObject.GetComponent<Label>() is { } label)
-            label.text = Singleton<GameController>.InstanceOrNull?.localisation?.Translate(key, fallback) ?? fallback;
+        if (sceneObject.GetComponent<Label>() is not { } label) return;
+        var text = Singleton<GameController>.InstanceOrNull?.localisation?.Translate(key, fallback) ?? fallback;
+        label.text = value is null ? text : text.Replace("{0}", value, StringComparison.Ordinal);
     }
 }

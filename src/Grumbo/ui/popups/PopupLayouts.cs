@@ -18,6 +18,8 @@ public static class PopupLayouts
     private static readonly Vector2 WideButton = new(640f, 150f);
     private static readonly Vector2 SmallButton = new(440f, 136f);
     private const float WinPanelDrop = 40f;
+    // The daily panel is the tallest: lowered, its top edge keeps clear of the task text above.
+    private const float DailyPanelDrop = 40f;
 
     public static void BuildAll(ScreenParts parts, Canvas canvas, GameplayUIController screen)
     {
@@ -121,6 +123,7 @@ public static class PopupLayouts
     private static DailyRewardPopup DailyReward(ScreenParts parts, Canvas canvas, GameplayUIController screen)
     {
         var (popup, panel) = parts.Popup<DailyRewardPopup>(canvas, new Vector2(980f, 1360f));
+        panel.rectTransform.anchoredPosition = new Vector2(0f, -DailyPanelDrop);
         popup.gameplayUI = screen;
         ScreenParts.Fixed(parts.PanelTitle(panel, "Title", "Daily reward"));
         var item = new Vector2(260f, 280f);

@@ -40,7 +40,9 @@ public static class SettingPopupLayout
         ScreenParts.At(popup.btnClose, 0f, -330f, SmallButton);
         if (type == SettingPopupType.GameplayScene) popup.btnBackHome = PopupLayouts.BackHomeButton(parts, panel);
         // Players quote it when they write to us.
-        parts.PanelBody(panel, "txtVersion", $"Version {GameVersion.text}", -490f, 60f).fontSize = 34f;
+        var version = parts.PanelBody(panel, "txtVersion", "Version {0}", -490f, 60f);
+        version.fontSize = 34f;
+        LocalizedText.On(version, "VersionN", GameVersion.text);
         LanguagePanel(parts, popup);
         return popup;
     }
