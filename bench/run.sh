@@ -9,19 +9,20 @@ out=bench/RESULTS.md
 job=()
 [[ "${1:-}" == "--quick" ]] && job=(--job short)
 
-# The shipped build: compiled ahead (ReadyToRun), as players get it.
-publish() { dotnet publish "$1" -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o "$2" >/dev/null; }
-publish src/Grumbo.Desktop src/Grumbo.Desktop/bin/ReadyToRun
-publish bench/Grumbo.Levels.Bench bench/Grumbo.Levels.Bench/bin/ReadyToRun
-publish bench/Grumbo.LevelSwitch.Bench bench/Grumbo.LevelSwitch.Bench/bin/ReadyToRun
+# The shipped build: one native program (Native AOT, the linux-x64 publish profile), as players get it; the game benches the same way.
+publish() { dotnet publish "$1" -p:PublishProfile=linux-x64 -o "$2" >/dev/null; }
+publish src/Grumbo.Desktop src/Grumbo.Desktop/bin/Native
+publish bench/Grumbo.Levels.Bench bench/Grumbo.Levels.Bench/bin/Native
+publish bench/Grumbo.LevelSwitch.Bench bench/Grumbo.LevelSwitch.Bench/bin/Native
 dotnet build bench/Vexlo.Engine.MonoGame.Bench -c Release >/dev/null
 
 BENCHES=(
-  "Start-up: process start to the first frame on screen, and a one-level script as a whole process|python3 bench/startup/first_frame.py src/Grumbo.Desktop/bin/ReadyToRun/grumbo content 11"
-  "Shipped levels: every script back to back in one process headless, then each level and the daily reward popup in the window with vsync off|bench/Grumbo.Levels.Bench/bin/ReadyToRun/Grumbo.Levels.Bench"
+  "Start-up: process start to the first frame on screen, and a one-level script as a whole process|python3 bench/startup/first_frame.py src/Grumbo.Desktop/bin/Native/grumbo content 11"
+  "Memory of the program on level 3 in the window at 540 x 960 and 1080 x 1920, and its largest mappings|python3 bench/memory/level_rss.py src/Grumbo.Desktop/bin/Native/grumbo content 3 540x960 --smaps; python3 bench/memory/level_rss.py src/Grumbo.Desktop/bin/Native/grumbo content 3 1080x1920"
+  "Shipped levels: every script back to back in one process headless, then each level and the daily reward popup in the window with vsync off|bench/Grumbo.Levels.Bench/bin/Native/Grumbo.Levels.Bench"
   "The window: engine against a bare MonoGame loop, vsync on and off|dotnet run -c Release --no-build --project bench/Vexlo.Engine.MonoGame.Bench"
-  "Level switches in the window at 540 x 960 and 1080 x 1920: worst frame, all art on the first playable frame, memory over 40 switches|bench/Grumbo.LevelSwitch.Bench/bin/ReadyToRun/Grumbo.LevelSwitch.Bench"
-  "Level switches going forward, as a player does: win, continue, the next level, over every shipped level in order, at 540 x 960 and 1080 x 1920|bench/Grumbo.LevelSwitch.Bench/bin/ReadyToRun/Grumbo.LevelSwitch.Bench --forward"
+  "Level switches in the window at 540 x 960 and 1080 x 1920: worst frame, all art on the first playable frame, memory over 40 switches|bench/Grumbo.LevelSwitch.Bench/bin/Native/Grumbo.LevelSwitch.Bench"
+  "Level switches going forward, as a player does: win, continue, the next level, over every shipped level in order, at 540 x 960 and 1080 x 1920|bench/Grumbo.LevelSwitch.Bench/bin/Native/Grumbo.LevelSwitch.Bench --forward"
   "Engine hot paths (BenchmarkDotNet; its summary tables)|dotnet run -c Release --project bench/Vexlo.Engine.Bench -- --filter '*' ${job[*]} | grep -E '^[|]'"
 )
 

@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Builds a player's package: scripts/package.sh [linux-x64|win-x64|osx-arm64] [output folder]
-# (default linux-x64 into artifacts/packages). The program is self-contained and compiled ahead, with
+# (default linux-x64 into artifacts/packages). Linux gets one native program (Native AOT); Windows and macOS the program with
+# the .NET runtime inside, compiled ahead (ReadyToRun: Native AOT cannot cross-compile from here). Each has
 # its content beside it. Linux gets a tarball with install.sh, uninstall.sh, a menu entry and icons;
 # Windows a zip and macOS a tarball of the program folder. Prints the package's path last.
 set -euo pipefail

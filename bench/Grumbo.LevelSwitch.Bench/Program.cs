@@ -14,7 +14,7 @@ if (args.FirstOrDefault() == "child")
 {
     var width = int.Parse(args[1], CultureInfo.InvariantCulture);
     var height = int.Parse(args[2], CultureInfo.InvariantCulture);
-    Console.WriteLine(JsonSerializer.Serialize(LevelSwitchRun.Measure(width, height, args[3], !args.Contains("--no-art-wait"), switchCount, args.Contains("--forward"))));
+    Console.WriteLine(JsonSerializer.Serialize(LevelSwitchRun.Measure(width, height, args[3], !args.Contains("--no-art-wait"), switchCount, args.Contains("--forward")), ResultJson.Default.LevelSwitchResult));
     return 0;
 }
 
@@ -75,17 +75,17 @@ static string Mib(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("0", Cultu
 
 static LevelSwitchResult RunChild(int width, int height, string content, string[] extra)
 {
-    var start = new ProcessStartInfo(Environment.ProcessPath!,
-        [typeof(LevelSwitchRun).Assembly.Location, "child", $"{width}", $"{height}", content, .. extra])
+    var start = new ProcessStartInfo(Environment.ProcessPath!, ["child", $"{width}", $"{height}", content, .. extra])
     {
         RedirectStandardOutput = true,
     };
-    if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) != "dotnet") start.ArgumentList.RemoveAt(0);
+    // A published bench is its own executable; under `dotnet run` the host takes the assembly (this run's first argument) first.
+    if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Insert(0, Environment.GetCommandLineArgs()[0]);
     using var child = Process.Start(start)!;
     var lines = child.StandardOutput.ReadToEnd();
     child.WaitForExit();
     var json = lines.Split('\n').Last(l => l.StartsWith('{'));
-    return JsonSerializer.Deserialize<LevelSwitchResult>(json)!;
+    return JsonSerializer.Deserialize(json, ResultJson.Default.LevelSwitchResult)!;
 }
 
 static string FindRoot()

@@ -7,12 +7,12 @@ internal static class ChildRuns
 {
     public static List<FrameStats> Run(params string[] args)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!, [System.Reflection.Assembly.GetEntryAssembly()!.Location, .. args])
+        var start = new ProcessStartInfo(Environment.ProcessPath!, args)
         {
             RedirectStandardOutput = true,
         };
-        // A published benchmark is its own executable; under `dotnet run` the host takes the assembly first.
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) != "dotnet") start.ArgumentList.RemoveAt(0);
+        // A published benchmark is its own executable; under `dotnet run` the host takes the assembly (this run's first argument) first.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Insert(0, Environment.GetCommandLineArgs()[0]);
         using var child = Process.Start(start)!;
         var lines = child.StandardOutput.ReadToEnd();
         child.WaitForExit();

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
 using Vexlo.Engine;
 
@@ -92,7 +93,8 @@ public sealed class AuthoredCall
     {
         var parameters = method.GetParameters();
         if (method.ReturnType == typeof(void) && parameters.Length == 0) return method.CreateDelegate<Action>(target);
-        if (method.ReturnType == typeof(void) && parameters.Length == 1)
+        // A typed delegate needs code for that parameter type, which an ahead-compiled program may not hold: it calls through reflection.
+        if (RuntimeFeature.IsDynamicCodeSupported && method.ReturnType == typeof(void) && parameters.Length == 1)
             return (Action)BindOneMethod.MakeGenericMethod(parameters[0].ParameterType).Invoke(null, [target, method, args[0]])!;
         return () =>
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Vexlo.Engine;
 
@@ -128,6 +129,7 @@ internal static class TemplateBuilder
         }
     }
 
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Steps are components, so classes: every HandOver<TStep> shares one compiled body.")]
     private static void HandOverSteps(ObjectPlan plan, BuildContext context, ErrorList errors)
     {
         foreach (var c in plan.components)

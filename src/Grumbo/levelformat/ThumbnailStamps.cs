@@ -54,8 +54,16 @@ public static class ThumbnailStamps
         ArgumentNullException.ThrowIfNull(stamps);
         var path = Path.Combine(contentRoot, RecordKey);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var ordered = stamps.OrderBy(s => s.Key, StringComparer.Ordinal).ToDictionary(s => s.Key, s => s.Value);
-        File.WriteAllText(path + ".new", JsonSerializer.Serialize(ordered, new JsonSerializerOptions { WriteIndented = true }) + "\n");
+        using (var file = File.Create(path + ".new"))
+        {
+            using (var json = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true }))
+            {
+                json.WriteStartObject();
+                foreach (var (key, stamp) in stamps.OrderBy(s => s.Key, StringComparer.Ordinal)) json.WriteString(key, stamp);
+                json.WriteEndObject();
+            }
+            file.WriteByte((byte)'\n');
+        }
         File.Move(path + ".new", path, overwrite: true);
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Vexlo.Engine;
 
@@ -70,11 +71,12 @@ internal sealed class ListPlan(Type targetType, Type elementType, ValuePlan[] it
 {
     public int count => items.Length;
 
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Without code made at run time the reader refuses value-type elements behind an interface; a list of a class shares the compiled code of every such list.")]
     public override object Build(BuildContext context)
     {
         if (targetType.IsArray)
         {
-            var array = Array.CreateInstance(elementType, items.Length);
+            var array = Array.CreateInstanceFromArrayType(targetType, items.Length);
             for (var i = 0; i < items.Length; i++) array.SetValue(items[i].Build(context), i);
             return array;
         }

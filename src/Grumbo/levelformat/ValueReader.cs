@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Vexlo.Engine;
 using Vexlo.Engine.Audio;
@@ -60,7 +61,9 @@ internal sealed class ValueReader(ErrorList errors, IdTable? ids, List<AssetUse>
         if (typeof(ISharedAsset).IsAssignableFrom(type)) return ReadAssetKey(json, type, path);
         if (IsReference(type)) return ReadReference(json, type, path);
         if (ListElementType(type) is { } element)
-            return ReadList(json, type, element, path, nullability?.ElementType ?? nullability?.GenericTypeArguments.FirstOrDefault());
+            return type.IsInterface && element.IsValueType && !RuntimeFeature.IsDynamicCodeSupported
+                ? Unsupported(path, type, $"an ahead-compiled program cannot make a List<{element.Name}> behind an interface; declare it {element.Name}[] or List<{element.Name}>")
+                : ReadList(json, type, element, path, nullability?.ElementType ?? nullability?.GenericTypeArguments.FirstOrDefault());
         if (typeof(IRunTimeHandle).IsAssignableFrom(type)) return Unsupported(path, type, "it is work in progress, made at run time");
         if (typeof(Delegate).IsAssignableFrom(type)) return Unsupported(path, type, "it is code; use an AuthoredEvent for calls");
         if (type == typeof(object) || type == typeof(Type) || type.IsPrimitive || type.IsInterface || type.IsAbstract || type.IsPointer

@@ -115,8 +115,7 @@ internal static class TemplateCopier
         if (type.IsValueType) return HasReferenceFields(type) ? CopyData(value, type, field, owner, context) : value;
         if (value is Array array)
         {
-            var elementType = type.GetElementType()!;
-            var copy = Array.CreateInstance(elementType, array.Length);
+            var copy = Array.CreateInstanceFromArrayType(type, array.Length);
             context.map[value] = copy;
             for (var i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), field, owner, context), i);
             return copy;

@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using System.Text.Json;
+using SkiaSharp;
+using Vexlo.Engine.MonoGame.Tests.Support;
 using Vexlo.Testing;
 using Vexlo.Tellar;
 
@@ -23,6 +25,46 @@ public class LinuxPackageTests(LinuxPackage package) : IClassFixture<LinuxPackag
         Assert.Equal(("Win", 1), (last.GetProperty("gameplayState").GetString(), last.GetProperty("currentLevel").GetInt32()));
         // No data folder was named: the progress lands where the README tells players it is.
         Assert.True(File.Exists(Path.Combine(home, ".local", "share", "Grumbo", "prefs.db")));
+    }
+
+    // The package's program is compiled ahead natively: code the level format or the engine reaches only by reflection can be
+    // missing there while the JIT build the other tests use has it, so every shipped level is won by the installed command too.
+    [Fact]
+    public void TheInstalledCommandWinsEveryShippedLevel()
+    {
+        var home = package.InstallForNewPlayer();
+        var command = Path.Combine(home, ".local", "bin", "grumbo");
+        var failed = new List<string>();
+        foreach (var (level, solution) in ShippedSolutions())
+        {
+            var data = Path.Combine(home, $"data-{level}");
+            var (exit, output, errors) = LinuxPackage.Run(command,
+                ["--headless", "--data-dir", data, "--now", "2026-12-23T10:00:00", "--level", $"{level}", "--script", solution], home);
+            var state = exit == 0 ? JsonDocument.Parse(output.Trim().Split('\n')[^1]).RootElement.GetProperty("gameplayState").GetString() : null;
+            if (state != "Win") failed.Add($"level {level}: exit {exit}, state {state ?? "none"}: {errors.Trim()}");
+        }
+        Assert.True(failed.Count == 0, string.Join('\n', failed));
+    }
+
+    [WindowFact]
+    public void TheInstalledCommandDrawsALevelInTheWindow()
+    {
+        var home = package.InstallForNewPlayer();
+        var shot = Path.Combine(home, "level.png");
+        var script = Path.Combine(home, "shot.jsonl");
+        File.WriteAllLines(script, [
+            """{"do": "until", "gameplayState": "Playing", "timeout": 20}""",
+            """{"do": "wait", "seconds": 1}""",
+            $$"""{"do": "screenshot", "path": {{JsonSerializer.Serialize(shot)}}}""",
+        ]);
+
+        var (exit, _, errors) = LinuxPackage.Run(Path.Combine(home, ".local", "bin", "grumbo"),
+            ["--level", "3", "--window", "540x960", "--script", script], home);
+
+        Assert.True(exit == 0, errors);
+        using var frame = SKBitmap.Decode(shot);
+        Assert.Equal((540, 960), (frame.Width, frame.Height));
+        WindowPictures.AssertNotBlank(frame);
     }
 
     [Fact]
@@ -72,6 +114,15 @@ public class LinuxPackageTests(LinuxPackage package) : IClassFixture<LinuxPackag
 
         Assert.Equal((2, "usage: uninstall.sh [--delete-progress]"), (exit, errors.Trim()));
         Assert.Equal(before, FilesUnder(home));
+    }
+
+    // Level n of the catalogue and its solution script, in play order.
+    private static IEnumerable<(int level, string solution)> ShippedSolutions()
+    {
+        using var catalogue = JsonDocument.Parse(File.ReadAllText(Path.Combine(HeadlessGame.repositoryContent, "levels", "catalogue.json")),
+            new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var files = catalogue.RootElement.GetProperty("levels").EnumerateArray().Select(e => e.GetProperty("levelTemplateReference").GetString()!).ToList();
+        return files.Select((file, i) => (i + 1, Path.Combine(HeadlessGame.repositoryContent, Path.ChangeExtension(file, ".solution.json"))));
     }
 
     private static string[] FilesUnder(string folder) =>
