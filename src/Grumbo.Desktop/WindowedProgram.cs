@@ -67,7 +67,7 @@ internal static class WindowedProgram
         var exit = ScriptExit.Finished;
         if (script is not null)
         {
-            var runner = new ScriptRunner(world, new WorldProbe(world), store, Console.Out, Console.Error, host.RequestScreenshot);
+            var runner = new ScriptRunner(world, new WorldProbe(world, new LevelDrawnWatch(host, () => host.hasPendingWork || ui.hasPendingWork)), store, Console.Out, Console.Error, host.RequestScreenshot);
             var driver = new SceneObject("Script");
             world.DontDestroyOnLoad(driver);
             driver.AddComponent<ScriptPump>().Begin(runner.Play(script), () =>

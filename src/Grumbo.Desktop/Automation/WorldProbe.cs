@@ -5,6 +5,7 @@ using Vexlo.Grumbo.Data;
 using Vexlo.Grumbo.GameControl.GameplayControl;
 using Vexlo.Grumbo.GameControl.LevelControl;
 using Vexlo.Grumbo.GameControl.Tutorial;
+using Vexlo.Grumbo.UI;
 
 namespace Grumbo.Desktop.Automation;
 
@@ -12,11 +13,28 @@ namespace Grumbo.Desktop.Automation;
 /// Reads the state from what the world holds: the active scene, the gameplay controller and its
 /// level with its items and points, the player profile once loaded, and the popups showing.
 /// </summary>
-internal sealed class WorldProbe(World world) : IGameProbe
+/// <param name="world">The world the game runs in.</param>
+/// <param name="levelDrawn">In a window, what has been on screen whole; none headless, where nothing is drawn.</param>
+internal sealed class WorldProbe(World world, LevelDrawnWatch? levelDrawn = null) : IGameProbe
 {
     public string? scene => world.scenes.activeScene.name;
 
-    public string? gameplayState => GameplayController.Instance?.GameplayState.ToString();
+    /// <summary>
+    /// The gameplay state, except that a level about to be played (or shown behind its intro) reads
+    /// Loading until it is on screen: the game counts it in play from the scene's set-up, while the
+    /// screen still shows the loading panel over an empty HUD. In a window it also waits for the first
+    /// frame that shows the level and the HUD's texts whole.
+    /// </summary>
+    public string? gameplayState => GameplayController.Instance is not { } gameplay ? null
+        : IsArriving(gameplay) ? nameof(GameplayState.Loading)
+        : gameplay.GameplayState.ToString();
+
+    internal static bool IsLoadingPanelUp(GameplayController gameplay) =>
+        gameplay.uiController is GameplayUIController { isLoadingPanelShowing: true };
+
+    private bool IsArriving(GameplayController gameplay) =>
+        gameplay.GameplayState is GameplayState.Playing or GameplayState.Intro
+        && (IsLoadingPanelUp(gameplay) || levelDrawn?.Shows(gameplay) == false);
 
     public int? currentLevel => FromProfile(p => p.CurrentLevel);
 
@@ -31,9 +49,9 @@ internal sealed class WorldProbe(World world) : IGameProbe
         ? (int)MathF.Ceiling(Math.Max(0f, t.timer))
         : null;
 
-    /// <summary>The popups showing, back to front, by their objects' names: each popup's object is named as its type (WinPopup, RevivePopup, ...).</summary>
+    /// <summary>The game's popups showing, back to front, by their objects' names: each popup's object is named as its type (WinPopup, RevivePopup, ...). A full-screen ad is <see cref="ad"/>.</summary>
     public IReadOnlyList<string> popups =>
-        world.FindObjectsOfType<IUiPopup>().OfType<Component>().Select(p => p.name).ToList();
+        world.FindObjectsOfType<IUiPopup>().Where(p => p is not FullscreenAdPanel).OfType<Component>().Select(p => p.name).ToList();
 
     public AdReport? ad => AdServices.Overlay(world) is { showing: { } kind } overlay ? new AdReport(kind.ToString(), overlay.secondsLeft) : null;
 

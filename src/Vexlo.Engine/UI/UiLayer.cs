@@ -95,6 +95,8 @@ public sealed class UiLayer : IPointerLayer
     public bool KeyPressed(UiKey key, bool shift = false)
     {
         world.MakeCurrent();
+        // A canvas enabled since the last layout (a headless run lays out only to hit-test) takes its place first.
+        SortCanvases();
         switch (key)
         {
             case UiKey.Tab:

@@ -8,10 +8,13 @@ namespace Vexlo.Platform.Ads;
 /// Plays one full-screen ad at a time over the whole window, on game time (so headless runs play it
 /// on the virtual clock). An interstitial or app-open ad shows its close button after a few
 /// seconds; a rewarded video can be closed at any time but pays only once it has played to the end.
+/// Escape works as a device's back key over an ad: it closes the ad when its close button shows, and
+/// never reaches the game underneath.
 /// </summary>
 public sealed class AdOverlay : Component
 {
     private AdOverlayView? view;
+    private UiLayer? keys;
     private AdSettings settings = new();
     private Action? onPaid;
     private Action? onClosed;
@@ -58,6 +61,18 @@ public sealed class AdOverlay : Component
         Refresh();
     }
 
+    protected override void OnEnable()
+    {
+        keys = UiLayer.Of(world);
+        keys.escapePressed += OnEscape;
+    }
+
+    protected override void OnDisable()
+    {
+        if (keys is not null) keys.escapePressed -= OnEscape;
+        keys = null;
+    }
+
     protected override void Update()
     {
         if (showing is null) return;
@@ -77,6 +92,12 @@ public sealed class AdOverlay : Component
             }
         }
         Refresh();
+    }
+
+    // The same rule as the close button: an interstitial waits for it, a rewarded video closed early pays nothing.
+    private void OnEscape(IUiPopup? top)
+    {
+        if (top is FullscreenAdPanel && View().close.sceneObject.activeSelf) Close();
     }
 
     private void Close()

@@ -40,6 +40,7 @@ internal sealed class AdOverlayView
         screen.Stretch();
         // Opaque and pointer-taking: nothing of the game shows through or can be touched while an ad is up.
         screen.sceneObject.AddComponent<Image>().color = theme.ink;
+        screen.sceneObject.AddComponent<FullscreenAdPanel>();
 
         var art = UiWidgets.Element(screen, "AdArt");
         art.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(960f, 1200f));

@@ -95,4 +95,19 @@ public sealed class KeyboardFocusTests
         Assert.Equal("pause", Focused);
         Assert.Empty(_clicks);
     }
+
+    // A full-screen ad's canvas is made once at start-up, a screen's popups later: keys go by sort order, not by when a canvas came.
+    [Fact]
+    public void Escape_names_the_popup_on_the_front_canvas_even_before_any_layout_sorted_a_newer_canvas_behind_it()
+    {
+        var layer = _ui.layer;
+        var front = _ui.widgets.Panel(_ui.Canvas("ads", sortOrder: 900), "ad").sceneObject.AddComponent<Popup>();
+        _ui.widgets.Panel(_ui.Canvas("popups", sortOrder: 10), "settings").sceneObject.AddComponent<Popup>();
+        var escapes = new List<IUiPopup?>();
+        layer.escapePressed += escapes.Add;
+
+        layer.KeyPressed(UiKey.Escape);
+
+        Assert.Same(front, Assert.Single(escapes));
+    }
 }
