@@ -21,7 +21,7 @@ BENCHES=(
   "Memory of the program on level 3 in the window at 540 x 960 and 1080 x 1920, and its largest mappings|python3 bench/memory/level_rss.py src/Grumbo.Desktop/bin/Native/grumbo content 3 540x960 --smaps; python3 bench/memory/level_rss.py src/Grumbo.Desktop/bin/Native/grumbo content 3 1080x1920"
   "Shipped levels: every script back to back in one process headless, then each level and the daily reward popup in the window with vsync off|bench/Grumbo.Levels.Bench/bin/Native/Grumbo.Levels.Bench"
   "The window: engine against a bare MonoGame loop, vsync on and off|dotnet run -c Release --no-build --project bench/Vexlo.Engine.MonoGame.Bench"
-  "Level switches in the window at 540 x 960 and 1080 x 1920: worst frame, all art on the first playable frame, memory over 40 switches|bench/Grumbo.LevelSwitch.Bench/bin/Native/Grumbo.LevelSwitch.Bench"
+  "Level switches in the window at 540 x 960 and 1080 x 1920: worst frame, all art on the first playable frame, memory over 40 switches|bench/Grumbo.LevelSwitch.Bench/bin/Native/Grumbo.LevelSwitch.Bench --floor"
   "Level switches going forward, as a player does: win, continue, the next level, over every shipped level in order, at 540 x 960 and 1080 x 1920|bench/Grumbo.LevelSwitch.Bench/bin/Native/Grumbo.LevelSwitch.Bench --forward"
   "Engine hot paths (BenchmarkDotNet; its summary tables)|dotnet run -c Release --project bench/Vexlo.Engine.Bench -- --filter '*' ${job[*]} | grep -E '^[|]'"
 )

@@ -16,6 +16,31 @@ internal static class LevelSwitchRun
 {
     public static LevelSwitchResult Measure(int width, int height, string content, bool waitForArt, int switches, bool forward)
     {
+        SwitchDriver driver = null!;
+        Play(width, height, content, (world, host, _, driverObject) =>
+        {
+            driver = driverObject.AddComponent<SwitchDriver>();
+            driver.host = host;
+            driver.forward = forward;
+            driver.switches = switches;
+            host.AddOverlay(driver);
+            if (!waitForArt) driver.beforeEachSwitch = () => world.spriteArt = ReadySpriteArt.instance;
+        });
+        return new LevelSwitchResult(driver.backBuffer.width, driver.backBuffer.height, driver.residentOnOneLevel, driver.residentAfterRoundTrip, driver.residentAfterSwitches,
+            driver.managedOnOneLevel, driver.managedAfterSwitches, driver.records, driver.residentByLevel);
+    }
+
+    /// <summary>Writes the textures one settled frame of level 1 draws into <paramref name="folder"/>, for <see cref="FloorGame"/>.</summary>
+    public static void RecordFloor(int width, int height, string content, string folder) =>
+        Play(width, height, content, (_, host, ui, driverObject) =>
+        {
+            var record = driverObject.AddComponent<FloorRecord>();
+            (record.host, record.ui, record.folder) = (host, ui, folder);
+        });
+
+    // The game on level 1 in a window of this size, with the bench's own object kept over level loads.
+    private static void Play(int width, int height, string content, Action<World, WindowHost, UiOverlay, SceneObject> attach)
+    {
         var world = new World(new RealClock());
         var clock = StartUp.Clock(world, new DateTime(2026, 12, 23, 10, 0, 0));
         var options = Options.Parse(["--now", "2026-12-23T10:00:00", "--seed", "7", "--level", "1"]);
@@ -25,14 +50,7 @@ internal static class LevelSwitchRun
         host.AddOverlay(ui);
         var driverObject = new SceneObject("Level switch bench");
         world.DontDestroyOnLoad(driverObject);
-        var driver = driverObject.AddComponent<SwitchDriver>();
-        driver.host = host;
-        driver.forward = forward;
-        driver.switches = switches;
-        host.AddOverlay(driver);
-        if (!waitForArt) driver.beforeEachSwitch = () => world.spriteArt = ReadySpriteArt.instance;
+        attach(world, host, ui, driverObject);
         host.Run();
-        return new LevelSwitchResult(driver.backBuffer.width, driver.backBuffer.height, driver.residentOnOneLevel, driver.residentAfterRoundTrip, driver.residentAfterSwitches,
-            driver.managedOnOneLevel, driver.managedAfterSwitches, driver.records, driver.residentByLevel);
     }
 }

@@ -9,12 +9,17 @@ using Grumbo.LevelSwitch.Bench;
 // --switches N switches N times instead of 40 (quick looks; the budgets are judged on 40).
 // --forward plays as a player moving on does: win, continue, the next level, over every catalogue level in order
 // (every switch finds its art made during the win), with each switch and the memory on each level listed.
+// --floor also measures the floor under the memory: a bare MonoGame loop holding and drawing the textures of level 1's frame.
+// --smaps DIR leaves a copy of the memory map and the threads' names at each memory measurement in DIR (one folder a size).
 var switchCount = args.SkipWhile(a => a != "--switches").Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).FirstOrDefault(40);
-if (args.FirstOrDefault() == "child")
+MemoryProbe.snapshotFolder = args.SkipWhile(a => a != "--smaps").Skip(1).FirstOrDefault();
+if (args is [var mode, var w0, var h0, var folderArgument, ..] && mode is "child" or "record" or "floor")
 {
-    var width = int.Parse(args[1], CultureInfo.InvariantCulture);
-    var height = int.Parse(args[2], CultureInfo.InvariantCulture);
-    Console.WriteLine(JsonSerializer.Serialize(LevelSwitchRun.Measure(width, height, args[3], !args.Contains("--no-art-wait"), switchCount, args.Contains("--forward")), ResultJson.Default.LevelSwitchResult));
+    var width = int.Parse(w0, CultureInfo.InvariantCulture);
+    var height = int.Parse(h0, CultureInfo.InvariantCulture);
+    if (mode == "record") LevelSwitchRun.RecordFloor(width, height, folderArgument, args[4]);
+    else if (mode == "floor") Console.WriteLine($"{{\"resident\":{FloorGame.Measure(width, height, folderArgument)}}}");
+    else Console.WriteLine(JsonSerializer.Serialize(LevelSwitchRun.Measure(width, height, folderArgument, !args.Contains("--no-art-wait"), switchCount, args.Contains("--forward")), ResultJson.Default.LevelSwitchResult));
     return 0;
 }
 
@@ -23,7 +28,8 @@ var forward = args.Contains("--forward");
 var extra = args.Where(a => a is "--no-art-wait" or "--forward").Concat(switchCount == 40 ? [] : ["--switches", $"{switchCount}"]).ToArray();
 foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
 {
-    var result = RunChild(w, h, content, extra);
+    string[] smaps = MemoryProbe.snapshotFolder is { } snapshots ? ["--smaps", Path.Combine(snapshots, $"{w}x{h}")] : [];
+    var result = JsonSerializer.Deserialize(RunChild(["child", $"{w}", $"{h}", content, .. extra, .. smaps]), ResultJson.Default.LevelSwitchResult)!;
     var switches = result.switches;
     var worst = switches.Max(s => s.worstFrameMilliseconds);
     var worstOwn = switches.Max(s => s.worstOwnFrameMilliseconds);
@@ -47,6 +53,7 @@ foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
         Console.WriteLine($"  resident memory after the first round trip (level 1 to 2 and back) {Mib(result.residentAfterRoundTrip)} MiB, " +
                           $"after the switches {(double)result.residentAfterSwitches / result.residentAfterRoundTrip:0.00}x that");
     Console.WriteLine($"  managed heap {Mib(result.managedOnOneLevel)} MiB on one level, {Mib(result.managedAfterSwitches)} MiB after the switches");
+    if (args.Contains("--floor")) MeasureFloor(w, h, content, result.residentOnOneLevel, smaps);
 }
 return 0;
 
@@ -73,9 +80,28 @@ static string Stats(IEnumerable<double> values)
 
 static string Mib(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("0", CultureInfo.InvariantCulture);
 
-static LevelSwitchResult RunChild(int width, int height, string content, string[] extra)
+// Level 1's textures written by the game, then a bare loop holding them: the game's memory above that is its own.
+static void MeasureFloor(int width, int height, string content, long gameResident, string[] smaps)
 {
-    var start = new ProcessStartInfo(Environment.ProcessPath!, ["child", $"{width}", $"{height}", content, .. extra])
+    var folder = Directory.CreateTempSubdirectory("grumbo-floor-").FullName;
+    try
+    {
+        RunChild(["record", $"{width}", $"{height}", content, folder]);
+        var floor = JsonDocument.Parse(RunChild(["floor", $"{width}", $"{height}", folder, .. smaps])).RootElement.GetProperty("resident").GetInt64();
+        var pixels = Directory.GetFiles(folder, "*.rgba").Sum(f => new FileInfo(f).Length);
+        Console.WriteLine($"  floor: a bare MonoGame loop holding and drawing level 1's {Directory.GetFiles(folder, "*.rgba").Length} textures ({Mib(pixels)} MiB of pixels) " +
+                          $"{Mib(floor)} MiB resident; the game on one level {Mib(gameResident - floor)} MiB above it");
+    }
+    finally
+    {
+        Directory.Delete(folder, recursive: true);
+    }
+}
+
+// The last JSON line a child printed.
+static string RunChild(string[] arguments)
+{
+    var start = new ProcessStartInfo(Environment.ProcessPath!, arguments)
     {
         RedirectStandardOutput = true,
     };
@@ -84,8 +110,7 @@ static LevelSwitchResult RunChild(int width, int height, string content, string[
     using var child = Process.Start(start)!;
     var lines = child.StandardOutput.ReadToEnd();
     child.WaitForExit();
-    var json = lines.Split('\n').Last(l => l.StartsWith('{'));
-    return JsonSerializer.Deserialize(json, ResultJson.Default.LevelSwitchResult)!;
+    return lines.Split('\n').LastOrDefault(l => l.StartsWith('{')) ?? "{}";
 }
 
 static string FindRoot()

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Core.Utilities;
 using Microsoft.Xna.Framework.Graphics;
 using Vexlo.Engine;
@@ -6,13 +5,14 @@ using Vexlo.Engine.MonoGame.Hosting;
 using Vexlo.Event;
 using Vexlo.Grumbo.GameControl;
 using Vexlo.Grumbo.GameControl.GameplayControl;
+using Vexlo.Grumbo.UI;
 
 namespace Grumbo.LevelSwitch.Bench;
 
 /// <summary>
 /// Inside the window's own loop: waits for level 1, measures memory there, then switches between
 /// levels 1 and 2 as a player does: the level is won, the win shows for a second, and the win popup's
-/// button plays the other level (the profile's level changed, the gameplay controller restarted).
+/// button plays the other level (the popup closed, the profile's level changed, the gameplay controller restarted).
 /// Every drawn frame from the win to the next level's first frame with all its art counts towards the
 /// switch's worst frame; memory is measured after the first round trip (every screen of the loop seen
 /// once) and again after the last switch. A frame is measured two ways: its own time, from its first
@@ -89,19 +89,19 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
     // In a frame of its own: the collections that go with it are no part of a switch.
     private void MeasureMemory()
     {
-        if (forward) residentByLevel.Add(Resident());
+        if (forward) residentByLevel.Add(MemoryProbe.Resident($"level-{_level}"));
         if (_done < 0)
         {
             // Forward plays every level of the catalogue once: one switch fewer than there are levels.
             if (forward) switches = Singleton<GameController>.Instance.LevelsCount() - 1;
-            (residentOnOneLevel, managedOnOneLevel) = (forward ? residentByLevel[0] : Resident(), GC.GetTotalMemory(forceFullCollection: false));
+            (residentOnOneLevel, managedOnOneLevel) = (forward ? residentByLevel[0] : MemoryProbe.Resident("one-level"), GC.GetTotalMemory(forceFullCollection: false));
             host!.frameStarting += () => _frameStart = _frameStart < 0 ? _clock.seconds * 1000.0 : _frameStart;
             host.framePresented += FramePresented;
             host.drawsSubmitted += DrawsSubmitted;
         }
-        else if (_done == 2) residentAfterRoundTrip = Resident();
+        else if (_done == 2) residentAfterRoundTrip = MemoryProbe.Resident("round-trip");
         if (_done < switches) return;
-        (residentAfterSwitches, managedAfterSwitches) = (forward ? residentByLevel[^1] : Resident(), GC.GetTotalMemory(forceFullCollection: false));
+        (residentAfterSwitches, managedAfterSwitches) = (forward ? residentByLevel[^1] : MemoryProbe.Resident("after-switches"), GC.GetTotalMemory(forceFullCollection: false));
         host!.Exit();
     }
 
@@ -169,16 +169,8 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
         beforeEachSwitch?.Invoke();
         _switchStart = _clock.seconds * 1000.0;
         _placed = false;
+        // As the popup's buttons do: it closes, then the level restarts (left open, it would stay over every level after).
+        (gameplay.uiController as GameplayUIController)?.winPopup?.OnClose();
         gameplay.RestartLevel();
-    }
-
-    // What the system counts against the process, after the garbage a run leaves is gone.
-    private static long Resident()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        using var self = Process.GetCurrentProcess();
-        return self.WorkingSet64;
     }
 }

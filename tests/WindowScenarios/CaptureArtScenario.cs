@@ -5,6 +5,8 @@ using Vexlo.Engine.MonoGame.Art;
 using Vexlo.Engine.MonoGame.Hosting;
 using Vexlo.Engine.MonoGame.Rendering;
 using Vexlo.Engine.MonoGame.Text;
+using Vexlo.Engine.UI;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace WindowScenarios;
 
@@ -40,18 +42,24 @@ internal static class CaptureArtScenario
         new SceneObject(world, "sky").AddComponent<SpriteRenderer>().sprite = new Sprite("art/sample/sky.svg", 1200, 2000);
 
         var result = new Dictionary<string, object?>();
-        var captured = false;
+        UiTexture? picture = null;
         script.steps.Add((60, () =>
         {
             result["rasterisedBefore"] = rasterised.ToArray();
             result["withoutTextureBefore"] = host.spritesDrawnWithoutTexture;
-            captured = snapshot.RenderOnce(270, 480) is not null;
+            picture = snapshot.RenderOnce(270, 480);
         }));
         script.steps.Add((120, () =>
         {
-            result["captured"] = captured;
+            result["captured"] = picture is not null;
             result["rasterisedAfter"] = rasterised.ToArray();
             result["withoutTextureAfter"] = host.spritesDrawnWithoutTexture;
+            // The same size draws into the same picture; once released, its target is gone and the next capture makes another.
+            result["sameSizeReused"] = snapshot.RenderOnce(270, 480) == picture;
+            world.cameraCapture!.Release(picture!);
+            result["releasedDisposed"] = picture!.native is GraphicsResource { IsDisposed: true };
+            var next = snapshot.RenderOnce(270, 480);
+            result["recapturedAfterRelease"] = next is { native: GraphicsResource { IsDisposed: false } } && next != picture;
         }));
         host.Run();
         return result;

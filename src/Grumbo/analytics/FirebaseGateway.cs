@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using Vexlo.Config;
 using Vexlo.Engine;
@@ -52,7 +51,7 @@ public sealed class FirebaseGateway(World world, AnalyticsService analytics, Cra
         {
             machine = Environment.MachineName;
         }
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(machine + "/" + Environment.UserName));
+        var hash = Sha256.HashData(Encoding.UTF8.GetBytes(machine + "/" + Environment.UserName));
         return Convert.ToHexString(hash, 0, 16);
     }
 

@@ -167,6 +167,9 @@ public sealed partial class GameplayController
 
     private void CollectArtToRelease()
     {
+        // The art made ahead for the level after this one goes too, unless that level is the one coming (its builder may be gone already).
+        _artToRelease.AddRange(_nextLevelArt);
+        _nextLevelArt.Clear();
         if (levelParentTransform is null) return;
         for (var i = 0; i < levelParentTransform.childCount; i++)
         {

@@ -74,6 +74,35 @@ public sealed class LoadingUI : Component
     {
         firstSequence?.Kill();
         secondSequence?.Kill();
+        ReleaseSceneryArt();
+    }
+
+    // The screen shows once a run: its pictures go with it (a full-window background is MiBs of texture),
+    // but for those the scene after it shows too (home's background), known once that scene is built.
+    private void ReleaseSceneryArt()
+    {
+        if (sceneryArt.Count == 0) return;
+        var art = sceneryArt.ToArray();
+        sceneryArt.Clear();
+        var scenes = world.scenes;
+        var spriteArt = world.spriteArt;
+        void ReleaseNotShown(Scene _)
+        {
+            scenes.sceneLoaded -= ReleaseNotShown;
+            var shown = new List<StandbySprite>();
+            var keep = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var scene in scenes.loadedScenes)
+            {
+                foreach (var root in scene.rootObjects)
+                {
+                    StandbySprites.CollectAll(root, shown);
+                    foreach (var (sprite, _) in shown) keep.Add(sprite.key);
+                }
+            }
+            foreach (var (sprite, _) in art)
+                if (keep.Add(sprite.key)) spriteArt.Release(sprite);
+        }
+        scenes.sceneLoaded += ReleaseNotShown;
     }
 
     /// <summary>Starts the loading routine and opens the loading popup.</summary>

@@ -71,6 +71,7 @@ public sealed class WindowHost : Game
         Func<GraphicsDevice, (ISpriteTextures, ITextTextures)> textureSources)
     {
         AudioDriver.ChooseBeforeStart();
+        MemoryReclaim.KeepLargeBlocksApart();
         try
         {
             return new WindowHost(world, options, text, textureSources);

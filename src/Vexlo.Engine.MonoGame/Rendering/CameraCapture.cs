@@ -8,7 +8,8 @@ namespace Vexlo.Engine.MonoGame.Rendering;
 /// <summary>
 /// Draws the world through a camera into a render target the user interface can show. One target
 /// per size, drawn into again by the next capture of that size, so repeated captures (one per won
-/// level) keep memory flat. Runs on the main thread, between frames.
+/// level) keep memory flat; released once nothing shows it (the driver holds a few MiB for each
+/// target with its stencil). Runs on the main thread, between frames.
 /// </summary>
 internal sealed class CameraCapture(GraphicsDevice device, WorldRenderer renderer, World world) : ICameraCapture, IDisposable
 {
@@ -35,6 +36,18 @@ internal sealed class CameraCapture(GraphicsDevice device, WorldRenderer rendere
             device.SetRenderTargets(previous);
         }
         return made.texture;
+    }
+
+    public void Release(UiTexture picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        foreach (var (size, made) in _targets)
+        {
+            if (made.texture != picture) continue;
+            made.target.Dispose();
+            _targets.Remove(size);
+            return;
+        }
     }
 
     public void Dispose()

@@ -31,6 +31,9 @@ public sealed class DrawTape
     /// <summary>Sprites and triangle batches on the tape.</summary>
     public int drawCount { get; private set; }
 
+    /// <summary>The distinct textures the recorded draws use, in the order first drawn (a floor loads the same pixels).</summary>
+    public IReadOnlyList<Texture2D> textures => _steps.Select(s => s.texture).OfType<Texture2D>().Distinct().ToList();
+
     /// <summary>Forgets what was recorded and records from the next draw on.</summary>
     public void Arm()
     {

@@ -15,7 +15,34 @@ internal static partial class MemoryReclaim
     /// <summary>Pixels made or let go before a reclaim is worth its pause: a quarter of a full-window background at 1080 x 1920.</summary>
     public const long ThresholdBytes = 2L * 1024 * 1024;
 
+    /// <summary>
+    /// Blocks from this size up get mappings of their own from the C allocator. glibc starts at 128 KiB but raises
+    /// the threshold by itself, up to 32 MiB, each time a mapped block is freed: the graphics driver's textures
+    /// and buffers then land in its heap, and freed they stay there until a trim. Fixed, a texture let go goes back
+    /// to the system at once (the threshold stays where glibc starts).
+    /// </summary>
+    public const int OwnMappingBytes = 128 * 1024;
+
     private static readonly NativeTrim Trim = new();
+
+    /// <summary>Fixes the C allocator's threshold for blocks of their own (<see cref="OwnMappingBytes"/>); once, before the first texture. Not glibc: nothing to do.</summary>
+    public static void KeepLargeBlocksApart()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            MallocOption(MmapThreshold, OwnMappingBytes);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // another C library: it keeps its own ways
+        }
+    }
+
+    private const int MmapThreshold = -3; // M_MMAP_THRESHOLD
+
+    [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
+    private static partial int MallocOption(int parameter, int value);
 
     public static void Run()
     {

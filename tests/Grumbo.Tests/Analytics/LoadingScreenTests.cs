@@ -64,6 +64,33 @@ public sealed class LoadingScreenTests : IDisposable
         Assert.Equal(SceneNames.Home, _run.activeScene);
     }
 
+    [Theory]
+    [InlineData(false)] // a first start: the gameplay scene comes, and the screen's background goes
+    [InlineData(true)]  // home comes, showing the same background: it stays
+    public void The_screen_lets_go_of_its_pictures_as_it_goes_but_for_those_the_next_scene_shows(bool homeNext)
+    {
+        var art = new HeldArt { ready = true };
+        _run.host.world.spriteArt = art;
+        if (homeNext)
+        {
+            _run.TodaysRewardHad();
+            _run.store.SetInt(Core.Utilities.StringHelper.HasUnlockLevelWithId + "2", 1);
+            _run.store.SetInt(Core.Utilities.StringHelper.IsTheFirstTimePlayGame, 0);
+        }
+        StartLoading();
+        _run.host.Frames(2);
+        Assert.Contains(Background, art.asked.Keys);
+        Assert.Empty(art.released);
+
+        LoadPump.FrameUntil(_run.host, () => _run.activeScene != SceneNames.Loading, "the next scene");
+        _run.host.Frames(2);
+
+        Assert.Equal(homeNext ? SceneNames.Home : SceneNames.Gameplay, _run.activeScene);
+        Assert.Equal(!homeNext, art.released.Contains(Background));
+    }
+
+    private const string Background = "art/home/background.svg";
+
     [Fact]
     public void Services_that_report_after_5_s_hold_the_bar_at_90_percent_then_it_finishes_in_a_fifth_of_a_second()
     {

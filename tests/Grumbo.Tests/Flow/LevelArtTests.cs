@@ -125,6 +125,7 @@ public sealed class LevelArtTests : IDisposable
         _art.ready = true;
         _run.StartToGameplay();
         _art.ready = false;
+        _art.released.Clear(); // the loading screen's pictures, gone with it
 
         _run.profile.CurrentLevel = 2; // its only picture is the background both levels show
         _run.gameplay.RestartLevel();
@@ -167,19 +168,25 @@ public sealed class LevelArtTests : IDisposable
         Assert.False(_run.hud.isLoadingPanelShowing);
     }
 
-    /// <summary>Art that is not ready until the test says so; remembers the size each sprite was asked at.</summary>
-    private sealed class HeldArt : ISpriteArt
+    [Theory]
+    [InlineData(1, new[] { "art/star.svg" })] // played again: the art made for level 2 goes
+    [InlineData(2, new string[0])] // moved on: level 2 shows the art made for it
+    public void The_art_made_ahead_for_the_next_level_goes_when_another_level_comes_instead(int playedNext, string[] released)
     {
-        public bool ready;
-        public readonly Dictionary<string, Vector2> asked = [];
-        public readonly List<string> released = [];
+        _run.WriteLevel(2, LevelWithStar);
+        _run.WriteContent("art/star.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="100"><circle cx="50" cy="50" r="40"/></svg>""");
+        _art.ready = true;
+        _run.StartToGameplay();
+        Signals.Get<WinLevelEvent>().Dispatch();
+        LoadPump.FrameUntil(_run.host, () => _art.asked.ContainsKey("art/star.svg"), "level 2's art asked for after the win");
+        _run.host.Frames(2); // made, and its builder gone
 
-        public bool Prepare(Sprite sprite, Vector2 worldSize)
-        {
-            asked[sprite.key] = worldSize;
-            return ready;
-        }
+        _run.profile.CurrentLevel = playedNext;
+        _run.gameplay.RestartLevel();
+        _run.WaitForLevel();
 
-        public void Release(Sprite sprite) => released.Add(sprite.key);
+        Assert.Equal($"Level_{playedNext}", _run.gameplay.levelController!.name);
+        Assert.Equal(released, _art.released.Where(k => k == "art/star.svg"));
+        if (playedNext == 2) Assert.Contains("art/bg.svg", _art.released);
     }
 }

@@ -176,12 +176,15 @@ public sealed class WinPopupTests : IDisposable
     {
         public readonly Vexlo.Engine.UI.UiTexture picture = new(new object(), 560, 480);
         public (float size, System.Numerics.Vector3 at, bool isMain)? seen;
+        public readonly List<Vexlo.Engine.UI.UiTexture> released = [];
 
         public Vexlo.Engine.UI.UiTexture Render(Vexlo.Engine.Drawing.Camera camera, int width, int height)
         {
             seen = (camera.orthographicSize, camera.transform.position, camera == camera.world.mainCamera);
             return picture;
         }
+
+        public void Release(Vexlo.Engine.UI.UiTexture picture) => released.Add(picture);
     }
 
     [Theory]
@@ -204,6 +207,13 @@ public sealed class WinPopupTests : IDisposable
         if (!hostDraws) return;
         Assert.Equal((main.orthographicSize / 2f, main.transform.position + new System.Numerics.Vector3(1.5f, -2f, 0f), false), capture.seen);
         Assert.Same(main, _run.host.world.mainCamera);
+        Assert.Empty(capture.released);
+
+        // Closed, the popup gives its picture back (the host frees it); a second close gives nothing more.
+        _run.hud.winPopup.OnClose();
+        _run.hud.winPopup.OnClose();
+        Assert.Equal([capture.picture], capture.released);
+        Assert.Null(image.texture);
     }
 
     [Theory]

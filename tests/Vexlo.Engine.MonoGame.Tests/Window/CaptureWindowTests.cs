@@ -20,6 +20,17 @@ public sealed class CaptureWindowTests
         Assert.Equal(result.GetProperty("withoutTextureBefore").GetInt64(), result.GetProperty("withoutTextureAfter").GetInt64());
     }
 
+    [WindowFact]
+    public void A_released_capture_frees_its_picture_and_the_next_capture_of_its_size_makes_a_new_one()
+    {
+        var (folder, result) = WindowScenario.Run("capture-art");
+        var errors = File.ReadAllText(Path.Combine(folder, "errors.txt"));
+
+        Assert.True(result.GetProperty("sameSizeReused").GetBoolean(), errors);
+        Assert.True(result.GetProperty("releasedDisposed").GetBoolean(), errors);
+        Assert.True(result.GetProperty("recapturedAfterRelease").GetBoolean(), errors);
+    }
+
     private static string[] Keys(JsonElement result, string name) =>
         result.GetProperty(name).EnumerateArray().Select(e => e.GetString()!).ToArray();
 }

@@ -56,6 +56,8 @@ public sealed class WinPopup : BasePopup
     /// <summary>The screen the popup belongs to: the coin flight, the rating and the coming-soon popup.</summary>
     [RunTimeState] public GameplayUIController? gameplayUI;
 
+    private UiTexture? _picture;
+
     private static GameController root => Singleton<GameController>.Instance;
 
     protected override void OnEnable()
@@ -99,7 +101,7 @@ public sealed class WinPopup : BasePopup
     public void SetupImageCenter()
     {
         if (imgCenter is null) return;
-        imgCenter.texture = GetTexture2dOfWinScreen();
+        imgCenter.texture = _picture = GetTexture2dOfWinScreen();
         imgCenter.sceneObject.SetActive(imgCenter.texture is not null);
     }
 
@@ -143,7 +145,17 @@ public sealed class WinPopup : BasePopup
     {
         if (btnContinue is not null) world.tweens.Kill(btnContinue.transform);
         StopAllRoutines();
+        ReleasePicture();
         base.OnClose();
+    }
+
+    // The picture is the popup's alone: once it closes the host can let go of it until the next win.
+    private void ReleasePicture()
+    {
+        if (_picture is null) return;
+        if (imgCenter?.texture == _picture) imgCenter.texture = null;
+        world.cameraCapture?.Release(_picture);
+        _picture = null;
     }
 
     public void UpdateRedDotUI() => HintRewardBadge.Update(hintRewardButtonAnimation);
