@@ -37,6 +37,10 @@ fi
 trap '[[ -n "$xvfb_pid" ]] && kill "$xvfb_pid"' EXIT
 export GRUMBO_ASSUME_FOCUS=1 ALSOFT_DRIVERS=null
 
+# The hand-written sections (paired runs, investigations) below the generated figures are kept.
+kept_heading="# Paired runs and investigations"
+kept=$(sed -n "/^${kept_heading}\$/,\$p" "$out" 2>/dev/null || true)
+
 {
   echo "# Benchmark results"
   echo
@@ -63,4 +67,5 @@ for bench in "${BENCHES[@]}"; do
     echo '```'
   } >> "$out"
 done
+if [[ -n "$kept" ]]; then printf '\n%s\n' "$kept" >> "$out"; fi
 echo "wrote $out" >&2

@@ -30,12 +30,17 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
         public int lastUsedFrame;
     }
 
+    // What Get found for a sprite at a pixel size: a steady frame asks again without hashing the art's key.
+    private readonly record struct Found(int pixelWidth, int pixelHeight, Slot slot);
+
     private readonly GraphicsDevice _device;
     private readonly ArtCache _cache;
     private readonly Action<string> _log;
     private readonly Dictionary<ArtRequest, Slot> _uploaded = new();
     private readonly Dictionary<string, Slot> _current = new(StringComparer.Ordinal);
     private readonly HashSet<string> _broken = new(StringComparer.Ordinal);
+    // Emptied whenever a texture comes or goes, a key's current texture changes or a key breaks: what was found stays right until then.
+    private readonly Dictionary<Sprite, Found> _found = new(ReferenceEqualityComparer.Instance);
     private readonly List<ArtRequest> _expired = new(UnusedTextures.ListCapacity);
     private readonly Queue<RowUpload> _toUpload = new();
     private readonly Texture2D _placeholder;
@@ -62,7 +67,7 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
     public void Reload(string key)
     {
         Release(key);
-        _broken.Remove(key);
+        if (_broken.Remove(key)) _found.Clear();
     }
 
     public void BeginFrame()
@@ -73,7 +78,11 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
         {
             var result = results[i];
             if (result.succeeded) _toUpload.Enqueue(new RowUpload(result));
-            else if (_broken.Add(result.request.key)) _log(result.error);
+            else if (_broken.Add(result.request.key))
+            {
+                _found.Clear();
+                _log(result.error);
+            }
         }
         Upload();
         if (_frame % 120 == 0) ReleaseUnused();
@@ -89,6 +98,7 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
             if (!next.done) return;
             _toUpload.Dequeue();
             _uploaded[next.request] = new Slot { request = next.request, texture = next.texture, lastUsedFrame = _frame };
+            _found.Clear();
             _cache.MarkUploaded(next.request);
             _reclaim.Note(TextureBytes(next.texture));
         }
@@ -104,7 +114,7 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
         foreach (var request in _uploaded.Keys)
             if (request.key == key) _expired.Add(request);
         foreach (var request in _expired) Dispose(request);
-        _current.Remove(key);
+        if (_current.Remove(key)) _found.Clear();
         if (_toUpload.Any(u => u.request.key == key))
         {
             var all = _toUpload.ToArray();
@@ -120,8 +130,17 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
 
     public Texture2D? Get(Sprite sprite, int pixelWidth, int pixelHeight)
     {
+        if (_found.TryGetValue(sprite, out var found) && found.pixelWidth == pixelWidth && found.pixelHeight == pixelHeight)
+        {
+            found.slot.lastUsedFrame = _frame;
+            return found.slot.texture;
+        }
         if (_broken.Contains(sprite.key)) return _placeholder;
-        if (Fitting(sprite.key, pixelWidth, pixelHeight) is { } fits) return fits.texture;
+        if (Fitting(sprite.key, pixelWidth, pixelHeight) is { } fits)
+        {
+            _found[sprite] = new Found(pixelWidth, pixelHeight, fits);
+            return fits.texture;
+        }
         _cache.TryGet(sprite.key, pixelWidth, pixelHeight, out _); // starts the raster on a worker
         // The texture this sprite had (at another size) is drawn meanwhile.
         if (!_current.TryGetValue(sprite.key, out var current)) return null;
@@ -148,6 +167,7 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
         if (!_uploaded.TryGetValue(wanted, out var ready)) return null;
         ready.lastUsedFrame = _frame;
         _current[key] = ready;
+        _found.Clear();
         return ready;
     }
 
@@ -170,6 +190,7 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
     {
         var slot = _uploaded[request];
         _uploaded.Remove(request);
+        _found.Clear();
         if (_current.TryGetValue(request.key, out var c) && c == slot) _current.Remove(request.key);
         _reclaim.Note(TextureBytes(slot.texture));
         slot.texture?.Dispose();
@@ -182,6 +203,7 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
         foreach (var slot in _uploaded.Values) slot.texture?.Dispose();
         _uploaded.Clear();
         _current.Clear();
+        _found.Clear();
         foreach (var upload in _toUpload) upload.Abandon();
         _toUpload.Clear();
         _placeholder.Dispose();

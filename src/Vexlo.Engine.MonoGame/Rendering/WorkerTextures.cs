@@ -27,7 +27,8 @@ internal sealed class WorkerTextures<TKey, TOwner> : IDisposable
     private readonly Dictionary<TKey, Slot> _ready = new();
     private readonly HashSet<TKey> _pending = new();
     private readonly ConcurrentQueue<(TKey key, PixelBuffer? buffer, string? error)> _finished = new();
-    private readonly Dictionary<TOwner, Slot> _lastShown = new(ReferenceEqualityComparer.Instance);
+    // What each owner showed last and for which key: an owner that shows the same again finds it without hashing the key.
+    private readonly Dictionary<TOwner, (TKey key, Slot slot)> _lastShown = new(ReferenceEqualityComparer.Instance);
     private readonly List<TKey> _expired = new(UnusedTextures.ListCapacity);
     private readonly List<TOwner> _gone = new(UnusedTextures.ListCapacity);
     private int _frame;
@@ -66,19 +67,23 @@ internal sealed class WorkerTextures<TKey, TOwner> : IDisposable
     /// <summary>The texture of <paramref name="key"/>, else what <paramref name="owner"/> showed last; starts <paramref name="render"/> on a worker when given and not yet started.</summary>
     public Texture2D? Get(TKey key, TOwner owner, Func<TKey, PixelBuffer>? render)
     {
+        // A key's slot is made once and leaves the ready ones only with its texture disposed: a live one shown for this key is still its slot.
+        var shown = _lastShown.TryGetValue(owner, out var last) && last.slot.texture is not null;
+        if (shown && EqualityComparer<TKey>.Default.Equals(last.key, key))
+        {
+            last.slot.lastUsedFrame = _frame;
+            return last.slot.texture;
+        }
         if (_ready.TryGetValue(key, out var slot))
         {
             slot.lastUsedFrame = _frame;
-            _lastShown[owner] = slot;
+            _lastShown[owner] = (key, slot);
             return slot.texture;
         }
         if (render is not null && _pending.Add(key)) Start(key, render);
-        if (_lastShown.TryGetValue(owner, out var previous) && previous.texture is not null)
-        {
-            previous.lastUsedFrame = _frame;
-            return previous.texture;
-        }
-        return null;
+        if (!shown) return null;
+        last.slot.lastUsedFrame = _frame;
+        return last.slot.texture;
     }
 
     private void Start(TKey key, Func<TKey, PixelBuffer> render) => Task.Run(() =>
@@ -106,8 +111,8 @@ internal sealed class WorkerTextures<TKey, TOwner> : IDisposable
             _ready.Remove(key);
         }
         _gone.Clear();
-        foreach (var (owner, slot) in _lastShown)
-            if (owner.isDestroyed || slot.texture is null) _gone.Add(owner);
+        foreach (var (owner, last) in _lastShown)
+            if (owner.isDestroyed || last.slot.texture is null) _gone.Add(owner);
         foreach (var owner in _gone) _lastShown.Remove(owner);
     }
 

@@ -119,10 +119,10 @@ public sealed class WorldRenderer : IDisposable
 
         drawnLastFrame = 0;
         var current = (MaskInteraction)(-1);
-        var commands = _list.commands;
-        for (var i = 0; i < commands.Count; i++)
+        var commands = _list.commandSpan;
+        for (var i = 0; i < commands.Length; i++)
         {
-            var cmd = commands[i];
+            ref readonly var cmd = ref commands[i];
             var mode = usesMasks ? cmd.mask : MaskInteraction.None;
             if (mode != current)
             {

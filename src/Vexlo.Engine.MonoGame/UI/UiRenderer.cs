@@ -44,10 +44,10 @@ internal sealed class UiRenderer : IDisposable
         _drawn = 0;
         _clipping = false;
         Begin();
-        var commands = list.commands;
-        for (var i = 0; i < commands.Count; i++)
+        var commands = list.commandSpan;
+        for (var i = 0; i < commands.Length; i++)
         {
-            var cmd = commands[i];
+            ref readonly var cmd = ref commands[i];
             switch (cmd.kind)
             {
                 case UiDrawKind.Quad:
@@ -144,7 +144,8 @@ internal sealed class UiRenderer : IDisposable
         var corner = cmd.ToScreen(mirrored ? local.min : new System.Numerics.Vector2(local.xMin, local.yMax));
         var scale = new XnaVector2(local.width * lengthX / source.Width, local.height * lengthY / source.Height);
         var position = new XnaVector2(corner.X, corner.Y);
-        var rotation = MathF.Atan2(cmd.axisX.Y, cmd.axisX.X);
+        // Most elements are not turned: atan2 of (±0, x > 0) is that same zero.
+        var rotation = cmd.axisX.Y == 0f && cmd.axisX.X > 0f ? cmd.axisX.Y : MathF.Atan2(cmd.axisX.Y, cmd.axisX.X);
         var effects = mirrored ? SpriteEffects.FlipVertically : SpriteEffects.None;
         _batch.Draw(texture, position, source, colour, rotation, XnaVector2.Zero, scale, effects, 0f);
         tape?.Draw(texture, position, source, colour, rotation, XnaVector2.Zero, scale, effects);

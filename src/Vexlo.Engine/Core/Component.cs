@@ -42,7 +42,10 @@ public abstract class Component
     internal LifecycleHooks hooks;
 
     /// <summary>The object this component is on.</summary>
-    public SceneObject sceneObject => _sceneObject ?? throw new InvalidOperationException(
+    // The throw lives in its own method so this getter, on every hot path, stays small enough to inline.
+    public SceneObject sceneObject => _sceneObject ?? NotOnAnObject();
+
+    private SceneObject NotOnAnObject() => throw new InvalidOperationException(
         $"{GetType().Name} is not on a scene object: add components with SceneObject.AddComponent.");
 
     public Transform transform => sceneObject.transform;

@@ -254,7 +254,7 @@ internal sealed class Lifecycle
         if (c.isDestroyed) return;
         Deactivate(c);
         FinishComponent(c);
-        c.sceneObject.componentList.Remove(c);
+        c.sceneObject.Detach(c);
     }
 
     private void FinishComponent(Component c)

@@ -1,3 +1,4 @@
+using Vexlo.Engine.Drawing;
 using Vexlo.Engine.Scenes;
 
 namespace Vexlo.Engine;
@@ -175,6 +176,16 @@ public sealed class SceneObject
 
     internal List<Component> componentList => _components;
 
+    /// <summary>How many of the components are of a kind the world's draw list looks at: without any it looks at none of them.</summary>
+    internal int drawnComponentCount { get; private set; }
+
+    internal void Detach(Component component)
+    {
+        if (!_components.Remove(component) || !DrawList.LooksAt(component)) return;
+        drawnComponentCount--;
+        transform.AddDrawnInTree(-1);
+    }
+
     /// <summary>Sets the active flag without running hooks (template copies are wired before they wake).</summary>
     internal void SetActiveSelfSilently(bool value) => _activeSelf = value;
 
@@ -190,6 +201,11 @@ public sealed class SceneObject
             throw new InvalidOperationException($"{component} is already on an object.");
         component.AttachTo(this);
         _components.Add(component);
+        if (DrawList.LooksAt(component))
+        {
+            drawnComponentCount++;
+            transform.AddDrawnInTree(1);
+        }
         world.lifecycle.Register(component);
         if (activeInHierarchy) world.lifecycle.Activate(component);
         return component;

@@ -15,6 +15,11 @@ public sealed class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    // World rotation and scale, made with the matrix from the parent's: reading them no longer walks up the hierarchy.
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private Vector3 _worldScale = Vector3.One;
+    private Vector3 _worldEulerAngles;
+    private bool _worldEulerStale = true;
     private bool _worldDirty = true;
 
     public Transform? parent { get; private set; }
@@ -88,19 +93,40 @@ public sealed class Transform : Component
 
     public Quaternion rotation
     {
-        get => parent is null ? _localRotation : Quaternion.Concatenate(_localRotation, parent.rotation);
+        get
+        {
+            if (_worldDirty) RebuildWorld();
+            return _worldRotation;
+        }
         set => localRotation = parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(parent.rotation));
     }
 
     /// <summary>World rotation as Euler angles in degrees.</summary>
     public Vector3 eulerAngles
     {
-        get => parent is null ? _localEulerAngles : QuaternionToEuler(rotation);
+        get
+        {
+            if (parent is null) return _localEulerAngles;
+            if (_worldDirty) RebuildWorld();
+            if (_worldEulerStale)
+            {
+                _worldEulerAngles = QuaternionToEuler(_worldRotation);
+                _worldEulerStale = false;
+            }
+            return _worldEulerAngles;
+        }
         set => rotation = EulerToQuaternion(value);
     }
 
     /// <summary>The scale this transform ends up with in the world (exact without skew).</summary>
-    public Vector3 lossyScale => parent is null ? _localScale : parent.lossyScale * _localScale;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if (_worldDirty) RebuildWorld();
+            return _worldScale;
+        }
+    }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
 
@@ -162,9 +188,20 @@ public sealed class Transform : Component
     internal void AttachTo(Transform? newParent, int index = int.MaxValue)
     {
         parent?._children.Remove(this);
+        parent?.AddDrawnInTree(-drawnInTree);
         parent = newParent;
         if (newParent is not null) newParent._children.Insert(Math.Clamp(index, 0, newParent._children.Count), this);
+        newParent?.AddDrawnInTree(drawnInTree);
         MarkDirty();
+    }
+
+    /// <summary>Components the world's draw list looks at on this object and every object below it: a tree without any is passed over whole.</summary>
+    internal int drawnInTree { get; private set; }
+
+    internal void AddDrawnInTree(int delta)
+    {
+        if (delta == 0) return;
+        for (var t = this; t is not null; t = t.parent) t.drawnInTree += delta;
     }
 
     /// <summary>Copies the local pose of another transform (used by template copies).</summary>
@@ -190,6 +227,10 @@ public sealed class Transform : Component
                     * Matrix4x4.CreateFromQuaternion(_localRotation)
                     * Matrix4x4.CreateTranslation(_localPosition);
         _localToWorld = parent is null ? local : local * parent.localToWorldMatrix;
+        // The parent is rebuilt by now: the same products as walking up, in the same order.
+        _worldRotation = parent is null ? _localRotation : Quaternion.Concatenate(_localRotation, parent._worldRotation);
+        _worldScale = parent is null ? _localScale : parent._worldScale * _localScale;
+        _worldEulerStale = true;
         _worldDirty = false;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Vexlo.Engine.Drawing;
 
@@ -10,8 +11,12 @@ namespace Vexlo.Engine.Drawing;
 /// </summary>
 public sealed class DrawList
 {
+    // What the sort compares, and where the command is: sorting these moves a few bytes where a command is a hundred.
+    // Sequences are unique, so the order is total and any sort gives the same one.
+    private readonly record struct Place(SortKey key, SortKey innerKey, int sequence, int index);
+
     // A cached delegate: sorting with an IComparer would wrap it in a new delegate every frame.
-    private static readonly Comparison<DrawCommand> BackToFront = (x, y) =>
+    private static readonly Comparison<Place> BackToFront = (x, y) =>
     {
         var c = x.key.CompareTo(y.key);
         if (c != 0) return c;
@@ -19,18 +24,23 @@ public sealed class DrawList
         return c != 0 ? c : x.sequence.CompareTo(y.sequence);
     };
 
+    private readonly List<DrawCommand> _found = new(); // in hierarchy order
     private readonly List<DrawCommand> _commands = new();
+    private Place[] _places = new Place[64];
     private readonly List<MaskCommand> _masks = new();
     private SortingLayers _layers = null!;
     private int _sequence;
 
     public IReadOnlyList<DrawCommand> commands => _commands;
 
+    /// <summary>The commands in place, for a renderer that reads each once per frame (no copy of each command); valid until the next build.</summary>
+    public ReadOnlySpan<DrawCommand> commandSpan => CollectionsMarshal.AsSpan(_commands);
+
     public IReadOnlyList<MaskCommand> masks => _masks;
 
     public void Build(World world)
     {
-        _commands.Clear();
+        _found.Clear();
         _masks.Clear();
         _layers = world.sortingLayers;
         _sequence = 0;
@@ -40,12 +50,35 @@ public sealed class DrawList
             var roots = scenes[s].rootObjects;
             for (var i = 0; i < roots.Count; i++) Visit(roots[i], groupKey: null);
         }
-        _commands.Sort(BackToFront);
+        SortBackToFront();
     }
+
+    private void SortBackToFront()
+    {
+        var found = CollectionsMarshal.AsSpan(_found);
+        if (_places.Length < found.Length) _places = new Place[Math.Max(found.Length, _places.Length * 2)];
+        var places = _places.AsSpan(0, found.Length);
+        for (var i = 0; i < found.Length; i++) places[i] = new Place(found[i].key, found[i].innerKey, found[i].sequence, i);
+        places.Sort(BackToFront);
+        _commands.Clear();
+        foreach (var place in places) _commands.Add(found[place.index]);
+    }
+
+    /// <summary>Whether <see cref="Visit"/> does anything with a component of this kind (objects count theirs, so one with none is passed over).</summary>
+    internal static bool LooksAt(Component c) =>
+        c is SortingGroup or SpriteRenderer or LineRenderer or WorldText or ParticleBurst or SpriteMask or IMultiPartRenderer;
 
     private void Visit(SceneObject o, SortKey? groupKey)
     {
-        if (!o.activeInHierarchy) return;
+        if (!o.activeInHierarchy || o.transform.drawnInTree == 0) return;
+        if (o.drawnComponentCount > 0) groupKey = AddComponents(o, groupKey);
+        var children = o.transform.children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i].sceneObject, groupKey);
+    }
+
+    // The object's own commands; returns the group key its children sort under.
+    private SortKey? AddComponents(SceneObject o, SortKey? groupKey)
+    {
         var components = o.componentList;
         for (var i = 0; i < components.Count; i++)
         {
@@ -72,14 +105,13 @@ public sealed class DrawList
                     break;
             }
         }
-        var children = o.transform.children;
-        for (var i = 0; i < children.Count; i++) Visit(children[i].sceneObject, groupKey);
+        return groupKey;
     }
 
     internal void AddPart(DrawCommand part)
     {
         part.sequence = _sequence++;
-        _commands.Add(part);
+        _found.Add(part);
     }
 
     private SortKey KeyOf(ISortable s) => new(_layers.IndexOf(s.sortingLayerName), s.sortingOrder);
@@ -116,7 +148,7 @@ public sealed class DrawList
         cmd.flipX = r.flipX;
         cmd.flipY = r.flipY;
         cmd.mask = r.maskInteraction;
-        _commands.Add(cmd);
+        _found.Add(cmd);
     }
 
     private void AddLine(LineRenderer l, SortKey? groupKey)
@@ -130,7 +162,7 @@ public sealed class DrawList
         if (l.positionCount < 2 || l.width <= 0f || l.color.a <= 0f) return;
         var cmd = Start(DrawKind.Line, l, l, groupKey);
         cmd.color = l.color;
-        _commands.Add(cmd);
+        _found.Add(cmd);
     }
 
     private void AddText(WorldText t, SortKey? groupKey)
@@ -139,7 +171,7 @@ public sealed class DrawList
         var cmd = Start(DrawKind.Text, t, t, groupKey);
         cmd.color = t.color;
         cmd.size = new Vector2(t.boxWidth, t.fontSize);
-        _commands.Add(cmd);
+        _found.Add(cmd);
     }
 
     private void AddParticles(ParticleBurst burst, SortKey? groupKey)
@@ -162,7 +194,7 @@ public sealed class DrawList
             cmd.scale = Vector2.One;
             cmd.size = new Vector2(side, side * aspect);
             cmd.color = Color.Lerp(burst.startColor, burst.endColor, f);
-            _commands.Add(cmd);
+            _found.Add(cmd);
         }
     }
 

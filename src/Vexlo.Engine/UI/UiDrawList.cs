@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Vexlo.Engine.UI;
 
@@ -27,6 +28,9 @@ public sealed class UiDrawList
 
     public IReadOnlyList<UiDrawCommand> commands => _commands;
 
+    /// <summary>The commands in place, for a renderer that reads each once per frame (no copy of each command); valid until the next build.</summary>
+    public ReadOnlySpan<UiDrawCommand> commandSpan => CollectionsMarshal.AsSpan(_commands);
+
     public IReadOnlyList<UiVertex> vertices => _vertices;
 
     public void Build(World world)
@@ -50,11 +54,12 @@ public sealed class UiDrawList
 
     internal void AddQuad(in UiDrawCommand template, Rect local, Rect uv)
     {
-        var cmd = template;
+        // Filled in place: a command is large, and quads are most of a screen's.
+        _commands.Add(template);
+        ref var cmd = ref CollectionsMarshal.AsSpan(_commands)[^1];
         cmd.kind = UiDrawKind.Quad;
         cmd.localRect = local;
         cmd.uv = uv;
-        _commands.Add(cmd);
     }
 
     /// <summary>A fan of element-space points; texture coordinates come from where each point lies in <paramref name="uvSpace"/>.</summary>
@@ -81,9 +86,11 @@ public sealed class UiDrawList
         RectTransform? rt = null;
         Button? button = null;
         var clips = false;
+        var graphics = false;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
+            graphics |= c is Graphic;
             switch (c)
             {
                 case RectTransform r: rt = r; break;
@@ -98,8 +105,11 @@ public sealed class UiDrawList
         if (rt is null || ctx.alpha <= 0f) return;
 
         var frame = Frame(rt, ctx.offset);
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Graphic { isActiveAndEnabled: true } g) AddGraphic(g, rt.laidOutRect, frame, ctx);
+        if (graphics)
+        {
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Graphic { isActiveAndEnabled: true } g) AddGraphic(g, rt.laidOutRect, frame, ctx);
+        }
 
         if (clips) PushClip(frame, rt.laidOutRect);
         var childCtx = ctx;

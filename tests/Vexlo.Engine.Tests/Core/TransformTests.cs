@@ -50,6 +50,58 @@ public sealed class TransformTests
         Near(new Vector3(0, -4, 0), child.position);
     }
 
+    // World rotation and scale are kept with the world matrix: every change above must reach them, read in between or not.
+    public static TheoryData<string> ChangesAbove => new()
+    {
+        "grandparent turned", "grandparent scaled", "parent turned by quaternion", "own scale", "grandparent moved",
+        "moved under another turned parent", "moved to the root", "copied as a template",
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesAbove))]
+    public void World_rotation_and_scale_follow_every_change_above(string change)
+    {
+        var grand = new SceneObject("grand").transform;
+        grand.localEulerAngles = new Vector3(0, 0, 30);
+        grand.localScale = new Vector3(2, 3, 1);
+        var parent = new SceneObject("parent", grand).transform;
+        parent.localEulerAngles = new Vector3(0, 0, 45);
+        var child = new SceneObject("child", parent).transform;
+        child.localEulerAngles = new Vector3(0, 0, -10);
+        child.localScale = new Vector3(0.5f, 1, 1);
+        var other = new SceneObject("other").transform;
+        other.localEulerAngles = new Vector3(0, 0, 120);
+        other.localScale = new Vector3(4, 4, 1);
+        _ = (child.rotation, child.eulerAngles, child.lossyScale); // kept from here on
+
+        switch (change)
+        {
+            case "grandparent turned": grand.localEulerAngles = new Vector3(0, 0, 75); break;
+            case "grandparent scaled": grand.localScale = new Vector3(-1, 2, 1); break;
+            case "parent turned by quaternion": parent.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1.1f); break;
+            case "own scale": child.localScale = new Vector3(3, 0.25f, 1); break;
+            case "grandparent moved": grand.localPosition = new Vector3(5, -5, 0); break;
+            case "moved under another turned parent": child.SetParent(other, worldPositionStays: false); break;
+            case "moved to the root": child.SetParent(null, worldPositionStays: false); break;
+            case "copied as a template": child = _host.world.Instantiate(child.sceneObject, other).transform; break;
+        }
+
+        // Walking up by hand, in the order the engine composes them.
+        var rotation = Quaternion.Identity;
+        var scale = Vector3.One;
+        var chain = new List<Transform>();
+        for (var t = child; t is not null; t = t.parent) chain.Add(t);
+        chain.Reverse();
+        foreach (var t in chain)
+        {
+            rotation = t.parent is null ? t.localRotation : Quaternion.Concatenate(t.localRotation, rotation);
+            scale = t.parent is null ? t.localScale : scale * t.localScale;
+        }
+        Assert.Equal(rotation, child.rotation);
+        Assert.Equal(scale, child.lossyScale);
+        Assert.Equal(child.parent is null ? child.localEulerAngles : Transform.QuaternionToEuler(rotation), child.eulerAngles);
+    }
+
     [Fact]
     public void Reparenting_keeps_the_world_pose_unless_told_not_to_and_refuses_cycles()
     {

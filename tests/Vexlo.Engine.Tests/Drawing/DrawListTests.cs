@@ -141,6 +141,102 @@ public sealed class DrawListTests
         Assert.Equal(stamped ? [line] : [], list.masks.Select(m => m.line));
     }
 
+    // Objects and trees without anything the list draws are passed over: components and objects that come and go must still count.
+    public static TheoryData<string, string[]> ComponentChanges => new()
+    {
+        { "renderer added to an object that had none", ["holder", "plain-child"] },
+        { "renderer removed, another kept", ["kept"] },
+        { "only renderer removed", ["plain-child"] },
+        { "another component removed, the renderer kept", ["holder", "plain-child"] },
+        { "sorting group added to a parent without renderers", ["before", "plain-child", "after"] },
+        { "sorting group removed", ["before", "after", "plain-child"] },
+        { "multi-part renderer added to an object that had none", ["holder", "holder", "holder", "plain-child"] },
+        { "renderer added two levels below objects without any", ["deep", "plain-child"] },
+        { "tree with a renderer moved under objects without any", ["moved", "plain-child"] },
+        { "tree with a renderer moved away, its former sibling kept", ["plain-child", "moved"] },
+        { "object with a renderer destroyed, its sibling kept", ["plain-child"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ComponentChanges))]
+    public void Components_added_or_removed_after_a_build_change_what_the_next_one_draws(string change, string[] drawn)
+    {
+        var holder = new SceneObject("holder");
+        holder.AddComponent<Marker>();
+        Sprite("plain-child", "Top", 0, holder.transform);
+        var list = new DrawList();
+        list.Build(_host.world);
+        switch (change)
+        {
+            case "renderer added to an object that had none":
+                holder.AddComponent<SpriteRenderer>().sprite = _sprite;
+                break;
+            case "renderer removed, another kept":
+                _host.world.Destroy(holder.transform.children[0].sceneObject);
+                var two = new SceneObject("kept");
+                var first = two.AddComponent<SpriteRenderer>();
+                first.sprite = _sprite;
+                two.AddComponent<WorldText>().text = "kept";
+                list.Build(_host.world);
+                _host.world.Destroy(first);
+                break;
+            case "only renderer removed":
+                var only = Sprite("only");
+                list.Build(_host.world);
+                _host.world.Destroy(only);
+                break;
+            case "another component removed, the renderer kept":
+                holder.AddComponent<SpriteRenderer>().sprite = _sprite;
+                list.Build(_host.world);
+                _host.world.Destroy(holder.GetComponent<Marker>());
+                break;
+            case "sorting group added to a parent without renderers":
+            case "sorting group removed":
+                Sprite("before", "Item", 0);
+                Sprite("after", "Item", 2);
+                var g = holder.AddComponent<SortingGroup>();
+                g.sortingLayerName = "Item";
+                g.sortingOrder = 1;
+                if (change == "sorting group removed")
+                {
+                    list.Build(_host.world);
+                    _host.world.Destroy(g);
+                }
+                break;
+            case "multi-part renderer added to an object that had none":
+                holder.AddComponent<ThreeParts>().sprite = _sprite;
+                break;
+            case "renderer added two levels below objects without any":
+                var mid = new SceneObject("mid");
+                list.Build(_host.world);
+                new SceneObject("deep", mid.transform).AddComponent<SpriteRenderer>().sprite = _sprite;
+                break;
+            case "tree with a renderer moved under objects without any":
+                var moved = new SceneObject("moved-root");
+                Sprite("moved", parent: moved.transform);
+                var empty = new SceneObject("empty", new SceneObject("empty-parent").transform);
+                list.Build(_host.world);
+                moved.transform.SetParent(empty.transform);
+                break;
+            case "tree with a renderer moved away, its former sibling kept":
+                var leaving = Sprite("moved", "Top", 1, holder.transform);
+                list.Build(_host.world);
+                leaving.transform.SetParent(null);
+                break;
+            case "object with a renderer destroyed, its sibling kept":
+                var doomed = Sprite("doomed", "Top", 1, holder.transform);
+                list.Build(_host.world);
+                _host.world.Destroy(doomed.sceneObject);
+                break;
+        }
+        _host.Frame(); // destruction happens at the end of the frame
+
+        list.Build(_host.world);
+        Assert.Equal(drawn, list.commands.Select(c => c.source!.name));
+    }
+
+    private sealed class Marker : Component;
+
     [Fact]
     public void Rebuilding_the_list_of_a_steady_scene_allocates_nothing()
     {
