@@ -11,15 +11,16 @@ using Vexlo.Engine.UI;
 namespace WindowScenarios;
 
 /// <summary>
-/// Shipped level 1 playing in the window with its timer running and a coin count going up every
+/// A shipped level playing in the window with its timer running and a coin count going up every
 /// frame over the HUD: counts what the main thread allocates over 600 frames of play and takes two
 /// pictures a few frames apart.
 /// </summary>
 internal static class LevelCountingScenario
 {
-    // Past the start-up and the release of the level's first texts (what is not drawn for 600 frames is let go,
-    // and the first texture let go grows MonoGame's own list of them once, by 56 bytes).
-    private const int WarmUpFrames = 900;
+    // Past the start-up, the release of the level's first texts (what is not drawn for 600 frames is let go,
+    // and the first texture let go grows MonoGame's own list of them once, by 56 bytes) and the hint button's
+    // nudge, which starts its looping animation after 20 s without progress (a new tween, once).
+    private const int WarmUpFrames = 1500;
     private const int MeasuredFrames = 600;
 
     private sealed class Counter : Component
@@ -63,11 +64,14 @@ internal static class LevelCountingScenario
         }
     }
 
-    public static Dictionary<string, object?> Run(string output, string content)
+    public static Dictionary<string, object?> Run(string output, string content, int level)
     {
         var frames = new VirtualClock();
         var world = new World(frames);
-        var options = Options.Parse(["--level", "1", "--now", "2026-12-23T10:00:00"]);
+        // The banner refreshes every 30 s and reports its revenue to the analytics, an event of the ad service's and not
+        // a frame's work: it is put off past the run.
+        var options = Options.Parse(["--level", level.ToString(CultureInfo.InvariantCulture), "--now", "2026-12-23T10:00:00",
+            "--ads-set", "service.bannerRefreshSeconds=3600"]);
         var run = StartUp.Run(world, options, content, new InMemorySettingsStore(), StartUp.Clock(world, options.now));
         var holder = new SceneObject(world, "CoinCount");
         world.DontDestroyOnLoad(holder);

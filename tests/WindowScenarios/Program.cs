@@ -5,7 +5,7 @@ using WindowScenarios;
 // Writes the scenario's screenshot(s) and result.json (what it measured) into the output folder.
 if (args.Length != 3)
 {
-    Console.Error.WriteLine("usage: WindowScenarios <sample-drag|sample-wide|ui-sample|mask-line|game-apology|counting-labels|level-counting|draw-tape|level-preview|capture-art|texture-lookups|game-win|game-script:<level script>|ads> <output folder> <content folder>");
+    Console.Error.WriteLine("usage: WindowScenarios <sample-drag|sample-wide|ui-sample|mask-line|game-apology|counting-labels|level-counting:<level>|draw-tape|level-preview|capture-art|texture-lookups|game-win|game-script:<level script>|ads> <output folder> <content folder>");
     return 2;
 }
 var (name, output, content) = (args[0], args[1], args[2]);
@@ -20,12 +20,13 @@ Dictionary<string, object?> result = name switch
     "game-first-frame" => GameScenarios.FirstFrame(output, content),
     "game-apology" => ApologyScenario.Run(output, content),
     "counting-labels" => CountingLabelsScenario.Run(output, content),
-    "level-counting" => LevelCountingScenario.Run(output, content),
     "draw-tape" => DrawTapeScenario.Run(output, content),
     "level-preview" => PreviewScenario.Run(output, content),
     "capture-art" => CaptureArtScenario.Run(output, content),
     "texture-lookups" => TextureLookupScenario.Run(output, content),
     "ads" => AdsScenario.Run(output, content),
+    _ when name.StartsWith("level-counting:", StringComparison.Ordinal) =>
+        LevelCountingScenario.Run(output, content, int.Parse(name["level-counting:".Length..], System.Globalization.CultureInfo.InvariantCulture)),
     _ when name.StartsWith("game-script:", StringComparison.Ordinal) => GameScenarios.LevelScript(output, content, name["game-script:".Length..]),
     _ => throw new ArgumentException($"No scenario named '{name}'."),
 };

@@ -200,8 +200,11 @@ public sealed class WorldRenderer : IDisposable
         Clear(ClearOptions.Stencil, XnaColor.Transparent);
         var (width, height) = _targetSize;
         _maskEffect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
-        foreach (var m in _list.masks)
+        var masks = _list.masks;
+        // Indexed: a foreach over the read-only list can box its enumerator.
+        for (var i = 0; i < masks.Count; i++)
         {
+            var m = masks[i];
             if (m.line is { } line)
             {
                 StampLine(line, map);

@@ -24,10 +24,13 @@ public sealed class CountingLabelsWindowTests
         }
     }
 
-    [WindowFact]
-    public void Shipped_level_1_with_its_timer_running_and_a_coin_count_going_up_every_frame_allocates_nothing_on_the_main_thread()
+    // Level 6 stamps its erasing mask into the stencil every frame.
+    [WindowTheory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void A_shipped_level_with_its_timer_running_and_a_coin_count_going_up_every_frame_allocates_nothing_on_the_main_thread(int level)
     {
-        var (folder, result) = WindowScenario.Run("level-counting");
+        var (folder, result) = WindowScenario.Run($"level-counting:{level}");
 
         Assert.Empty(result.GetProperty("problems").EnumerateArray());
         Assert.Equal(600, result.GetProperty("frames").GetInt32());
