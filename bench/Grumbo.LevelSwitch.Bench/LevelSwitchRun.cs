@@ -9,7 +9,7 @@ namespace Grumbo.LevelSwitch.Bench;
 
 /// <summary>What one window size gave.</summary>
 internal sealed record LevelSwitchResult(int width, int height, long residentOnOneLevel, long residentAfterRoundTrip, long residentAfterSwitches,
-    long managedOnOneLevel, long managedAfterSwitches, List<SwitchRecord> switches, List<long> residentByLevel);
+    long managedOnOneLevel, long managedAfterSwitches, List<SwitchRecord> switches, List<long> residentByLevel, List<double> steadyOwnFrames);
 
 /// <summary>The game as the program runs it, in a window of one size, driven through its level switches.</summary>
 internal static class LevelSwitchRun
@@ -27,7 +27,7 @@ internal static class LevelSwitchRun
             if (!waitForArt) driver.beforeEachSwitch = () => world.spriteArt = ReadySpriteArt.instance;
         });
         return new LevelSwitchResult(driver.backBuffer.width, driver.backBuffer.height, driver.residentOnOneLevel, driver.residentAfterRoundTrip, driver.residentAfterSwitches,
-            driver.managedOnOneLevel, driver.managedAfterSwitches, driver.records, driver.residentByLevel);
+            driver.managedOnOneLevel, driver.managedAfterSwitches, driver.records, driver.residentByLevel, driver.steadyOwnFrames);
     }
 
     /// <summary>Writes the textures one settled frame of level 1 draws into <paramref name="folder"/>, for <see cref="FloorGame"/>.</summary>
@@ -43,7 +43,8 @@ internal static class LevelSwitchRun
     {
         var world = new World(new RealClock());
         var clock = StartUp.Clock(world, new DateTime(2026, 12, 23, 10, 0, 0));
-        var options = Options.Parse(["--now", "2026-12-23T10:00:00", "--seed", "7", "--level", "1"]);
+        // No ad ever fills: an interstitial before the win popup (due every 25 s of play) is no part of a switch.
+        var options = Options.Parse(["--now", "2026-12-23T10:00:00", "--seed", "7", "--level", "1", "--ads", "nofill"]);
         var run = StartUp.Run(world, options, content, new InMemorySettingsStore(), clock);
         using var host = DesktopHost.Create(world, run.content, new WindowOptions { width = width, height = height, assumeFocused = true });
         using var ui = new UiOverlay(world, run.content, Console.Error.WriteLine, host.textRenderer, host);

@@ -7,6 +7,7 @@ using Grumbo.LevelSwitch.Bench;
 // Each window size runs in a child process of its own (one MonoGame window per process).
 // --no-art-wait shows each level as soon as it is built, without waiting for its art (as the game did before).
 // --switches N switches N times instead of 40 (quick looks; the budgets are judged on 40).
+// A switch is a win, its popup (with the snapshot of the solved scene) shown for a second, then its continue button.
 // --forward plays as a player moving on does: win, continue, the next level, over every catalogue level in order
 // (every switch finds its art made during the win), with each switch and the memory on each level listed.
 // --floor also measures the floor under the memory: a bare MonoGame loop holding and drawing the textures of level 1's frame.
@@ -42,6 +43,9 @@ foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
                       $"later than the level's first frame in {late} of {switches.Count} (target: 0)");
     Console.WriteLine($"  worst frame, its own time (first update to present) {worstOwn:0.0} ms, {worstOwn / 20.0:0.00}x the 20 ms budget (target: at most 1.00x); " +
                       $"frames over 20 ms in {switches.Count(s => s.worstOwnFrameMilliseconds > 20)} switches");
+    var steady = Median(result.steadyOwnFrames);
+    Console.WriteLine($"  a steady frame on the same levels, its own time: median {steady:0.0} ms, p95 {Percentile(result.steadyOwnFrames, 0.95):0.0} ms " +
+                      $"(the software GL's floor); the switches' worst own frame against it: median {Median(switches.Select(s => s.worstOwnFrameMilliseconds)) / steady:0.0}x, worst {worstOwn / steady:0.0}x");
     Console.WriteLine($"  of which the game's share (first update to the hand-over of the draws, before GL renders them): worst {worstToDraws:0.0} ms, " +
                       $"median of the switches' worst {Median(switches.Select(s => s.worstToDrawsMilliseconds)):0.0} ms");
     Console.WriteLine($"  worst gap between two drawn frames (with the fixed-step timer's sleep) {worst:0.0} ms; " +
@@ -70,6 +74,12 @@ static double Median(IEnumerable<double> values)
 {
     var sorted = values.Order().ToArray();
     return sorted[sorted.Length / 2];
+}
+
+static double Percentile(IEnumerable<double> values, double fraction)
+{
+    var sorted = values.Order().ToArray();
+    return sorted[(int)Math.Min(sorted.Length - 1, Math.Floor(fraction * sorted.Length))];
 }
 
 static string Stats(IEnumerable<double> values)

@@ -6,13 +6,15 @@ using Vexlo.Event;
 using Vexlo.Grumbo.GameControl;
 using Vexlo.Grumbo.GameControl.GameplayControl;
 using Vexlo.Grumbo.UI;
+using Vexlo.Grumbo.UI.Popup;
 
 namespace Grumbo.LevelSwitch.Bench;
 
 /// <summary>
 /// Inside the window's own loop: waits for level 1, measures memory there, then switches between
-/// levels 1 and 2 as a player does: the level is won, the win shows for a second, and the win popup's
-/// button plays the other level (the popup closed, the profile's level changed, the gameplay controller restarted).
+/// levels 1 and 2 as a player does: the level is won, the win mark grows, the win popup opens (with its
+/// snapshot of the solved scene) and shows for a second, and its continue button plays the other level
+/// (the profile's level set so that continuing lands there).
 /// Every drawn frame from the win to the next level's first frame with all its art counts towards the
 /// switch's worst frame; memory is measured after the first round trip (every screen of the loop seen
 /// once) and again after the last switch. A frame is measured two ways: its own time, from its first
@@ -25,10 +27,16 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
 {
     private const int SettleFrames = 90;
 
-    // How long the win shows before the player moves on: the next level's art is made meanwhile.
-    private const int WinFrames = 60;
+    // How long the win popup shows before the player presses continue: the next level's art is made meanwhile.
+    private const double PopupMilliseconds = 1000;
+
+    // A win whose popup never opens (an interstitial that does not close) stops the run instead of hanging it.
+    private const double PopupTimeoutMilliseconds = 10_000;
 
     private const int QuietFramesAfterMeasuring = 10;
+
+    // Frames on a settled level that measure its steady cost, the floor a switch's frames are judged against: from this frame on, up to the memory measure.
+    private const int SteadyFromFrame = 30;
 
     public WindowHost? host;
     public int switches = 40;
@@ -46,6 +54,8 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
 
     /// <summary>Resident memory on each level as it settled, in the order played (forward only).</summary>
     public readonly List<long> residentByLevel = new();
+    /// <summary>Own times of the frames on each level once settled (from the second level on), before its win: the steady frame's cost.</summary>
+    public readonly List<double> steadyOwnFrames = new();
     public long managedOnOneLevel;
     public long managedAfterSwitches;
     public (int width, int height) backBuffer;
@@ -54,7 +64,9 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
     private double _lastDraw = -1;
     private int _waitFrames;
     private int _done = -1; // -1: waiting for level 1 to settle
-    private int _winFramesLeft = -1; // counting down while the win shows
+    private bool _winning; // from the win until continue is pressed
+    private double _winAt;
+    private double _popupShownAt = -1;
     private int _level = 1;
     private double _switchStart = -1;
     private double _worstFrame;
@@ -70,13 +82,12 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
     protected override void LateUpdate()
     {
         if (_switchStart >= 0) return; // measuring: the draws decide when the switch is over
-        if (_winFramesLeft == 0)
+        if (_winning)
         {
-            _winFramesLeft = -1;
-            StartSwitch(GameplayController.Instance!);
+            WhileWinning();
             return;
         }
-        if (_winFramesLeft > 0 || !levelShown || ++_waitFrames < SettleFrames) return;
+        if (!levelShown || ++_waitFrames < SettleFrames) return;
         if (_waitFrames == SettleFrames)
         {
             MeasureMemory();
@@ -112,11 +123,7 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
         _lastDraw = now;
         backBuffer = (device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
         var missing = host!.spritesDrawnWithoutTexture;
-        if (_winFramesLeft > 0)
-        {
-            _worstFrame = Math.Max(_worstFrame, frame);
-            _winFramesLeft--;
-        }
+        if (_winning) _worstFrame = Math.Max(_worstFrame, frame);
         else if (_switchStart >= 0)
         {
             _worstFrame = Math.Max(_worstFrame, frame);
@@ -140,7 +147,7 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
     // The game's own share of the frame: up to the hand-over of its draws, before the driver renders them.
     private void DrawsSubmitted()
     {
-        if (_frameStart >= 0 && (_winFramesLeft > 0 || _switchStart >= 0))
+        if (_frameStart >= 0 && (_winning || _switchStart >= 0))
             _worstToDraws = Math.Max(_worstToDraws, _clock.seconds * 1000.0 - _frameStart);
     }
 
@@ -149,7 +156,8 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
     {
         var own = _clock.seconds * 1000.0 - _frameStart;
         _frameStart = -1;
-        if (_winFramesLeft > 0 || _switchStart >= 0) _worstOwnFrame = Math.Max(_worstOwnFrame, own);
+        if (_winning || _switchStart >= 0) _worstOwnFrame = Math.Max(_worstOwnFrame, own);
+        else if (_done > 0 && _waitFrames >= SteadyFromFrame && _waitFrames < SettleFrames) steadyOwnFrames.Add(own);
     }
 
     private void Win()
@@ -158,19 +166,36 @@ internal sealed class SwitchDriver : Component, IFrameOverlay
         _worstFrame = 0;
         _worstOwnFrame = 0;
         _worstToDraws = 0;
-        _winFramesLeft = WinFrames;
+        _winning = true;
+        _winAt = _clock.seconds * 1000.0;
+        _popupShownAt = -1;
         Signals.Get<WinLevelEvent>().Dispatch();
     }
 
-    private void StartSwitch(GameplayController gameplay)
+    // Waits for the win popup to open, lets it show for a while, then presses its continue button.
+    private void WhileWinning()
+    {
+        var now = _clock.seconds * 1000.0;
+        var popup = (GameplayController.Instance?.uiController as GameplayUIController)?.winPopup;
+        if (_popupShownAt < 0)
+        {
+            if (popup is { IsShowing: true }) _popupShownAt = now;
+            else if (now - _winAt > PopupTimeoutMilliseconds) throw new InvalidOperationException($"Level {_level}: the win popup did not open.");
+            return;
+        }
+        if (now - _popupShownAt < PopupMilliseconds) return;
+        _winning = false;
+        StartSwitch(popup!);
+    }
+
+    private void StartSwitch(WinPopup popup)
     {
         _level = forward ? _level + 1 : _level == 1 ? 2 : 1;
-        Singleton<GameController>.Instance.userProfile!.CurrentLevel = _level;
+        // Continue plays the level after the profile's current one: set so that it lands on the level wanted.
+        Singleton<GameController>.Instance.userProfile!.CurrentLevel = _level - 1;
         beforeEachSwitch?.Invoke();
         _switchStart = _clock.seconds * 1000.0;
         _placed = false;
-        // As the popup's buttons do: it closes, then the level restarts (left open, it would stay over every level after).
-        (gameplay.uiController as GameplayUIController)?.winPopup?.OnClose();
-        gameplay.RestartLevel();
+        popup.OnClickContinue();
     }
 }

@@ -10,8 +10,8 @@ namespace Vexlo.Engine.MonoGame.Rendering;
 /// one drawn meanwhile); art that cannot be read shows the placeholder and is reported once.
 /// Finished rasters become textures over frames, at most <see cref="uploadBudgetBytes"/> of pixels a
 /// frame (at least one row), so a level's worth of art, or one large picture, does not stall a frame.
-/// Textures unused for a while, or released, are disposed and their rasters forgotten. Once the
-/// uploads are over, the memory that pictures made or let go left behind is given back (<see cref="MemoryReclaim"/>).
+/// Textures unused for a while, or released, are disposed and their rasters forgotten. Some frames after
+/// the picture work is over, the memory that pictures made or let go left behind is given back (<see cref="ReclaimTiming"/>).
 /// </summary>
 public sealed class ArtTextures : ISpriteTextures, IDisposable
 {
@@ -44,8 +44,8 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
     private readonly List<ArtRequest> _expired = new(UnusedTextures.ListCapacity);
     private readonly Queue<RowUpload> _toUpload = new();
     private readonly Texture2D _placeholder;
+    private readonly ReclaimTiming _reclaim = new();
     private int _frame;
-    private long _bytesSinceReclaim;
 
     public ArtTextures(GraphicsDevice device, ArtCache cache, Action<string> log, long uploadBudgetBytes = DefaultUploadBudgetBytes)
     {
@@ -86,11 +86,7 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
         }
         Upload();
         if (_frame % 120 == 0) ReleaseUnused();
-        if (_bytesSinceReclaim >= MemoryReclaim.ThresholdBytes && _toUpload.Count == 0 && _cache.isIdle)
-        {
-            _bytesSinceReclaim = 0;
-            MemoryReclaim.Run();
-        }
+        if (_reclaim.EndFrame(busy: _toUpload.Count > 0 || !_cache.isIdle)) MemoryReclaim.Run();
     }
 
     private void Upload()
@@ -104,7 +100,7 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
             _uploaded[next.request] = new Slot { request = next.request, texture = next.texture, lastUsedFrame = _frame };
             _found.Clear();
             _cache.MarkUploaded(next.request);
-            _bytesSinceReclaim += TextureBytes(next.texture);
+            _reclaim.Note(TextureBytes(next.texture));
         }
     }
 
@@ -196,7 +192,7 @@ public sealed class ArtTextures : ISpriteTextures, IDisposable
         _uploaded.Remove(request);
         _found.Clear();
         if (_current.TryGetValue(request.key, out var c) && c == slot) _current.Remove(request.key);
-        _bytesSinceReclaim += TextureBytes(slot.texture);
+        _reclaim.Note(TextureBytes(slot.texture));
         slot.texture?.Dispose();
     }
 

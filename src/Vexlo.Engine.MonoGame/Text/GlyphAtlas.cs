@@ -88,10 +88,15 @@ internal sealed class GlyphAtlas : IDisposable
         }
     }
 
-    /// <summary>Hands each page's rows changed since the last call to <paramref name="upload"/> (page, its pixels, first row, row count).</summary>
-    public void TakeChanges(Action<int, byte[], int, int> upload)
+    /// <summary>
+    /// Hands each page's rows changed since the last call to <paramref name="upload"/> (page, its pixels, first row, row count).
+    /// False, handing nothing, while another thread is in the atlas (a worker rasterising, perhaps making its first page or
+    /// font): the frame goes on instead of waiting for it, and the rows wait for the next call.
+    /// </summary>
+    public bool TryTakeChanges(Action<int, byte[], int, int> upload)
     {
-        lock (_lock)
+        if (!Monitor.TryEnter(_lock)) return false;
+        try
         {
             for (var i = 0; i < _pages.Count; i++)
             {
@@ -101,6 +106,11 @@ internal sealed class GlyphAtlas : IDisposable
                 page.dirtyTop = int.MaxValue;
                 page.dirtyBottom = 0;
             }
+            return true;
+        }
+        finally
+        {
+            Monitor.Exit(_lock);
         }
     }
 

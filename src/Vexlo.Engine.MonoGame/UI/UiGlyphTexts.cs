@@ -45,6 +45,9 @@ internal sealed class UiGlyphTexts : IDisposable
         public int lastUsedFrame;
         public GlyphText? shown;
         public volatile GlyphText? finished;
+
+        // What had finished as the frame began: taken in once the atlas rows it drew into are uploaded.
+        public GlyphText? arrived;
         public volatile string? error;
 
         // What the worker lays out; written before the job is queued, read only by it.
@@ -100,13 +103,20 @@ internal sealed class UiGlyphTexts : IDisposable
     /// <summary>Labels being laid out on workers.</summary>
     public int pendingCount { get; private set; }
 
-    /// <summary>Takes in the layouts finished on workers, then uploads the glyphs they added to the atlas.</summary>
+    /// <summary>
+    /// Uploads the glyphs workers added to the atlas, then takes in the layouts that had finished before: a layout
+    /// never shows before its glyphs. While a worker holds the atlas, both wait for the next frame.
+    /// </summary>
     public void BeginFrame()
     {
         _frame++;
+        if (_frame % 120 == 0) ReleaseUnused();
+        foreach (var state in _labels.Values) state.arrived = state.finished;
+        if (!_atlas.TryTakeChanges(_upload)) return;
         foreach (var state in _labels.Values)
         {
-            if (state.finished is not { } done) continue;
+            if (state.arrived is not { } done) continue;
+            state.arrived = null;
             state.finished = null;
             state.pending = false;
             pendingCount--;
@@ -117,8 +127,6 @@ internal sealed class UiGlyphTexts : IDisposable
             }
             state.shown = done;
         }
-        _atlas.TakeChanges(_upload);
-        if (_frame % 120 == 0) ReleaseUnused();
     }
 
     /// <summary>

@@ -79,11 +79,38 @@ public sealed class GlyphAtlasTests(TextFixture fixture)
         Assert.False(atlas.TryGet(face, 200f, glyph, 0f, 0, out _)); // bigger than a page
     }
 
+    [Fact]
+    public async Task While_another_thread_is_in_the_atlas_the_frame_does_not_wait_and_the_rows_come_at_the_next_call()
+    {
+        using var atlas = new GlyphAtlas();
+        var run = fixture.renderer.Layout("ab", s_style, 100, 60, "en").lines[0].runs[0];
+        Assert.True(atlas.TryGet(run.face, 30f, run.glyphs[0], 0f, 0, out _));
+        using var inside = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        // The other thread stays in the atlas while it is handed the first glyph's rows.
+        var other = Task.Run(() => atlas.TryTakeChanges((_, _, _, _) =>
+        {
+            inside.Set();
+            release.Wait();
+        }));
+        inside.Wait();
+
+        var handed = new List<int>();
+        Assert.False(atlas.TryTakeChanges((page, _, _, _) => handed.Add(page)));
+        Assert.Empty(handed);
+
+        release.Set();
+        Assert.True(await other);
+        Assert.Empty(atlas.Changes()); // the first glyph's rows went to the other thread, once
+        Assert.True(atlas.TryGet(run.face, 30f, run.glyphs[1], 0f, 0, out _));
+        Assert.Equal([0], atlas.Changes());
+    }
+
     // Straight colour over premultiplied pixels, as the sprite batch draws the quads.
     private static byte[] Compose(GlyphAtlas atlas, GlyphQuad[] quads, int width, int height)
     {
         var pages = new Dictionary<int, byte[]>();
-        atlas.TakeChanges((page, pixels, _, _) => pages[page] = (byte[])pixels.Clone());
+        Assert.True(atlas.TryTakeChanges((page, pixels, _, _) => pages[page] = (byte[])pixels.Clone()));
         var target = new float[width * height * 4];
         foreach (var q in quads)
         {
@@ -109,7 +136,7 @@ internal static class GlyphAtlasChanges
     public static List<int> Changes(this GlyphAtlas atlas)
     {
         var pages = new List<int>();
-        atlas.TakeChanges((page, _, _, _) => pages.Add(page));
+        Assert.True(atlas.TryTakeChanges((page, _, _, _) => pages.Add(page)));
         return pages;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Core.Utilities;
 using Vexlo.Ads;
@@ -96,8 +97,16 @@ public sealed partial class GameplayUIController
     private void ShowWinPopup()
     {
         if (winPopup is null) return;
+        // The snapshot of the solved scene is drawn in this frame and the popup opens in the next: the software
+        // renderer finishes the snapshot while this frame is shown, instead of the popup's first frame waiting for it.
         winPopup.SetupImageCenter();
-        winPopup.OnOpen();
+        StartRoutine(OpenAfterSnapshot(winPopup));
+    }
+
+    private IEnumerator OpenAfterSnapshot(WinPopup popup)
+    {
+        yield return null;
+        popup.OnOpen();
         CheckConnection();
     }
 
