@@ -2,6 +2,7 @@ using Vexlo.Engine;
 using Vexlo.Engine.Content;
 using Vexlo.Engine.Drawing;
 using Vexlo.Engine.MonoGame.Art;
+using Vexlo.Engine.MonoGame.Capture;
 using Vexlo.Engine.MonoGame.Hosting;
 using Vexlo.Engine.MonoGame.Rendering;
 using Vexlo.Engine.MonoGame.Text;
@@ -13,7 +14,8 @@ namespace WindowScenarios;
 /// <summary>
 /// A picture on screen, then drawn once by a second camera into a picture half the window's size (as the
 /// win popup's snapshot of the level is). Reports the art rasterised before and after the capture, and the
-/// sprites any frame left out for want of a texture.
+/// sprites any frame left out for want of a texture; saves the window before and after the capture, the
+/// picture, and a picture asked for at twice the window's size.
 /// </summary>
 internal static class CaptureArtScenario
 {
@@ -43,11 +45,15 @@ internal static class CaptureArtScenario
 
         var result = new Dictionary<string, object?>();
         UiTexture? picture = null;
+        script.steps.Add((50, () => host.RequestScreenshot(Path.Combine(output, "before.png"))));
         script.steps.Add((60, () =>
         {
             result["rasterisedBefore"] = rasterised.ToArray();
             result["withoutTextureBefore"] = host.spritesDrawnWithoutTexture;
             picture = snapshot.RenderOnce(270, 480);
+            Save(picture, Path.Combine(output, "picture.png"));
+            // The frame drawn right after the capture: the window must show the main camera only.
+            host.RequestScreenshot(Path.Combine(output, "after.png"));
         }));
         script.steps.Add((120, () =>
         {
@@ -60,8 +66,19 @@ internal static class CaptureArtScenario
             result["releasedDisposed"] = picture!.native is GraphicsResource { IsDisposed: true };
             var next = snapshot.RenderOnce(270, 480);
             result["recapturedAfterRelease"] = next is { native: GraphicsResource { IsDisposed: false } } && next != picture;
+            var large = snapshot.RenderOnce(1080, 1920);
+            result["largeSize"] = new[] { large!.width, large.height };
+            Save(large, Path.Combine(output, "large.png"));
         }));
         host.Run();
         return result;
+    }
+
+    private static void Save(UiTexture? picture, string path)
+    {
+        if (picture?.native is not Texture2D texture) return;
+        var pixels = new byte[texture.Width * texture.Height * 4];
+        texture.GetData(pixels);
+        PngWriter.WriteOpaque(path, texture.Width, texture.Height, pixels);
     }
 }

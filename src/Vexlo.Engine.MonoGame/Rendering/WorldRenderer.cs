@@ -87,17 +87,17 @@ public sealed class WorldRenderer : IDisposable
     public long spritesWithoutTexture { get; private set; }
 
     /// <summary>
-    /// Draws the frame into <paramref name="target"/> (a capture's picture), or the window's back buffer when none;
-    /// the host has begun the frame of the sprite textures it shares with its overlays.
+    /// Draws the frame over the whole back buffer, or a capture's picture of <paramref name="pictureSize"/> into its
+    /// top-left corner; the host has begun the frame of the sprite textures it shares with its overlays.
     /// </summary>
-    public void Draw(World world, Camera camera, RenderTarget2D? target = null)
+    public void Draw(World world, Camera camera, (int width, int height)? pictureSize = null)
     {
         var pp = _device.PresentationParameters;
-        _targetSize = target is null ? (pp.BackBufferWidth, pp.BackBufferHeight) : (target.Width, target.Height);
+        _targetSize = pictureSize ?? (pp.BackBufferWidth, pp.BackBufferHeight);
         _texts.BeginFrame();
         _list.Build(world);
         var map = new ScreenMapping(camera);
-        _artPixelsPerUnit = target is not null && world.mainCamera is { } main && main != camera
+        _artPixelsPerUnit = pictureSize is not null && world.mainCamera is { } main && main != camera
             ? MathF.Max(map.pixelsPerUnit, new ScreenMapping(main).pixelsPerUnit)
             : map.pixelsPerUnit;
         if (_frame++ % StandbyEveryFrames == 0) PrepareStandby(world, map);
