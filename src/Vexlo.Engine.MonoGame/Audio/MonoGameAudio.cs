@@ -7,19 +7,31 @@ namespace Vexlo.Engine.MonoGame.Audio;
 /// <summary>
 /// Sounds through MonoGame (OpenAL Soft). When the machine has no audio device, every call turns
 /// into silence instead of an error: the game plays on without sound.
+/// The device opens as the backend is made, on a worker: MonoGame would otherwise open it at the first
+/// sound, in that frame (8 ms), and the device's mixing buffers would appear then instead of at start.
+/// Every call waits for the opening (it is over long before the first sound), so MonoGame's audio is
+/// only ever used by one thread at a time.
 /// </summary>
 public sealed class MonoGameAudio : IAudioBackend
 {
     private readonly SilentAudio _silence;
+    private Task? _opening;
     private bool _silent;
 
     /// <param name="clock">Unscaled seconds, for the silent fallback's voices.</param>
     public MonoGameAudio(Func<double> clock)
     {
         _silence = new SilentAudio(clock);
+        _opening = Task.Run(Open);
+    }
+
+    private void Open()
+    {
         try
         {
-            SoundEffect.MasterVolume = 1f; // opens the device
+            SoundEffect.MasterVolume = 1f;
+            // Setting the volume does not open the device; making a sound does.
+            using var opener = new SoundEffect(new byte[2], 22050, XnaChannels.Mono);
         }
         catch (NoAudioHardwareException)
         {
@@ -27,10 +39,25 @@ public sealed class MonoGameAudio : IAudioBackend
         }
     }
 
-    public bool isSilent => _silent;
+    private void WaitOpened()
+    {
+        if (_opening is not { } opening) return;
+        opening.Wait();
+        _opening = null;
+    }
+
+    public bool isSilent
+    {
+        get
+        {
+            WaitOpened();
+            return _silent;
+        }
+    }
 
     public IAudioVoice CreateVoice(AudioClip clip)
     {
+        WaitOpened();
         if (_silent) return _silence.CreateVoice(clip);
         try
         {
@@ -45,6 +72,7 @@ public sealed class MonoGameAudio : IAudioBackend
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
+        WaitOpened();
         if (_silent) return;
         try
         {
