@@ -25,6 +25,8 @@ for (var i = 0; i < samples; i++)
 
 var host = new HeadlessHost();
 var audio = new MonoGameAudio(() => host.world.time.unscaledTimeAsDouble);
+// With the wave driver, the device's file exists once the device is open: before any sound is made.
+if (args is [var deviceFile] && !audio.isSilent) Console.WriteLine(File.Exists(deviceFile) ? "open at start" : "not open at start");
 var voice = audio.CreateVoice(AudioClip.FromWav("tone", wav));
 voice.Play();
 Console.WriteLine(audio.isSilent ? "silent" : "playing");

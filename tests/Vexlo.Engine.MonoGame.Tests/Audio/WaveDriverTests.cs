@@ -9,6 +9,7 @@ public sealed class WaveDriverTests
     /// <summary>
     /// OpenAL Soft's wave driver writes what the device played to a file. A child process plays a
     /// 440 Hz tone at half volume through our backend; the file must hold a signal of that loudness.
+    /// The device is open as soon as the backend is: the first sound must not pay for opening it.
     /// </summary>
     [Fact]
     public void A_clip_played_through_the_backend_reaches_the_device()
@@ -17,7 +18,7 @@ public sealed class WaveDriverTests
         var output = Path.Combine(folder, "played.wav");
         var conf = Path.Combine(folder, "alsoft.conf");
         File.WriteAllText(conf, $"[general]\ndrivers = wave\n[wave]\nfile = {output}\n");
-        var start = new ProcessStartInfo("dotnet", [RepoPaths.BuiltDll("tests/AudioProbe", "AudioProbe")])
+        var start = new ProcessStartInfo("dotnet", [RepoPaths.BuiltDll("tests/AudioProbe", "AudioProbe"), output])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -30,6 +31,7 @@ public sealed class WaveDriverTests
         Assert.True(probe.WaitForExit(30_000), "the probe did not finish");
         Assert.True(probe.ExitCode == 0, $"probe exit {probe.ExitCode}: {said} {probe.StandardError.ReadToEnd()}");
 
+        Assert.Contains("open at start", said.Split('\n').Select(l => l.Trim()));
         Assert.InRange(PeakOf(File.ReadAllBytes(output)), 0.35, 0.65);
     }
 
