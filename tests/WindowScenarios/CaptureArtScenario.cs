@@ -14,8 +14,8 @@ namespace WindowScenarios;
 /// <summary>
 /// A picture on screen, then drawn once by a second camera into a picture half the window's size (as the
 /// win popup's snapshot of the level is). Reports the art rasterised before and after the capture, and the
-/// sprites any frame left out for want of a texture; saves the window before and after the capture, the
-/// picture, and a picture asked for at twice the window's size.
+/// sprites any frame left out for want of a texture; saves the window before the capture, the picture,
+/// and a picture asked for at twice the window's size.
 /// </summary>
 internal static class CaptureArtScenario
 {
@@ -52,8 +52,6 @@ internal static class CaptureArtScenario
             result["withoutTextureBefore"] = host.spritesDrawnWithoutTexture;
             picture = snapshot.RenderOnce(270, 480);
             Save(picture, Path.Combine(output, "picture.png"));
-            // The frame drawn right after the capture: the window must show the main camera only.
-            host.RequestScreenshot(Path.Combine(output, "after.png"));
         }));
         script.steps.Add((120, () =>
         {

@@ -19,7 +19,8 @@ public static class DesktopHost
         var art = new ArtCache(content.ReadAllBytes);
         var fonts = Path.Combine(content.contentRoot, "fonts");
         // Loading the fonts costs tenths of a second: once, off the main thread, for the world and the overlays.
-        var text = Task.Run(() => new TextRenderer(FontSet.Load(fonts)));
+        // The host's textures are the cache of drawn texts: the renderer keeps no second copy of their pixels.
+        var text = Task.Run(() => new TextRenderer(FontSet.Load(fonts), renderedBytesCapacity: 0));
         return WindowHost.Create(world, options, text,
             device => (new ArtTextures(device, art, log), new TextTextures(device, text, log)));
     }

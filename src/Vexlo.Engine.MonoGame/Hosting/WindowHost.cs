@@ -245,14 +245,14 @@ public sealed class WindowHost : Game
     protected override void Draw(GameTime gameTime)
     {
         _showThisFrame = _contentShown || _worldFailed || IsComplete() || ++_framesHeldBack > MostFramesHeldBack;
-        RenderFrame();
-        drawsSubmitted?.Invoke();
         if (_showThisFrame && _screenshots.Count > 0)
         {
             var (path, done) = _screenshots.Dequeue();
-            SaveBackBuffer(path);
+            Capture(path);
             done?.Invoke(path);
         }
+        RenderFrame();
+        drawsSubmitted?.Invoke();
         if (!_contentShown) _pendingAfterLastDraw = IsPending();
         base.Draw(gameTime);
     }
@@ -331,13 +331,17 @@ public sealed class WindowHost : Game
         return r.x <= 0f && r.y <= 0f && r.width >= pp.BackBufferWidth && r.height >= pp.BackBufferHeight;
     }
 
-    // The frame just drawn, read from the back buffer before it is shown (no render target: see CameraCapture).
-    private void SaveBackBuffer(string path)
+    private void Capture(string path)
     {
         var pp = GraphicsDevice.PresentationParameters;
-        var pixels = new byte[pp.BackBufferWidth * pp.BackBufferHeight * 4];
-        GraphicsDevice.GetBackBufferData(pixels);
-        PngWriter.WriteOpaque(path, pp.BackBufferWidth, pp.BackBufferHeight, pixels);
+        using var target = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false,
+            SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
+        GraphicsDevice.SetRenderTarget(target);
+        RenderFrame();
+        GraphicsDevice.SetRenderTarget(null);
+        var pixels = new byte[target.Width * target.Height * 4];
+        target.GetData(pixels);
+        PngWriter.WriteOpaque(path, target.Width, target.Height, pixels);
     }
 
     private void SaveScreenshotToFolder()

@@ -7,11 +7,13 @@ using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 namespace Vexlo.Engine.MonoGame.Rendering;
 
 /// <summary>
-/// Draws the world through a camera into a picture the user interface can show: into the top-left corner
+/// Draws the world through a camera into a picture the user interface can show: into the bottom-left corner
 /// of the back buffer, between frames (the next frame clears all of it before it draws), then read back
 /// into a plain texture. No render target on purpose: with the software GL, the first framebuffer object a
 /// process binds leaves a window-sized buffer and the driver's state for it behind until the process ends
-/// (5 MiB at 540 x 960, 13 MiB at 1080 x 1920), on the first win of every session.
+/// (5 MiB at 540 x 960, 13 MiB at 1080 x 1920), on the first win of every session. The bottom-left corner
+/// is where GL's own origin is: while a resized window's drawing area catches up with the back buffer,
+/// that corner is the part it has.
 /// A picture larger than the window is made at the largest size of its shape that fits. One texture per
 /// size, drawn into again by the next capture of that size, so repeated captures keep memory flat;
 /// released once nothing shows it. Runs on the main thread, between frames.
@@ -34,10 +36,11 @@ internal sealed class CameraCapture(GraphicsDevice device, WorldRenderer rendere
             _pictures[size] = made;
         }
         camera.pixelRect = (0f, 0f, size.width, size.height);
-        renderer.Draw(world, camera, size);
+        var area = new XnaRectangle(0, Math.Max(0, pp.BackBufferHeight - size.height), size.width, size.height);
+        renderer.Draw(world, camera, area);
         // Read once and dropped: a win's picture is made once, and a buffer kept for it would outlive the popup.
         var pixels = new byte[size.width * size.height * 4];
-        device.GetBackBufferData(new XnaRectangle(0, 0, size.width, size.height), pixels, 0, pixels.Length);
+        device.GetBackBufferData(area, pixels, 0, pixels.Length);
         made.texture.SetData(pixels);
         return made.picture;
     }

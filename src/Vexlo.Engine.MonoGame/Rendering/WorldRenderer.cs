@@ -87,25 +87,27 @@ public sealed class WorldRenderer : IDisposable
     public long spritesWithoutTexture { get; private set; }
 
     /// <summary>
-    /// Draws the frame over the whole back buffer, or a capture's picture of <paramref name="pictureSize"/> into its
-    /// top-left corner; the host has begun the frame of the sprite textures it shares with its overlays.
+    /// Draws the frame over the whole back buffer, or a capture's picture into <paramref name="pictureArea"/> of it
+    /// (back buffer pixels); the host has begun the frame of the sprite textures it shares with its overlays.
     /// </summary>
-    public void Draw(World world, Camera camera, (int width, int height)? pictureSize = null)
+    public void Draw(World world, Camera camera, XnaRectangle? pictureArea = null)
     {
         var pp = _device.PresentationParameters;
-        _targetSize = pictureSize ?? (pp.BackBufferWidth, pp.BackBufferHeight);
+        var area = pictureArea ?? new XnaRectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        _targetSize = (area.Width, area.Height);
         _texts.BeginFrame();
         _list.Build(world);
         var map = new ScreenMapping(camera);
-        _artPixelsPerUnit = pictureSize is not null && world.mainCamera is { } main && main != camera
+        _artPixelsPerUnit = pictureArea is not null && world.mainCamera is { } main && main != camera
             ? MathF.Max(map.pixelsPerUnit, new ScreenMapping(main).pixelsPerUnit)
             : map.pixelsPerUnit;
         if (_frame++ % StandbyEveryFrames == 0) PrepareStandby(world, map);
         var r = camera.pixelRect;
         var bg = camera.backgroundColor;
         var (targetWidth, targetHeight) = _targetSize;
-        _device.Viewport = new Viewport(0, 0, targetWidth, targetHeight);
-        _device.ScissorRectangle = new XnaRectangle((int)r.x, (int)r.y, (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+        _device.Viewport = new Viewport(area.X, area.Y, targetWidth, targetHeight);
+        // The camera's rectangle is within the area; the scissor is in back buffer pixels.
+        _device.ScissorRectangle = new XnaRectangle(area.X + (int)r.x, area.Y + (int)r.y, (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
         tape?.Viewport(_device.Viewport);
         tape?.Scissor(_device.ScissorRectangle);
         // A camera that covers the window is a plain clear; a pillar-boxed one fills its own area.

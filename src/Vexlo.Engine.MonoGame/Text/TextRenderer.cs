@@ -11,21 +11,24 @@ namespace Vexlo.Engine.MonoGame.Text;
 /// buffers into textures on the main thread.
 /// <para>Shaped paragraphs and rendered buffers are kept in least-recently-used caches bounded by
 /// size (about 2 MiB of shapes and 4 MiB of pixels by default), so a text drawn again soon is shaped
-/// and rasterised once; the textures made from the buffers are kept by the host.</para>
+/// and rasterised once. A host that keeps textures made from the buffers keeps no pixels here
+/// (<c>renderedBytesCapacity: 0</c>): they would be a second copy of its textures.</para>
 /// </summary>
 public sealed class TextRenderer
 {
     private readonly TextLayouter _layouter;
-    private readonly LruCache<(string markup, TextStyle style, int width, int height, string language), PixelBuffer> _rendered;
+    private readonly LruCache<(string markup, TextStyle style, int width, int height, string language), PixelBuffer>? _rendered;
 
     /// <param name="fonts">The bundled fonts; they must outlive the renderer.</param>
     /// <param name="shapedCharacterCapacity">How many characters of shaped paragraphs to keep (each costs some 40 bytes).</param>
-    /// <param name="renderedBytesCapacity">How many bytes of rendered buffers to keep.</param>
+    /// <param name="renderedBytesCapacity">How many bytes of rendered buffers to keep; 0 keeps none.</param>
     public TextRenderer(FontSet fonts, int shapedCharacterCapacity = 48 * 1024, long renderedBytesCapacity = 4L << 20)
     {
         ArgumentNullException.ThrowIfNull(fonts);
+        ArgumentOutOfRangeException.ThrowIfNegative(renderedBytesCapacity);
         _layouter = new TextLayouter(fonts, shapedCharacterCapacity);
-        _rendered = new LruCache<(string, TextStyle, int, int, string), PixelBuffer>(renderedBytesCapacity, b => b.pixels.Length);
+        if (renderedBytesCapacity > 0)
+            _rendered = new LruCache<(string, TextStyle, int, int, string), PixelBuffer>(renderedBytesCapacity, b => b.pixels.Length);
     }
 
     /// <summary>
@@ -53,9 +56,12 @@ public sealed class TextRenderer
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(boxWidth);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(boxHeight);
         var profile = LanguageProfile.Resolve(language);
-        return _rendered.GetOrAdd((markup ?? "", style, boxWidth, boxHeight, profile.code), key =>
-            TextRasterizer.Draw(Layout(key.markup, key.style, key.width, key.height, profile), key.style, key.width, key.height));
+        var key = (markup ?? "", style, boxWidth, boxHeight, profile.code);
+        return _rendered is null ? Draw(key, profile) : _rendered.GetOrAdd(key, k => Draw(k, profile));
     }
+
+    private PixelBuffer Draw((string markup, TextStyle style, int width, int height, string language) key, LanguageProfile profile) =>
+        TextRasterizer.Draw(Layout(key.markup, key.style, key.width, key.height, profile), key.style, key.width, key.height);
 
     /// <summary>Where every glyph of <see cref="Render"/> goes, without drawing.</summary>
     internal TextLayout Layout(string? markup, TextStyle style, int boxWidth, int boxHeight, string language) =>

@@ -51,7 +51,7 @@ public sealed class UiOverlay : IFrameOverlay, IDisposable
         }
         var fonts = Path.Combine(content.contentRoot, "fonts");
         _ownFonts = Task.Run(() => FontSet.Load(fonts));
-        _text = _ownFonts.ContinueWith(loaded => new TextRenderer(loaded.Result), TaskScheduler.Default);
+        _text = _ownFonts.ContinueWith(loaded => new TextRenderer(loaded.Result, renderedBytesCapacity: 0), TaskScheduler.Default); // its textures are the cache
     }
 
     /// <summary>Completes once the fonts are loaded (or failed to): labels draw from then on.</summary>

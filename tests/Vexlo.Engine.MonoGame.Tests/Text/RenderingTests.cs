@@ -81,6 +81,11 @@ public sealed class RenderingTests(TextFixture fixture)
         Assert.NotSame(first, renderer.Render("00:14", s_white, 200, 64, "en"));
         Assert.NotSame(first, renderer.Render("00:15", s_white with { bold = true }, 200, 64, "en"));
         Assert.NotSame(first, renderer.Render("00:15", s_white, 201, 64, "en"));
+        // Keeping nothing, as a host with textures of its own does: drawn again, the same pixels.
+        var keepsNone = new TextRenderer(fixture.fonts, renderedBytesCapacity: 0);
+        var again = keepsNone.Render("00:15", s_white, 200, 64, "en");
+        Assert.NotSame(again, keepsNone.Render("00:15", s_white, 200, 64, "en"));
+        Assert.Equal(first.pixels, again.pixels);
     }
 
     [Fact]
@@ -89,7 +94,7 @@ public sealed class RenderingTests(TextFixture fixture)
         var style = new TextStyle { fontSize = 26f };
         var expected = SampleSentences.all.Select(s => new TextRenderer(fixture.fonts).Render(s.text, style, 500, 120, s.language).pixels).ToList();
 
-        var shared = new TextRenderer(fixture.fonts, renderedBytesCapacity: 1); // nothing kept: every call shapes and draws
+        var shared = new TextRenderer(fixture.fonts, renderedBytesCapacity: 0); // nothing kept: every call shapes and draws
         var jobs = Enumerable.Range(0, 4).SelectMany(_ => Enumerable.Range(0, expected.Count)).ToList();
         var results = new byte[jobs.Count][];
         Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = 8 }, k =>

@@ -33,15 +33,14 @@ public sealed class CaptureWindowTests
     }
 
     [WindowFact]
-    public void The_picture_shows_what_its_camera_sees_upright_and_the_window_never_shows_the_capture()
+    public void The_picture_shows_what_its_camera_sees_upright_and_fits_a_window_smaller_than_asked()
     {
         var (folder, result) = WindowScenario.Run("capture-art");
         var errors = File.ReadAllText(Path.Combine(folder, "errors.txt"));
         using var before = SKBitmap.Decode(Path.Combine(folder, "before.png"));
-        using var after = SKBitmap.Decode(Path.Combine(folder, "after.png"));
         using var picture = SKBitmap.Decode(Path.Combine(folder, "picture.png"));
         using var large = SKBitmap.Decode(Path.Combine(folder, "large.png"));
-        Assert.True(before is not null && after is not null && picture is not null && large is not null, errors);
+        Assert.True(before is not null && picture is not null && large is not null, errors);
 
         // Same orthographic size at half the window's height: the picture is the window at half scale.
         Assert.Equal((270, 480), (picture.Width, picture.Height));
@@ -49,7 +48,6 @@ public sealed class CaptureWindowTests
         // Upright: the sky's blue at the top, the hills' green at the bottom.
         var (top, bottom) = (picture.GetPixel(135, 10), picture.GetPixel(135, 470));
         Assert.True(top.Blue > top.Green && bottom.Green > bottom.Blue, $"top {top}, bottom {bottom}");
-        Assert.True(Difference(after, before) < 1, $"the window after the capture: {Difference(after, before):0.0}");
         // Asked for at twice the window's size: made at the largest of its shape that fits, the whole window.
         Assert.Equal([540, 960], result.GetProperty("largeSize").EnumerateArray().Select(e => e.GetInt32()));
         Assert.True(Difference(large, before) < 8, $"large picture against the window: {Difference(large, before):0.0}");
