@@ -46,7 +46,7 @@ internal sealed class CameraCapture(GraphicsDevice device, WorldRenderer rendere
     }
 
     /// <summary>The largest size of <paramref name="width"/> x <paramref name="height"/>'s shape, at most that, within the back buffer.</summary>
-    internal static (int width, int height) FitInside(int width, int height, int bufferWidth, int bufferHeight)
+    private static (int width, int height) FitInside(int width, int height, int bufferWidth, int bufferHeight)
     {
         var scale = Math.Min(1.0, Math.Min((double)Math.Max(1, bufferWidth) / width, (double)Math.Max(1, bufferHeight) / height));
         return (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));

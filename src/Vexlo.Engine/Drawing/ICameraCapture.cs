@@ -7,8 +7,9 @@ public interface ICameraCapture
 {
     /// <summary>
     /// The world seen through <paramref name="camera"/>, <paramref name="width"/> x <paramref name="height"/>
-    /// pixels, or the largest size of that shape the window holds when it is smaller. The host keeps one picture per size until it is released and draws into it again on the next
-    /// capture of that size, so captures cost no memory over time.
+    /// pixels, or the largest size of that shape the window holds when it is smaller. The host keeps one
+    /// picture per size until it is released and draws into it again on the next capture of that size, so
+    /// captures cost no memory over time.
     /// </summary>
     UiTexture Render(Camera camera, int width, int height);
 
